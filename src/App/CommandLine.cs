@@ -1,0 +1,41 @@
+using System.CommandLine;
+
+namespace App;
+
+/// <summary>The app's options; tools, CI and QA scripts rely on these names.</summary>
+internal static class CommandLine
+{
+    public static RootCommand Build(Func<AppOptions, int> run)
+    {
+        var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the boot scene." };
+        var mode = new Option<string?>("--mode") { Description = "City mode to play: City, Night or Online." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator." };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
+        var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path." };
+        var prefs = new Option<string?>("--prefs") { Description = "Preferences file to use." };
+        var headless = new Option<bool>("--headless") { Description = "Run without a window." };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
+
+        var root = new RootCommand("City driving game.");
+        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen })
+        {
+            root.Options.Add(option);
+        }
+        root.SetAction(result => run(new AppOptions
+        {
+            Scene = result.GetValue(scene),
+            Mode = result.GetValue(mode),
+            Seed = result.GetValue(seed),
+            Frames = result.GetValue(frames),
+            ScreenshotPath = result.GetValue(screenshot),
+            PrefsPath = result.GetValue(prefs),
+            Headless = result.GetValue(headless),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Fullscreen = result.GetValue(fullscreen),
+        }));
+        return root;
+    }
+}

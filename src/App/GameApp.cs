@@ -1,0 +1,29 @@
+using Engine;
+
+namespace App;
+
+/// <summary>Starts the engine, loads the first scene and runs frames until asked to stop.</summary>
+internal static class GameApp
+{
+    private const float HeadlessFrameTime = 1f / 60f;
+    private const int DefaultHeadlessFrames = 300;
+
+    public static int Run(AppOptions options)
+    {
+        using var host = EngineHost.Create();
+        DemoScene.Register();
+        string scene = options.Scene ?? DemoScene.Name;
+        if (!SceneCatalog.Contains(scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
+            return 2;
+        }
+        SceneManager.LoadScene(scene);
+
+        int frames = options.Frames ?? DefaultHeadlessFrames;
+        Console.WriteLine($"Running headless (no window yet): scene '{scene}', {frames} frames.");
+        for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step(HeadlessFrameTime);
+        Console.WriteLine($"Ran {host.Clock.FrameCount} frames, {host.Clock.FrameTime:0.00} s of game time, in scene '{SceneManager.ActiveScene.Name}'.");
+        return 0;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Engine;
+
+/// <summary>Which lifecycle methods a behaviour type overrides, found once per type.</summary>
+internal sealed class BehaviourTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, BehaviourTypeInfo> Cache = new();
+
+    private BehaviourTypeInfo(Type type)
+    {
+        HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
+        HasUpdate = Overrides(type, nameof(Behaviour.Update));
+        HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
+        HasOnGui = Overrides(type, nameof(Behaviour.OnGUI));
+        HasOnDrawGizmos = Overrides(type, nameof(Behaviour.OnDrawGizmos));
+    }
+
+    public bool HasFixedUpdate { get; }
+
+    public bool HasUpdate { get; }
+
+    public bool HasLateUpdate { get; }
+
+    public bool HasOnGui { get; }
+
+    public bool HasOnDrawGizmos { get; }
+
+    public static BehaviourTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new BehaviourTypeInfo(t));
+
+    private static bool Overrides(Type type, string methodName)
+    {
+        var method = type.GetMethod(methodName, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic, Type.EmptyTypes);
+        return method != null && method.DeclaringType != typeof(Behaviour);
+    }
+}
+
+/// <summary>The per-frame lists of the loop; the values index <see cref="Behaviour.Slots"/>.</summary>
+internal enum LoopList
+{
+    FixedUpdate,
+    Update,
+    LateUpdate,
+    Gui,
+    Gizmos,
+}

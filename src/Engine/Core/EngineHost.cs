@@ -1,0 +1,188 @@
+namespace Engine;
+
+/// <summary>
+/// One running game: its clock, scenes, behaviours, routines and systems, and the frame loop.
+/// The app creates one; each test creates its own and steps it with chosen delta times.
+/// </summary>
+public sealed class EngineHost : IDisposable
+{
+    /// <summary>Physics steps one frame may run; time beyond it is dropped so a slow frame cannot spiral.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static EngineHost? s_current;
+
+    private readonly List<IEngineSystem> _systems = new();
+    private readonly Dictionary<Type, object> _services = new();
+    private readonly MainThreadContext _mainThread = new();
+    private readonly SynchronizationContext? _previousContext;
+
+    private EngineHost()
+    {
+        Clock = new Clock();
+        Lifecycle = new Lifecycle();
+        Routines = new RoutineScheduler(Clock);
+        Destroyer = new Destroyer(Clock, Lifecycle);
+        _previousContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+        s_current = this;
+        Scenes = new SceneDirector(this);
+    }
+
+    /// <summary>The running host; game code reaches the engine through it.</summary>
+    public static EngineHost Current => s_current ?? throw new InvalidOperationException("No engine host is running; create one with EngineHost.Create().");
+
+    public static bool IsRunning => s_current != null;
+
+    public Clock Clock { get; }
+
+    /// <summary>True while a frame is being run.</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Set by <c>Application.Quit</c>; the app's loop ends after the frame.</summary>
+    public bool QuitRequested { get; set; }
+
+    public Scene ActiveScene => Scenes.ActiveScene;
+
+    public Scene PersistentScene => Scenes.PersistentScene;
+
+    internal Lifecycle Lifecycle { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal Destroyer Destroyer { get; }
+
+    internal SceneDirector Scenes { get; }
+
+    internal Scene CreationScene => Scenes.CreationScene;
+
+    /// <summary>Starts a host and makes it current; a previous host is disposed.</summary>
+    public static EngineHost Create()
+    {
+        s_current?.Dispose();
+        return new EngineHost();
+    }
+
+    public void AddSystem(IEngineSystem system)
+    {
+        if (!_systems.Contains(system)) _systems.Add(system);
+    }
+
+    public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
+
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var service) ? (T)service : null;
+
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>The service of type T, created on first use.</summary>
+    public T GetOrAddService<T>(Func<T> create) where T : class
+    {
+        if (_services.TryGetValue(typeof(T), out var existing)) return (T)existing;
+        var created = create();
+        _services[typeof(T)] = created;
+        if (created is IEngineSystem system) AddSystem(system);
+        return created;
+    }
+
+    public IEnumerable<Scene> LoadedScenes() => Scenes.LoadedScenes();
+
+    /// <summary>Runs one frame that lasted <paramref name="unscaledDeltaTime"/> real seconds.</summary>
+    public void Step(float unscaledDeltaTime)
+    {
+        if (InFrame) throw new InvalidOperationException("A frame is already running.");
+        var outerContext = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+        InFrame = true;
+        try
+        {
+            RunFrame(unscaledDeltaTime);
+        }
+        finally
+        {
+            InFrame = false;
+            SynchronizationContext.SetSynchronizationContext(outerContext);
+        }
+    }
+
+    public void RunFrames(int frames, float unscaledDeltaTime = 1f / 60f)
+    {
+        for (int i = 0; i < frames; i++) Step(unscaledDeltaTime);
+    }
+
+    /// <summary>Runs frames of <paramref name="unscaledDeltaTime"/> until <paramref name="seconds"/> of real time have passed.</summary>
+    public void RunFor(float seconds, float unscaledDeltaTime = 1f / 60f)
+    {
+        int frames = (int)MathF.Round(seconds / unscaledDeltaTime);
+        RunFrames(Math.Max(1, frames), unscaledDeltaTime);
+    }
+
+    /// <summary>Calls OnDrawGizmos of every behaviour that has it; the debug view calls this while drawing.</summary>
+    public void DrawGizmos() => Lifecycle.Gizmos.Walk(static b => b.OnDrawGizmos(), nameof(Behaviour.OnDrawGizmos));
+
+    public void Dispose()
+    {
+        foreach (var system in _systems.ToArray())
+        {
+            try
+            {
+                system.OnShutdown();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"{system.GetType().Name} failed to shut down: {e.Message}");
+            }
+        }
+        _systems.Clear();
+        if (s_current == this) s_current = null;
+        if (SynchronizationContext.Current == _mainThread) SynchronizationContext.SetSynchronizationContext(_previousContext);
+    }
+
+    private void RunFrame(float unscaledDeltaTime)
+    {
+        Clock.BeginFrame(unscaledDeltaTime);
+        Lifecycle.RunPendingStarts();
+        RunFixedSteps();
+
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnInput(Clock.UnscaledDeltaTime);
+
+        Lifecycle.RunPendingStarts();
+        Lifecycle.Update.Walk(static b => b.Update(), nameof(Behaviour.Update));
+        Routines.RunFrame();
+        _mainThread.Pump();
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnAfterUpdate(Clock.DeltaTime);
+        Lifecycle.LateUpdate.Walk(static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
+
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnBeforeRender(Clock.DeltaTime);
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnRender();
+        Lifecycle.Gui.Walk(static b => b.OnGUI(), nameof(Behaviour.OnGUI));
+        for (int i = 0; i < _systems.Count; i++) _systems[i].OnPresent();
+
+        Routines.RunEndOfFrame();
+        Destroyer.Flush();
+        Scenes.Advance();
+        Clock.EndFrame();
+    }
+
+    private void RunFixedSteps()
+    {
+        float step = Clock.FixedDeltaTime;
+        int steps = 0;
+        while (Clock.FixedAccumulator >= step - 1e-7 && steps < MaxFixedStepsPerFrame)
+        {
+            Clock.FixedAccumulator -= step;
+            Clock.AdvanceFixed();
+            Clock.InFixedStep = true;
+            try
+            {
+                Lifecycle.FixedUpdate.Walk(static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
+                for (int i = 0; i < _systems.Count; i++) _systems[i].OnFixedStep(step);
+                Routines.RunFixedStep();
+            }
+            finally
+            {
+                Clock.InFixedStep = false;
+            }
+            steps++;
+        }
+        if (steps == MaxFixedStepsPerFrame && Clock.FixedAccumulator > step) Clock.FixedAccumulator = 0;
+    }
+}
