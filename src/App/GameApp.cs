@@ -1,4 +1,5 @@
 using Engine;
+using Game.Content;
 
 namespace App;
 
@@ -11,6 +12,7 @@ internal static class GameApp
     public static int Run(AppOptions options)
     {
         using var host = EngineHost.Create();
+        ContentCatalog.RegisterAll();
         DemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;
         if (!SceneCatalog.Contains(scene))

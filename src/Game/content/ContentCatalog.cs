@@ -1,0 +1,9 @@
+namespace Game.Content;
+
+/// <summary>Registers every scene and template of the game with the engine; the app calls it once at start.</summary>
+public static class ContentCatalog
+{
+    public static void RegisterAll()
+    {
+    }
+}
