@@ -116,7 +116,7 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>Calls OnDrawGizmos of every behaviour that has it; the debug view calls this while drawing.</summary>
-    public void DrawGizmos() => Lifecycle.Gizmos.Walk(static b => b.OnDrawGizmos(), nameof(Behaviour.OnDrawGizmos));
+    public void DrawGizmos() => Lifecycle.Gizmos.Walk(static b => b.InvokeDrawGizmos(), "OnDrawGizmos");
 
     public void Dispose()
     {
@@ -145,15 +145,15 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnInput(Clock.UnscaledDeltaTime);
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.Update.Walk(static b => b.Update(), nameof(Behaviour.Update));
+        Lifecycle.Update.Walk(static b => b.InvokeUpdate(), "Update");
         Routines.RunFrame();
         _mainThread.Pump();
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnAfterUpdate(Clock.DeltaTime);
-        Lifecycle.LateUpdate.Walk(static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
+        Lifecycle.LateUpdate.Walk(static b => b.InvokeLateUpdate(), "LateUpdate");
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnBeforeRender(Clock.DeltaTime);
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnRender();
-        Lifecycle.Gui.Walk(static b => b.OnGUI(), nameof(Behaviour.OnGUI));
+        Lifecycle.Gui.Walk(static b => b.InvokeOnGui(), "OnGUI");
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnPresent();
 
         Routines.RunEndOfFrame();
@@ -173,7 +173,7 @@ public sealed class EngineHost : IDisposable
             Clock.InFixedStep = true;
             try
             {
-                Lifecycle.FixedUpdate.Walk(static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
+                Lifecycle.FixedUpdate.Walk(static b => b.InvokeFixedUpdate(), "FixedUpdate");
                 for (int i = 0; i < _systems.Count; i++) _systems[i].OnFixedStep(step);
                 Routines.RunFixedStep();
             }
