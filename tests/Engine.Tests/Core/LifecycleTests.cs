@@ -83,7 +83,7 @@ public sealed class LifecycleTests : IDisposable
         Assert.Equal(["N.Awake", "N.OnEnable"], log);
         log.Clear();
         _host.Step(0.01f);
-        Assert.Equal(["N.Start", "N.Update", "N.LateUpdate"], log);
+        Assert.Equal(["N.Start", "N.FixedUpdate", "N.Update", "N.LateUpdate"], log);
     }
 
     [Fact]
