@@ -11,6 +11,9 @@ namespace Velkor.Analytics;
 /// </summary>
 public sealed class AnalyticsJsonLineSink : IDisposable
 {
+    // A file for people to read: keep '+', '<' and non-ASCII text as they are; JSON escaping still applies.
+    private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
     private readonly StreamWriter _writer;
     private readonly Func<DateTimeOffset> _now;
     private bool _disposed;
@@ -62,7 +65,7 @@ public sealed class AnalyticsJsonLineSink : IDisposable
     private void WriteLine(string kind, string eventName, string? parameter, string? value, ImpressionData? impression)
     {
         using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer))
+        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", _now().ToString("O", System.Globalization.CultureInfo.InvariantCulture));
