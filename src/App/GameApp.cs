@@ -11,7 +11,10 @@ internal static class GameApp
 
     public static int Run(AppOptions options)
     {
+        Application.IsDeveloperRun = Application.DeveloperRunRequested();
+        if (options.Seed is int seed) GameRandom.Seed(seed);
         using var host = EngineHost.Create();
+        PreferencesStore.Open(host, PreferencesLocation.Resolve(options.PrefsPath));
         ContentCatalog.RegisterAll();
         DemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;
