@@ -13,8 +13,10 @@ internal static class GameApp
     {
         Application.IsDeveloperRun = Application.DeveloperRunRequested();
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        string prefsPath = PreferencesLocation.Resolve(options.PrefsPath);
+        using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
-        PreferencesStore.Open(host, PreferencesLocation.Resolve(options.PrefsPath));
+        PreferencesStore.Open(host, prefsPath);
         ContentCatalog.RegisterAll();
         DemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;
