@@ -14,7 +14,6 @@ public sealed class EngineHost : IDisposable
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly MainThreadContext _mainThread = new();
-    private readonly SynchronizationContext? _previousContext;
 
     private EngineHost()
     {
@@ -22,8 +21,6 @@ public sealed class EngineHost : IDisposable
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(Clock);
         Destroyer = new Destroyer(Clock, Lifecycle);
-        _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_mainThread);
         s_current = this;
         Scenes = new SceneDirector(this);
     }
@@ -89,17 +86,29 @@ public sealed class EngineHost : IDisposable
     public void Step(float unscaledDeltaTime)
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
-        var outerContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_mainThread);
         InFrame = true;
         try
         {
-            RunFrame(unscaledDeltaTime);
+            OnMainThreadContext(() => RunFrame(unscaledDeltaTime));
         }
         finally
         {
             InFrame = false;
-            SynchronizationContext.SetSynchronizationContext(outerContext);
+        }
+    }
+
+    /// <summary>Runs game code so that its asynchronous continuations come back to the frame loop.</summary>
+    internal void OnMainThreadContext(Action action)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
         }
     }
 
@@ -133,7 +142,6 @@ public sealed class EngineHost : IDisposable
         }
         _systems.Clear();
         if (s_current == this) s_current = null;
-        if (SynchronizationContext.Current == _mainThread) SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 
     private void RunFrame(float unscaledDeltaTime)

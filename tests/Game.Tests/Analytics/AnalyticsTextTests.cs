@@ -1,0 +1,81 @@
+using Engine;
+using Velkor.Analytics;
+
+namespace Game.Tests.Analytics;
+
+public class AnalyticsTextTests
+{
+    public static TheoryData<string, Action<GameObject>, string> Emitters => new()
+    {
+        { "interstitial started", _ => AdsEvents.SendInterstitialStarted(), "P Interstitial Name Start" },
+        { "interstitial ended", _ => AdsEvents.SendInterstitialEnded(), "P Interstitial Name End" },
+        { "rewarded ended", _ => AdsEvents.SendRewardedEnded("CarUnlock"), "P Rewarded Name CarUnlock" },
+        { "ad break", o => o.AddComponent<AdBreakEvent>().SendAdBreakStarted(12), "P AdBreak Value 12" },
+        { "car bought 0", o => o.AddComponent<CarBoughtEvent>().SendCarBought(0), "P CarBought Name 0" },
+        { "mode selected", o => o.AddComponent<GameModeEvent>().SendGameModeSelected("Night"), "P GameModeSelected Name Night" },
+        { "mode started", o => o.AddComponent<GameModeEvent>().SendGameModeStarted("City"), "P GameModeStarted Name City" },
+        { "leave", o => o.AddComponent<PauseMenuEvent>().SendLeaveClicked(), "P PauseActivity Name Leave" },
+        { "continue", o => o.AddComponent<PauseMenuEvent>().SendContinueClicked(), "P PauseActivity Name Continue" },
+        { "selection", o => o.AddComponent<SelectionEvent>().SendSelectionEvent("Guns"), "P Selection Name Guns" },
+        { "menu launch", o => o.AddComponent<GameMenuLaunchEvent>().SendGameMenuLaunchEvent(), "S Start" },
+        { "restart", o => o.AddComponent<RestartSceneEvent>().SendSceneRestart(), "S Restart" },
+        { "button", o => o.AddComponent<SingleButtonClicked>().SendSingleButtonClickedEvent("Rate"), "S Rate" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Emitters))]
+    public void Each_emitter_sends_its_exact_texts(string name, Action<GameObject> send, string expected)
+    {
+        using var host = EngineHost.Create();
+        var heard = new List<string>();
+        void Single(string e) => heard.Add($"S {e}");
+        void Parametrised(string e, string p, string v) => heard.Add($"P {e} {p} {v}");
+        AnalyticsEvents.OnSingleEventTriggered += Single;
+        AnalyticsEvents.OnParametrisedEventTriggered += Parametrised;
+        try
+        {
+            send(new GameObject(name));
+        }
+        finally
+        {
+            AnalyticsEvents.OnSingleEventTriggered -= Single;
+            AnalyticsEvents.OnParametrisedEventTriggered -= Parametrised;
+        }
+        Assert.Equal([expected], heard);
+    }
+
+    [Fact]
+    public void Raising_with_no_subscriber_does_nothing()
+    {
+        AnalyticsEvents.SendSingleEventTriggered("Start");
+        AnalyticsEvents.SendParametrisedEventTriggered("AdBreak", "Value", "1");
+        AnalyticsEvents.SendImpressionSuccessEvent(new Platform.Ads.ImpressionData(Platform.Ads.AdUnitKind.Banner, "n", "i", "p", 0, "estimated"));
+    }
+
+    [Theory]
+    [InlineData(AnalyticsEventsType.PauseActivity, 34)]
+    [InlineData(AnalyticsEventsType.Name, 0)]
+    [InlineData(AnalyticsEventsType.End, 37)]
+    [InlineData(AnalyticsEventsType.GameModeStarted, 33)]
+    public void Event_names_keep_their_numbers(AnalyticsEventsType type, int value) => Assert.Equal(value, (int)type);
+
+    [Fact]
+    public void The_file_sink_writes_one_json_line_per_event()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"analytics-{Guid.NewGuid():N}", "events.jsonl");
+        using (var sink = AnalyticsJsonLineSink.Attach(path, () => new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)))
+        {
+            Assert.NotNull(sink);
+            AnalyticsEvents.SendSingleEventTriggered("Start");
+            AnalyticsEvents.SendParametrisedEventTriggered("PauseActivity", "Name", "Le\"ave");
+        }
+        AnalyticsEvents.SendSingleEventTriggered("After detaching");
+        var lines = File.ReadAllLines(path);
+        Directory.Delete(Path.GetDirectoryName(path)!, recursive: true);
+        Assert.Equal(
+        [
+            """{"time":"2026-01-02T03:04:05.0000000+00:00","kind":"single","event":"Start"}""",
+            """{"time":"2026-01-02T03:04:05.0000000+00:00","kind":"parametrised","event":"PauseActivity","parameter":"Name","value":"Le\"ave"}""",
+        ], lines);
+    }
+}
