@@ -3,9 +3,22 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A colour with red, green, blue and alpha in 0..1 (values above 1 are allowed for emission).</summary>
-public readonly record struct Color(float R, float G, float B, float A = 1f)
+/// <summary>A colour as red, green, blue and alpha, each 0 to 1 (emission may go above 1).</summary>
+public struct Color : IEquatable<Color>
 {
+    public float R;
+    public float G;
+    public float B;
+    public float A;
+
+    public Color(float r, float g, float b, float a = 1f)
+    {
+        R = r;
+        G = g;
+        B = b;
+        A = a;
+    }
+
     public static Color White => new(1f, 1f, 1f);
     public static Color Black => new(0f, 0f, 0f);
     public static Color Clear => new(0f, 0f, 0f, 0f);
@@ -87,12 +100,12 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color LerpUnclamped(Color a, Color b, float t) =>
         new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
 
-    public Color WithAlpha(float alpha) => this with { A = alpha };
+    public readonly Color WithAlpha(float alpha) => new(R, G, B, alpha);
 
     /// <summary>Perceived brightness (Rec. 709 weights).</summary>
-    public float Grayscale => 0.2126f * R + 0.7152f * G + 0.0722f * B;
+    public readonly float Grayscale => 0.2126f * R + 0.7152f * G + 0.0722f * B;
 
-    public Vector4 ToVector4() => new(R, G, B, A);
+    public readonly Vector4 ToVector4() => new(R, G, B, A);
 
     public static Color FromVector4(Vector4 v) => new(v.X, v.Y, v.Z, v.W);
 
@@ -107,7 +120,7 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     public static Color Add(Color a, Color b) => a + b;
 
     /// <summary>Channels as bytes, clamped.</summary>
-    public void ToBytes(out byte r, out byte g, out byte b, out byte a)
+    public readonly void ToBytes(out byte r, out byte g, out byte b, out byte a)
     {
         r = ToByte(R);
         g = ToByte(G);
@@ -116,4 +129,16 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
     }
 
     private static byte ToByte(float channel) => (byte)MathF.Round(Math.Clamp(channel, 0f, 1f) * 255f);
+
+    public static bool operator ==(Color left, Color right) => left.Equals(right);
+
+    public static bool operator !=(Color left, Color right) => !left.Equals(right);
+
+    public readonly bool Equals(Color other) => R == other.R && G == other.G && B == other.B && A == other.A;
+
+    public override readonly bool Equals(object? obj) => obj is Color other && Equals(other);
+
+    public override readonly int GetHashCode() => HashCode.Combine(R, G, B, A);
+
+    public override readonly string ToString() => FormattableString.Invariant($"RGBA({R:0.###}, {G:0.###}, {B:0.###}, {A:0.###})");
 }
