@@ -13,8 +13,10 @@ internal static class GameApp
     {
         Application.IsDeveloperRun = Application.DeveloperRunRequested();
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        string prefsPath = PreferencesLocation.Resolve(options.PrefsPath);
+        using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
-        PreferencesStore.Open(host, PreferencesLocation.Resolve(options.PrefsPath));
+        PreferencesStore.Open(host, prefsPath);
         // Ads and analytics: SDK behaviour for this run; a headless run has no player to close ads.
         using var analyticsLog = Velkor.Ads.AdsRunSettings.Apply(host, options.AdsSettingsPath, options.AdsOverrides, options.AdsOff,
             autoClose: options.Headless, options.AnalyticsLogPath, out var adsErrors);

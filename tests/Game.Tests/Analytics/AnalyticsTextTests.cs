@@ -79,3 +79,57 @@ public class AnalyticsTextTests
         ], lines);
     }
 }
+
+public class AnalyticsStartStepTests
+{
+    [Theory]
+    [InlineData(null, "FirstLaunch")]
+    [InlineData(0, "FirstLaunch")]
+    [InlineData(1, "")]
+    [InlineData(3, "")]
+    public void First_launch_is_reported_a_second_after_start_only_on_the_first_run(int? stored, string expected)
+    {
+        using var host = EngineHost.Create();
+        if (stored is int value) PlayerPrefs.SetInt(FirstLaunchAnalyticsEvent.FirstLaunchPref, value);
+        var heard = new List<string>();
+        void Single(string e) => heard.Add(e);
+        AnalyticsEvents.OnSingleEventTriggered += Single;
+        try
+        {
+            new GameObject("Boot").AddComponent<FirstLaunchAnalyticsEvent>();
+            host.RunFor(0.9f, 0.05f);
+            Assert.Empty(heard);
+            host.RunFor(0.2f, 0.05f);
+        }
+        finally
+        {
+            AnalyticsEvents.OnSingleEventTriggered -= Single;
+        }
+        Assert.Equal(expected, string.Join(",", heard));
+    }
+
+    [Theory]
+    [InlineData(null, "2")]
+    [InlineData(0, "1")]
+    [InlineData(4, "5")]
+    public void Level_started_carries_the_one_based_level_number_after_two_seconds(int? levelId, string expected)
+    {
+        using var host = EngineHost.Create();
+        if (levelId is int value) PlayerPrefs.SetInt("LevelID", value);
+        var heard = new List<string>();
+        void Parametrised(string e, string p, string v) => heard.Add($"{e} {p} {v}");
+        AnalyticsEvents.OnParametrisedEventTriggered += Parametrised;
+        try
+        {
+            new GameObject("Level").AddComponent<LevelStartEvent>();
+            host.RunFor(1.9f, 0.05f);
+            Assert.Empty(heard);
+            host.RunFor(0.2f, 0.05f);
+        }
+        finally
+        {
+            AnalyticsEvents.OnParametrisedEventTriggered -= Parametrised;
+        }
+        Assert.Equal([$"LevelStarted LevelName {expected}"], heard);
+    }
+}
