@@ -117,6 +117,25 @@ public sealed class PreferencesTests : IDisposable
     }
 
     [Fact]
+    public void AFailingSaveIsReportedOnceAndTriedAgainAfterTheNextChange()
+    {
+        _host.Dispose();
+        Directory.CreateDirectory(_path); // a folder where the file should be: every write fails
+        _host = StartHost();
+        Debug.ClearCapture();
+
+        PlayerPrefs.SetInt("Coins", 5);
+        _host.RunFor(8f);
+        Assert.Single(Debug.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Equal(5, PlayerPrefs.GetInt("Coins"));
+
+        PlayerPrefs.SetInt("Coins", 6);
+        _host.RunFor(1.5f);
+        Assert.Equal(2, Debug.Snapshot().Count(e => e.Level == LogLevel.Error));
+        Assert.True(_host.GetService<PreferencesStore>()!.HasUnsavedChanges);
+    }
+
+    [Fact]
     public void EachSaveKeepsThePreviousFileAsBackup()
     {
         PlayerPrefs.SetInt("Coins", 10);
