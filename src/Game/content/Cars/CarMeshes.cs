@@ -22,7 +22,7 @@ internal static class CarMeshes
     public static readonly Material Taillight = new("CarTaillight", new Color(0.8f, 0.05f, 0.04f)) { Emission = new Color(0.5f, 0.02f, 0.02f) };
     public static readonly Material Tyre = new("CarTyre", new Color(0.09f, 0.09f, 0.1f));
     public static readonly Material Rim = new("CarRim", new Color(0.75f, 0.76f, 0.78f));
-    public static readonly Material Caliper = new("CarCaliper", new Color(0.7f, 0.12f, 0.1f));
+    public static readonly Material CaliperPaint = new("CarCaliper", new Color(0.7f, 0.12f, 0.1f));
 
     public static Material[] BodyMaterials(Material paint) => [paint, Glass, Trim, Headlight, Taillight];
 

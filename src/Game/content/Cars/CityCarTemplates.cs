@@ -73,8 +73,11 @@ internal static class CityCarTemplates
         car.aiControl = true;
         car.massCorrection = new Vector3(0f, look.Clearance + 0.1f, 0.05f);
         car.GearRatio = [0.8f, 0.6f, 0.45f, 0.35f];
-        car.PlayerEngineTorque = 1300f;
+        // Below the rear tyres' grip, so the player drives rather than spins the wheels.
+        car.PlayerEngineTorque = 560f;
         car.downpressFx = 0.2f;
+        // Enough to lock the rear wheels against the AI's drive, so a car braking for an obstacle stops dead.
+        car.handbrakes = 2500f;
         // The steering falls off with |velocity| / 3.6 / highSpeed; 8 brings it to maxSteer near 100 km/h.
         car.highSpeed = 8f;
         car.SlipPrefab = EffectTemplates.SkidMark;

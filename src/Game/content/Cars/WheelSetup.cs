@@ -25,6 +25,9 @@ internal static class WheelSetup
         // At rest a quarter of the car on each wheel takes 40 % of the travel, leaving room for bumps and downforce.
         var stiffness = mass * 9.81f / 4f / (SuspensionDistance * 0.4f);
         collider.Spring = new JointSpring(stiffness, stiffness * 0.11f, 0f);
+        // Road tyres: full grip up to about a metre per second of slip, most of it kept while sliding.
+        collider.ForwardFriction = new WheelFrictionCurve(1f, 1.1f, 4f, 0.85f, 1f);
+        collider.SidewaysFriction = new WheelFrictionCurve(0.8f, 1.05f, 3f, 0.8f, 1f);
         return collider;
     }
 
@@ -47,7 +50,7 @@ internal static class WheelSetup
         caliper.Transform.LocalPosition = new Vector3((left ? 1f : -1f) * look.WheelWidth * 0.35f, look.WheelRadius * 0.3f, -look.WheelRadius * 0.3f);
         var renderer = caliper.AddComponent<MeshRenderer>();
         renderer.Mesh = caliperMesh;
-        renderer.SharedMaterial = CarMeshes.Caliper;
+        renderer.SharedMaterial = CarMeshes.CaliperPaint;
         return axle.Transform;
     }
 }

@@ -26,7 +26,7 @@ public sealed class SpeedStats : Behaviour
         // The text only changes with the shown number, so the label is not rebuilt every frame.
         if (speed == _shownSpeed) return;
         _shownSpeed = speed;
-        _speedText.Text = string.Format(CultureInfo.InvariantCulture, _speedTemplate, speed);
+        _speedText.Value = string.Format(CultureInfo.InvariantCulture, _speedTemplate, speed);
     }
 
     /// <summary>The speed as the label shows it: its magnitude rounded to the nearest integer, halves to even.</summary>

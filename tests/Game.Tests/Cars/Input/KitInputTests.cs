@@ -22,6 +22,7 @@ public sealed class KitInputTests : IDisposable
         EngineInput.Use(_host, _keys);
         var car = new GameObject("KitCar");
         car.AddComponent<Rigidbody>();
+        car.AddComponent<BoxCollider>();
         _car = car.AddComponent<KitVehicleController>();
         var inputObject = Inactive.Build("Input", go =>
         {
@@ -130,14 +131,21 @@ public sealed class KitInputTests : IDisposable
     [Fact]
     public void Hand_brake_button_reverses_a_sleeping_car_and_lets_a_moving_one_roll()
     {
-        Frame();
+        // A car left standing on the ground falls asleep.
+        var ground = new GameObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -1f, 0f);
+        ground.AddComponent<BoxCollider>().Size = new Vector3(50f, 1f, 50f);
+        _host.RunFor(4f);
         var body = _car.Rigidbody!;
-        body.Sleep();
+        Assert.True(body.IsSleeping());
         _input.HandBrake();
         Assert.Equal(-1f, _input.motorInput);
 
         body.WakeUp();
         body.Velocity = new Vector3(0f, 0f, 5f);
+        Frame();
+        Frame();
+        Assert.False(body.IsSleeping());
         _input.HandBrake();
         Assert.Equal(0f, _input.motorInput);
         Assert.False(_input.handBrake);

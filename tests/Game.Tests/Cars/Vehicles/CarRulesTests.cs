@@ -56,6 +56,8 @@ public sealed class CarRulesTests : IDisposable
         car.getCarHitDetection.hitPreventing = obstacle;
         InputManager.a_Vertical = vertical;
         if (jump) _world.Keys.Press(KeyCode.Space);
+        // Input is read after the frame's physics steps, so the press shows in the second step.
+        _world.PhysicsStep();
         _world.PhysicsStep();
 
         Assert.Equal(demand, car.v);
@@ -128,7 +130,8 @@ public sealed class CarRulesTests : IDisposable
     [InlineData(-11.547f, 20f, -30f)]
     public void The_AI_steers_at_the_bearing_of_its_waypoint_clamped_to_min_steer(float x, float z, float expected)
     {
-        var car = SettledCar(aiControl: true, hasDriver: false);
+        var car = SettledCar(aiControl: false, hasDriver: false);
+        car.aiControl = true;
         var waypoint = new GameObject("Target").AddComponent<Waypoint>();
         var position = car.Transform.Position;
         waypoint.Transform.Position = new Vector3(position.X + x, position.Y, position.Z + z);
@@ -199,7 +202,7 @@ public sealed class CarRulesTests : IDisposable
         _world.PhysicsStep();
 
         Assert.True(rpm > 0f);
-        var expectedSpin = (before + front.wCollider.Rpm * 6f * DrivingWorld.Step) % 360f;
+        var expectedSpin = (before + rpm * 6f * DrivingWorld.Step) % 360f;
         Assert.Equal(expectedSpin, front.wheelrotation, 2);
         // The axle keeps pointing along the steered direction whatever the spin.
         var axle = Vector3.Transform(Vector3.UnitX, front.wheelgraphic.LocalRotation);

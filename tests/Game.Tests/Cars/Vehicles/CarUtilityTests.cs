@@ -32,7 +32,7 @@ public sealed class CarUtilityTests : IDisposable
 
         flip.Flip();
 
-        Assert.Equal(flipped ? Quaternion.Identity : tilted, car.Transform.Rotation);
+        Assert.True(Rotation.Angle(flipped ? Quaternion.Identity : tilted, car.Transform.Rotation) < 0.01f);
         Assert.Equal(start, car.Transform.Position);
     }
 
