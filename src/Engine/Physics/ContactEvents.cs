@@ -62,6 +62,11 @@ internal sealed class ContactEvents : INarrowPhaseFilter
                 return false;
             }
         }
+        if (bodyA != null && bodyB != null && (bodyA.IsCharacter || bodyB.IsCharacter)
+            && (bodyA.IsStatic || bodyB.IsStatic || (bodyA.IsCharacter && bodyB.IsCharacter)))
+        {
+            return false; // the mover slides along static geometry by its own sweeps
+        }
         if (shapeA is TriangleShape || shapeB is TriangleShape)
         {
             return _edges.Filter(shapeA, shapeB, ref pointA, ref pointB, ref normal, ref penetration);

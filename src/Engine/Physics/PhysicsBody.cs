@@ -40,6 +40,9 @@ internal sealed class PhysicsBody
 
     public int TriggerCount { get; private set; }
 
+    /// <summary>A character mover's capsule: moved only by the game, it pushes dynamic bodies and ignores static ones.</summary>
+    public bool IsCharacter { get; init; }
+
     public bool ShapesDirty { get; set; }
 
     /// <summary>Root transform version after our last write, to tell the game's moves from ours.</summary>

@@ -143,9 +143,10 @@ public sealed class PhysicsWorld : IEngineSystem
         collider.AssignId();
         if (collider is CharacterController)
         {
-            var own = new PhysicsBody(World, collider.Transform, null, MotionType.Kinematic);
+            // Dynamic but locked in place: Jitter2 then tests it against static triggers, which it skips for kinematic bodies.
+            var own = new PhysicsBody(World, collider.Transform, null, MotionType.Dynamic) { IsCharacter = true };
             own.Jitter.AffectedByGravity = false;
-            own.Jitter.AllowedMotion = MotionAxes.Linear;
+            own.Jitter.AllowedMotion = MotionAxes.None;
             AddMoving(own);
             own.PushPose();
             Attach(collider, own, rebuild: true);
@@ -424,7 +425,7 @@ public sealed class PhysicsWorld : IEngineSystem
         {
             var rigidbody = body.Owner;
             if (rigidbody != null && !body.IsDynamic) FinishKinematicMove(body, rigidbody);
-            if (!body.Jitter.IsActive && body.Root.Version == body.RootVersion) continue;
+            if (body.IsCharacter || (!body.Jitter.IsActive && body.Root.Version == body.RootVersion)) continue;
             body.WritePose(body.RootPosition, body.RootRotation);
             body.RecordVersions();
         }

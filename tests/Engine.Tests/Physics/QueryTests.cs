@@ -120,4 +120,37 @@ public class QueryTests
         host.Steps(100);
         Assert.InRange(prop.Transform.Position.Y, 0.2f, 0.27f);
     }
+
+    [Fact]
+    public void RotatedChildShapesAndSidewaysCapsulesSitWhereTheirTransformsSay()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var body = PhysicsFixture.Box(new Vector3(0f, 10f, 0f), name: "Crane");
+        body.UseGravity = false;
+        var arm = new GameObject("Arm", body.Transform);
+        arm.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        arm.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        arm.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 1f);
+        var pipe = new GameObject("Pipe");
+        pipe.Transform.Position = new Vector3(20f, 0f, 0f);
+        var capsule = pipe.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Height = 6f;
+
+        // The arm's long side runs along the body's Z after the 90° turn: it reaches from z = 1 to z = 5.
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 20f), -Vector3.UnitZ, out var hit));
+        Assert.Equal("Arm", hit.Collider.Name);
+        Assert.Equal(5f, hit.Point.Z, 3);
+        Assert.False(Physics.Raycast(new Vector3(1.2f, 20f, 3f), -Vector3.UnitY, out _, 100f));
+
+        Assert.True(Physics.Raycast(new Vector3(20f, 0f, 10f), -Vector3.UnitZ, out hit));
+        Assert.Equal(3f, hit.Point.Z, 3);
+
+        var lines = new List<PhysicsDebugLine>();
+        PhysicsDebugDraw.CollectLines(PhysicsWorld.Current, lines);
+        var armLines = lines.Where(l => l.From.Z > 0.9f && l.To.Z > 0.9f && l.From.Y > 9f).ToList();
+        Assert.Equal(12, armLines.Count);
+        Assert.All(armLines, l => Assert.InRange(l.From.Z, 0.99f, 5.01f));
+        Assert.All(armLines, l => Assert.InRange(l.From.X, -0.51f, 0.51f));
+    }
 }
