@@ -22,4 +22,13 @@ internal sealed record AppOptions
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    // Ads and analytics (simulated ad SDK behaviour, analytics log).
+    public string? AdsSettingsPath { get; init; }
+
+    public IReadOnlyList<string> AdsOverrides { get; init; } = [];
+
+    public bool AdsOff { get; init; }
+
+    public string? AnalyticsLogPath { get; init; }
 }

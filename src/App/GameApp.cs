@@ -11,7 +11,20 @@ internal static class GameApp
 
     public static int Run(AppOptions options)
     {
+        Application.IsDeveloperRun = Application.DeveloperRunRequested();
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+        string prefsPath = PreferencesLocation.Resolve(options.PrefsPath);
+        using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
+        PreferencesStore.Open(host, prefsPath);
+        // Ads and analytics: SDK behaviour for this run; a headless run has no player to close ads.
+        using var analyticsLog = Velkor.Ads.AdsRunSettings.Apply(host, options.AdsSettingsPath, options.AdsOverrides, options.AdsOff,
+            autoClose: options.Headless, options.AnalyticsLogPath, out var adsErrors);
+        if (adsErrors.Count > 0)
+        {
+            foreach (string error in adsErrors) Console.Error.WriteLine(error);
+            return 2;
+        }
         ContentCatalog.RegisterAll();
         DemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;

@@ -55,31 +55,61 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines() => GameObject.Host.Routines.StopAll(this);
 
-    protected internal virtual void Awake() { }
+    // The loop and the engine's systems call the lifecycle through these, so that every
+    // override, in any assembly, is simply `protected override`.
+    internal void InvokeAwake() => Awake();
 
-    protected internal virtual void OnEnable() { }
+    internal void InvokeOnEnable() => OnEnable();
 
-    protected internal virtual void Start() { }
+    internal void InvokeStart() => Start();
 
-    protected internal virtual void FixedUpdate() { }
+    internal void InvokeFixedUpdate() => FixedUpdate();
 
-    protected internal virtual void Update() { }
+    internal void InvokeUpdate() => Update();
 
-    protected internal virtual void LateUpdate() { }
+    internal void InvokeLateUpdate() => LateUpdate();
 
-    protected internal virtual void OnDisable() { }
+    internal void InvokeOnDisable() => OnDisable();
 
-    protected internal virtual void OnDestroy() { }
+    internal void InvokeOnDestroy() => OnDestroy();
 
-    protected internal virtual void OnTriggerEnter(Collider other) { }
+    internal void InvokeTriggerEnter(Collider other) => OnTriggerEnter(other);
 
-    protected internal virtual void OnTriggerExit(Collider other) { }
+    internal void InvokeTriggerExit(Collider other) => OnTriggerExit(other);
 
-    protected internal virtual void OnCollisionEnter(Collision collision) { }
+    internal void InvokeCollisionEnter(Collision collision) => OnCollisionEnter(collision);
 
-    protected internal virtual void OnJointBreak(float breakForce) { }
+    internal void InvokeJointBreak(float breakForce) => OnJointBreak(breakForce);
 
-    protected internal virtual void OnGUI() { }
+    internal void InvokeOnGui() => OnGUI();
 
-    protected internal virtual void OnDrawGizmos() { }
+    internal void InvokeDrawGizmos() => OnDrawGizmos();
+
+    protected virtual void Awake() { }
+
+    protected virtual void OnEnable() { }
+
+    protected virtual void Start() { }
+
+    protected virtual void FixedUpdate() { }
+
+    protected virtual void Update() { }
+
+    protected virtual void LateUpdate() { }
+
+    protected virtual void OnDisable() { }
+
+    protected virtual void OnDestroy() { }
+
+    protected virtual void OnTriggerEnter(Collider other) { }
+
+    protected virtual void OnTriggerExit(Collider other) { }
+
+    protected virtual void OnCollisionEnter(Collision collision) { }
+
+    protected virtual void OnJointBreak(float breakForce) { }
+
+    protected virtual void OnGUI() { }
+
+    protected virtual void OnDrawGizmos() { }
 }

@@ -10,11 +10,11 @@ internal sealed class BehaviourTypeInfo
 
     private BehaviourTypeInfo(Type type)
     {
-        HasFixedUpdate = Overrides(type, nameof(Behaviour.FixedUpdate));
-        HasUpdate = Overrides(type, nameof(Behaviour.Update));
-        HasLateUpdate = Overrides(type, nameof(Behaviour.LateUpdate));
-        HasOnGui = Overrides(type, nameof(Behaviour.OnGUI));
-        HasOnDrawGizmos = Overrides(type, nameof(Behaviour.OnDrawGizmos));
+        HasFixedUpdate = Overrides(type, "FixedUpdate");
+        HasUpdate = Overrides(type, "Update");
+        HasLateUpdate = Overrides(type, "LateUpdate");
+        HasOnGui = Overrides(type, "OnGUI");
+        HasOnDrawGizmos = Overrides(type, "OnDrawGizmos");
     }
 
     public bool HasFixedUpdate { get; }

@@ -14,7 +14,6 @@ public sealed class EngineHost : IDisposable
     private readonly List<IEngineSystem> _systems = new();
     private readonly Dictionary<Type, object> _services = new();
     private readonly MainThreadContext _mainThread = new();
-    private readonly SynchronizationContext? _previousContext;
 
     private EngineHost()
     {
@@ -22,8 +21,6 @@ public sealed class EngineHost : IDisposable
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(Clock);
         Destroyer = new Destroyer(Clock, Lifecycle);
-        _previousContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_mainThread);
         s_current = this;
         Scenes = new SceneDirector(this);
     }
@@ -89,17 +86,33 @@ public sealed class EngineHost : IDisposable
     public void Step(float unscaledDeltaTime)
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
-        var outerContext = SynchronizationContext.Current;
-        SynchronizationContext.SetSynchronizationContext(_mainThread);
         InFrame = true;
+        // Inline rather than through OnMainThreadContext: a closure here would allocate every frame.
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
         try
         {
             RunFrame(unscaledDeltaTime);
         }
         finally
         {
+            SynchronizationContext.SetSynchronizationContext(outer);
             InFrame = false;
-            SynchronizationContext.SetSynchronizationContext(outerContext);
+        }
+    }
+
+    /// <summary>Runs game code so that its asynchronous continuations come back to the frame loop.</summary>
+    internal void OnMainThreadContext(Action action)
+    {
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+        try
+        {
+            action();
+        }
+        finally
+        {
+            SynchronizationContext.SetSynchronizationContext(outer);
         }
     }
 
@@ -116,7 +129,7 @@ public sealed class EngineHost : IDisposable
     }
 
     /// <summary>Calls OnDrawGizmos of every behaviour that has it; the debug view calls this while drawing.</summary>
-    public void DrawGizmos() => Lifecycle.Gizmos.Walk(static b => b.OnDrawGizmos(), nameof(Behaviour.OnDrawGizmos));
+    public void DrawGizmos() => Lifecycle.Gizmos.Walk(static b => b.InvokeDrawGizmos(), "OnDrawGizmos");
 
     public void Dispose()
     {
@@ -133,7 +146,6 @@ public sealed class EngineHost : IDisposable
         }
         _systems.Clear();
         if (s_current == this) s_current = null;
-        if (SynchronizationContext.Current == _mainThread) SynchronizationContext.SetSynchronizationContext(_previousContext);
     }
 
     private void RunFrame(float unscaledDeltaTime)
@@ -145,15 +157,15 @@ public sealed class EngineHost : IDisposable
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnInput(Clock.UnscaledDeltaTime);
 
         Lifecycle.RunPendingStarts();
-        Lifecycle.Update.Walk(static b => b.Update(), nameof(Behaviour.Update));
+        Lifecycle.Update.Walk(static b => b.InvokeUpdate(), "Update");
         Routines.RunFrame();
         _mainThread.Pump();
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnAfterUpdate(Clock.DeltaTime);
-        Lifecycle.LateUpdate.Walk(static b => b.LateUpdate(), nameof(Behaviour.LateUpdate));
+        Lifecycle.LateUpdate.Walk(static b => b.InvokeLateUpdate(), "LateUpdate");
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnBeforeRender(Clock.DeltaTime);
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnRender();
-        Lifecycle.Gui.Walk(static b => b.OnGUI(), nameof(Behaviour.OnGUI));
+        Lifecycle.Gui.Walk(static b => b.InvokeOnGui(), "OnGUI");
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnPresent();
 
         Routines.RunEndOfFrame();
@@ -173,7 +185,7 @@ public sealed class EngineHost : IDisposable
             Clock.InFixedStep = true;
             try
             {
-                Lifecycle.FixedUpdate.Walk(static b => b.FixedUpdate(), nameof(Behaviour.FixedUpdate));
+                Lifecycle.FixedUpdate.Walk(static b => b.InvokeFixedUpdate(), "FixedUpdate");
                 for (int i = 0; i < _systems.Count; i++) _systems[i].OnFixedStep(step);
                 Routines.RunFixedStep();
             }

@@ -109,11 +109,11 @@ internal sealed class Lifecycle
             behaviour.Started = true;
             try
             {
-                behaviour.Start();
+                behaviour.InvokeStart();
             }
             catch (Exception e)
             {
-                LoopErrors.Report(e, behaviour, nameof(Behaviour.Start));
+                LoopErrors.Report(e, behaviour, "Start");
             }
             if (behaviour.EnableDelivered) AddToLists(behaviour);
         }
@@ -128,11 +128,11 @@ internal sealed class Lifecycle
         {
             try
             {
-                behaviour.OnDestroy();
+                behaviour.InvokeOnDestroy();
             }
             catch (Exception e)
             {
-                LoopErrors.Report(e, behaviour, nameof(Behaviour.OnDestroy));
+                LoopErrors.Report(e, behaviour, "OnDestroy");
             }
         }
     }
@@ -146,11 +146,11 @@ internal sealed class Lifecycle
             behaviour.Awakened = true;
             try
             {
-                behaviour.Awake();
+                behaviour.InvokeAwake();
             }
             catch (Exception e)
             {
-                LoopErrors.Report(e, behaviour, nameof(Behaviour.Awake));
+                LoopErrors.Report(e, behaviour, "Awake");
             }
         }
         // Awake may have disabled or deactivated it.
@@ -158,11 +158,11 @@ internal sealed class Lifecycle
         behaviour.EnableDelivered = true;
         try
         {
-            behaviour.OnEnable();
+            behaviour.InvokeOnEnable();
         }
         catch (Exception e)
         {
-            LoopErrors.Report(e, behaviour, nameof(Behaviour.OnEnable));
+            LoopErrors.Report(e, behaviour, "OnEnable");
         }
         if (!behaviour.EnableDelivered) return;
         if (behaviour.Started) AddToLists(behaviour);
@@ -180,11 +180,11 @@ internal sealed class Lifecycle
         RemoveFromLists(behaviour);
         try
         {
-            behaviour.OnDisable();
+            behaviour.InvokeOnDisable();
         }
         catch (Exception e)
         {
-            LoopErrors.Report(e, behaviour, nameof(Behaviour.OnDisable));
+            LoopErrors.Report(e, behaviour, "OnDisable");
         }
     }
 

@@ -45,7 +45,7 @@ internal sealed class SceneDirector
             _immediateLoad = name;
             return;
         }
-        LoadNow(name);
+        _host.OnMainThreadContext(() => LoadNow(name));
     }
 
     public AsyncOperation? LoadSceneAsync(string name)

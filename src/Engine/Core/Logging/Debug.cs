@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Engine;
 
 public enum LogLevel
@@ -10,7 +12,10 @@ public enum LogLevel
 /// <summary>One line of the debug log.</summary>
 public readonly record struct LogEntry(LogLevel Level, string Message);
 
-/// <summary>The debug log: information, warning and error lines, kept for tests and written to the console.</summary>
+/// <summary>
+/// The debug log: information, warning and error lines, kept for tests and written to the console
+/// (and to a log file once the app opens one). Also debug lines for the debug view.
+/// </summary>
 public static class Debug
 {
     private const int CaptureLimit = 2000;
@@ -29,6 +34,16 @@ public static class Debug
     public static void LogError(object? message) => Write(LogLevel.Error, message?.ToString() ?? "Null");
 
     public static void LogException(Exception exception) => Write(LogLevel.Error, $"{exception.GetType().Name}: {exception.Message}\n{exception.StackTrace}");
+
+    /// <summary>A line shown in the debug view for <paramref name="duration"/> scaled seconds (0: this frame only).</summary>
+    public static void DrawLine(Vector3 start, Vector3 end, Color color, float duration = 0f) => DebugDraw.Add(start, end, color, duration);
+
+    public static void DrawLine(Vector3 start, Vector3 end) => DebugDraw.Add(start, end, Color.White, 0f);
+
+    /// <summary>A line from <paramref name="start"/> along <paramref name="direction"/> (its length included).</summary>
+    public static void DrawRay(Vector3 start, Vector3 direction, Color color, float duration = 0f) => DebugDraw.Add(start, start + direction, color, duration);
+
+    public static void DrawRay(Vector3 start, Vector3 direction) => DebugDraw.Add(start, start + direction, Color.White, 0f);
 
     /// <summary>The most recent lines, oldest first.</summary>
     public static LogEntry[] Snapshot()
@@ -60,6 +75,14 @@ public static class Debug
             var writer = level == LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
         }
-        LineWritten?.Invoke(entry);
+        try
+        {
+            LineWritten?.Invoke(entry);
+        }
+        catch (Exception e)
+        {
+            // A broken sink must not turn a log line into a crash of the caller.
+            Console.Error.WriteLine($"A log sink failed: {e.GetType().Name}: {e.Message}");
+        }
     }
 }

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Engine.Input;
+using Raylib_cs;
+using RaylibGamepadButton = Raylib_cs.GamepadButton;
+
+namespace Engine.Raylib.Input;
+
+/// <summary>
+/// The window's keyboard, mouse and first gamepad. raylib polls its events when a frame is shown,
+/// so reading here, before Update, sees the latest state. On the desktop raylib's touch points only
+/// mirror the mouse, so this device reports no touch screen and the input layer makes the left
+/// button finger 0.
+/// </summary>
+public sealed class RaylibInputDevice : IInputDevice
+{
+    private const int Gamepad = 0;
+
+    private static readonly MouseButton[] MouseButtons = [MouseButton.Left, MouseButton.Right, MouseButton.Middle];
+
+    private static readonly (Engine.Input.GamepadButton Ours, RaylibGamepadButton Theirs)[] PadButtons =
+    [
+        (Engine.Input.GamepadButton.South, RaylibGamepadButton.RightFaceDown),
+        (Engine.Input.GamepadButton.East, RaylibGamepadButton.RightFaceRight),
+        (Engine.Input.GamepadButton.West, RaylibGamepadButton.RightFaceLeft),
+        (Engine.Input.GamepadButton.North, RaylibGamepadButton.RightFaceUp),
+        (Engine.Input.GamepadButton.LeftShoulder, RaylibGamepadButton.LeftTrigger1),
+        (Engine.Input.GamepadButton.RightShoulder, RaylibGamepadButton.RightTrigger1),
+        (Engine.Input.GamepadButton.Select, RaylibGamepadButton.MiddleLeft),
+        (Engine.Input.GamepadButton.Start, RaylibGamepadButton.MiddleRight),
+    ];
+
+    private readonly (KeyCode Ours, KeyboardKey Theirs)[] _keys = RaylibKeys.All();
+
+    public void Read(InputSnapshot snapshot)
+    {
+        for (int i = 0; i < _keys.Length; i++) snapshot.SetKey(_keys[i].Ours, Raylib_cs.Raylib.IsKeyDown(_keys[i].Theirs));
+
+        snapshot.MousePosition = Raylib_cs.Raylib.GetMousePosition();
+        snapshot.MouseWheel = Raylib_cs.Raylib.GetMouseWheelMoveV();
+        for (int i = 0; i < MouseButtons.Length; i++) snapshot.SetMouseButton(i, Raylib_cs.Raylib.IsMouseButtonDown(MouseButtons[i]));
+
+        bool pad = Raylib_cs.Raylib.IsGamepadAvailable(Gamepad);
+        snapshot.LeftStick = pad
+            ? new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
+            : Vector2.Zero;
+        for (int i = 0; i < PadButtons.Length; i++)
+        {
+            snapshot.SetGamepadButton(PadButtons[i].Ours, pad && Raylib_cs.Raylib.IsGamepadButtonDown(Gamepad, PadButtons[i].Theirs));
+        }
+        snapshot.HasTouchScreen = false;
+    }
+}

@@ -1,0 +1,109 @@
+using Engine;
+using Velkor.Analytics;
+
+namespace Velkor.Ads;
+
+/// <summary>
+/// An offer to watch a rewarded video: turns the video's outcome and availability into UI events and
+/// remembers under its own key that the video was watched.
+/// </summary>
+public sealed class RewardedConstraint : Behaviour
+{
+    internal UiEvent _rewardUnavailable = new();
+    internal UiEvent _rewardAvailable = new();
+    internal UiEvent _adWatchFinished = new();
+    internal UiEvent _firstTimeAdFinished = new();
+    internal UiEvent _adWatchFailed = new();
+
+    /// <summary>This constraint's preferences key; the content gives each constraint its own constant GUID text.</summary>
+    internal string _hash = Guid.NewGuid().ToString();
+    internal bool _rememberResult = true;
+    internal bool _activateRewardedOnStart;
+    internal string _rewardName = "";
+    private bool _adWatched;
+    private bool _isRewardAvailable = true;
+    private AdInitializator? _facade;
+
+    public event Action? AdFinished;
+
+    public void WatchAd()
+    {
+        if (Application.IsDeveloperRun)
+        {
+            RewardedResult(true);
+            return;
+        }
+        if (_facade == null)
+        {
+            RewardedResult(false);
+            return;
+        }
+        _facade.ShowRewarded(RewardedResult);
+    }
+
+    public void RewardedResult(bool result)
+    {
+        if (IsDestroyed)
+        {
+            // The video ended after this offer's scene was left: keep the earned watch, skip the UI.
+            if (result) PlayerPrefs.SetInt(_hash, 1);
+            return;
+        }
+        if (result)
+        {
+            WatchFinished();
+            AdFinished?.Invoke();
+            _adWatchFinished.Invoke();
+        }
+        else
+        {
+            _adWatchFailed.Invoke();
+        }
+    }
+
+    public void WatchFinished()
+    {
+        if (!_adWatched)
+        {
+            _firstTimeAdFinished.Invoke();
+            AdsEvents.SendRewardedEnded(_rewardName);
+        }
+        _adWatched = true;
+        PlayerPrefs.SetInt(_hash, 1);
+    }
+
+    public bool GetValue() => _rememberResult && PlayerPrefs.GetInt(_hash, 0) != 0;
+
+    public void OnRewardedAvailabilityChanged(bool available)
+    {
+        _isRewardAvailable = available;
+        if (available) _rewardAvailable.Invoke();
+        else _rewardUnavailable.Invoke();
+    }
+
+    protected override void Start()
+    {
+        if (!Application.IsDeveloperRun)
+        {
+            _facade = AdInitializator.Instance;
+            if (_facade != null)
+            {
+                _facade.RewardedAvailabilityChanged += OnRewardedAvailabilityChanged;
+                _isRewardAvailable = _facade.IsRewardedAvailable();
+            }
+            else
+            {
+                Debug.LogWarning($"Rewarded offer '{GameObject.Name}' found no ad facade; no video can be shown.");
+                _isRewardAvailable = false;
+            }
+        }
+        _adWatched = GetValue();
+        if (_adWatched && _activateRewardedOnStart) _adWatchFinished.Invoke();
+        OnRewardedAvailabilityChanged(_isRewardAvailable);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_facade != null) _facade.RewardedAvailabilityChanged -= OnRewardedAvailabilityChanged;
+    }
+}

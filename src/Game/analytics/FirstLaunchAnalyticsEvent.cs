@@ -1,0 +1,18 @@
+using System.Collections;
+using Engine;
+
+namespace Velkor.Analytics;
+
+/// <summary>Reports the game's very first launch, a second after the boot scene starts.</summary>
+public sealed class FirstLaunchAnalyticsEvent : Behaviour
+{
+    public const string FirstLaunchPref = "IsFirstLaunch";
+
+    protected override void Start() => StartCoroutine(SendWhenFirstLaunch());
+
+    private static IEnumerator SendWhenFirstLaunch()
+    {
+        yield return Wait.Seconds(1f);
+        if (PlayerPrefs.GetInt(FirstLaunchPref, 0) == 0) AnalyticsEvents.SendSingleEventTriggered(nameof(AnalyticsEventsType.FirstLaunch));
+    }
+}

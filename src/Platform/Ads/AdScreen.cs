@@ -1,0 +1,91 @@
+namespace Platform.Ads;
+
+/// <summary>The full-screen ad the SDK has on screen, if any.</summary>
+public enum FullScreenAd
+{
+    None,
+    Interstitial,
+    RewardedVideo,
+}
+
+/// <summary>
+/// What the SDK shows on top of the game (banner strip, interstitial, rewarded video) and what the
+/// player can do with it. The overlay draws from this; tests and scripted runs act through it.
+/// </summary>
+public sealed class AdScreen
+{
+    private readonly MediationSdk _sdk;
+
+    internal AdScreen(MediationSdk sdk) => _sdk = sdk;
+
+    public FullScreenAd Showing { get; private set; }
+
+    /// <summary>Real seconds the current full-screen ad has been on screen (frozen while the app is paused).</summary>
+    public float Elapsed { get; private set; }
+
+    /// <summary>Length of the interstitial's countdown or of the video.</summary>
+    public float Duration { get; private set; }
+
+    /// <summary>The video has played to its end.</summary>
+    public bool VideoFinished => Showing == FullScreenAd.RewardedVideo && Elapsed >= Duration;
+
+    /// <summary>An interstitial closes once its countdown ends; a video can be closed (skipped) at any time.</summary>
+    public bool CanClose => Showing switch
+    {
+        FullScreenAd.Interstitial => Elapsed >= Duration,
+        FullScreenAd.RewardedVideo => true,
+        _ => false,
+    };
+
+    /// <summary>Whole seconds left on the interstitial's countdown, or of the video.</summary>
+    public int SecondsLeft => Showing == FullScreenAd.None ? 0 : (int)MathF.Ceiling(MathF.Max(0f, Duration - Elapsed));
+
+    /// <summary>0..1 through the video or the countdown.</summary>
+    public float Progress => Showing == FullScreenAd.None ? 0f : Duration <= 0f ? 1f : Math.Clamp(Elapsed / Duration, 0f, 1f);
+
+    public bool BannerVisible { get; internal set; }
+
+    public MediationBannerSize BannerSize { get; internal set; }
+
+    public MediationBannerPosition BannerPosition { get; internal set; }
+
+    /// <summary>The player presses the close (or skip) button.</summary>
+    public bool Close()
+    {
+        if (!CanClose) return false;
+        var closed = Showing;
+        bool finished = VideoFinished;
+        Showing = FullScreenAd.None;
+        Elapsed = 0f;
+        _sdk.OnFullScreenClosed(closed, finished);
+        return true;
+    }
+
+    /// <summary>The player taps the full-screen ad itself.</summary>
+    public void ClickAd()
+    {
+        if (Showing != FullScreenAd.None) _sdk.OnFullScreenClicked(Showing);
+    }
+
+    /// <summary>The player taps the banner.</summary>
+    public void ClickBanner()
+    {
+        if (BannerVisible) _sdk.OnBannerClicked();
+    }
+
+    internal void Open(FullScreenAd ad, float duration)
+    {
+        Showing = ad;
+        Duration = duration;
+        Elapsed = 0f;
+    }
+
+    /// <summary>Advances the ad on screen; returns true on the frame the video reaches its end.</summary>
+    internal bool Advance(float seconds)
+    {
+        if (Showing == FullScreenAd.None) return false;
+        bool wasFinished = VideoFinished;
+        Elapsed += seconds;
+        return !wasFinished && VideoFinished;
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Engine.Rendering;
+
+namespace Engine.Tests.Rendering;
+
+public sealed class ParticleSystemTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Create();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void RateAndBurstsEmitOnScheduleAndParticlesDieAtTheirLifetime()
+    {
+        var particles = Make(p =>
+        {
+            p.EmissionRate = 20f;
+            p.StartLifetime = 1f;
+            p.Duration = 2f;
+            p.Looping = false;
+            p.AddBurst(0.5f, 30);
+            p.AddBurst(0f, 5);
+        });
+
+        _host.Step(0f); // Start: plays and fires the burst at 0
+        Assert.True(particles.IsPlaying);
+        Assert.Equal(5, particles.ParticleCount);
+        _host.RunFrames(20, 0.02f); // 0.4 s
+        Assert.Equal(5 + 8, particles.ParticleCount);
+        _host.RunFrames(10, 0.02f); // 0.6 s: burst fired
+        Assert.Equal(5 + 12 + 30, particles.ParticleCount);
+        _host.RunFrames(50, 0.02f); // 1.6 s: all born before 0.6 s are gone
+        Assert.InRange(particles.ParticleCount, 19, 21);
+        _host.RunFrames(100, 0.02f); // cycle over, not looping
+        Assert.False(particles.IsEmitting);
+        Assert.Equal(0, particles.ParticleCount);
+    }
+
+    [Fact]
+    public void ParticlesMoveGrowAndFadeOverTheirLife()
+    {
+        var particles = Make(p =>
+        {
+            p.PlayOnAwake = false;
+            p.StartSpeed = 4f;
+            p.SpeedVariation = 0f;
+            p.ConeAngle = 0f;
+            p.StartLifetime = 2f;
+            p.StartSize = 1f;
+            p.EndSize = 3f;
+            p.StartColor = Color.White;
+            p.EndColor = Color.Red.WithAlpha(0f);
+        });
+        particles.Transform.Position = new Vector3(0f, 1f, 0f);
+        particles.Emit(1);
+        _host.RunFrames(50, 0.02f);
+
+        var p = particles.Particles[0];
+        Assert.Equal(0.5f, p.NormalizedAge, 0.001f);
+        Assert.Equal(5f, p.Position.Y, 0.01f);
+        Assert.Equal(2f, p.Size, 0.001f);
+        Assert.Equal(0.5f, p.Color.G, 0.001f);
+        Assert.Equal(0.5f, p.Color.A, 0.001f);
+        Assert.Equal(1f, p.Color.R, 0.001f);
+    }
+
+    [Fact]
+    public void StopLetsLiveParticlesFinishAndStopClearRemovesThem()
+    {
+        var particles = Make(p => p.EmissionRate = 50f);
+        _host.RunFrames(30, 0.02f);
+        int live = particles.ParticleCount;
+        Assert.True(live > 20);
+
+        particles.Stop();
+        _host.Step(0.02f);
+        Assert.InRange(particles.ParticleCount, 1, live);
+        particles.Stop(clear: true);
+        Assert.Equal(0, particles.ParticleCount);
+    }
+
+    [Fact]
+    public void MaxParticlesCapsEmission()
+    {
+        var particles = Make(p =>
+        {
+            p.MaxParticles = 40;
+            p.PlayOnAwake = false;
+        });
+        particles.Emit(1000);
+        Assert.Equal(40, particles.ParticleCount);
+    }
+
+    private static ParticleSystem Make(Action<ParticleSystem> setup)
+    {
+        ParticleSystem? made = null;
+        var template = new Template("Particles", root =>
+        {
+            made = root.AddComponent<ParticleSystem>();
+            setup(made);
+        });
+        EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        return made!;
+    }
+}
