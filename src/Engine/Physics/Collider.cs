@@ -81,7 +81,7 @@ public abstract class Collider : Behaviour
     /// <summary>Size or shape settings changed: rebuild the shapes if the collider is in the world.</summary>
     protected void ShapeChanged() => World?.OnColliderChanged(this);
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Register(this);
+    protected override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Register(this);
 
-    protected internal override void OnDisable() => World?.Unregister(this);
+    protected override void OnDisable() => World?.Unregister(this);
 }

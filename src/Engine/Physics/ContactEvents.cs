@@ -279,12 +279,12 @@ internal sealed class ContactEvents : INarrowPhaseFilter
             if (behaviour.IsDestroyed) continue;
             try
             {
-                if (enter) behaviour.OnTriggerEnter(other);
-                else behaviour.OnTriggerExit(other);
+                if (enter) behaviour.InvokeTriggerEnter(other);
+                else behaviour.InvokeTriggerExit(other);
             }
             catch (Exception error)
             {
-                LoopErrors.Report(error, behaviour, enter ? nameof(Behaviour.OnTriggerEnter) : nameof(Behaviour.OnTriggerExit));
+                LoopErrors.Report(error, behaviour, enter ? "OnTriggerEnter" : "OnTriggerExit");
             }
         }
         _receivers.Clear();
@@ -298,11 +298,11 @@ internal sealed class ContactEvents : INarrowPhaseFilter
             if (behaviour.IsDestroyed) continue;
             try
             {
-                behaviour.OnCollisionEnter(collision);
+                behaviour.InvokeCollisionEnter(collision);
             }
             catch (Exception error)
             {
-                LoopErrors.Report(error, behaviour, nameof(Behaviour.OnCollisionEnter));
+                LoopErrors.Report(error, behaviour, "OnCollisionEnter");
             }
         }
         _receivers.Clear();
@@ -317,11 +317,11 @@ internal sealed class ContactEvents : INarrowPhaseFilter
             if (behaviour.IsDestroyed) continue;
             try
             {
-                behaviour.OnJointBreak(force);
+                behaviour.InvokeJointBreak(force);
             }
             catch (Exception error)
             {
-                LoopErrors.Report(error, behaviour, nameof(Behaviour.OnJointBreak));
+                LoopErrors.Report(error, behaviour, "OnJointBreak");
             }
         }
         _receivers.Clear();

@@ -95,9 +95,9 @@ public abstract class Joint : Behaviour
         if (GetComponent<Rigidbody>()?.Body == body || _connectedBody?.Body == body) RemoveConstraint();
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Register(this);
+    protected override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Register(this);
 
-    protected internal override void OnDisable() => World?.Unregister(this);
+    protected override void OnDisable() => World?.Unregister(this);
 
     private static bool IsValid(JitterJoint joint)
     {

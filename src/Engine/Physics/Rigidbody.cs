@@ -254,9 +254,9 @@ public sealed class Rigidbody : Behaviour
         _angularVelocity = angular;
     }
 
-    protected internal override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Register(this);
+    protected override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Register(this);
 
-    protected internal override void OnDisable() => World?.Unregister(this);
+    protected override void OnDisable() => World?.Unregister(this);
 
     private static bool Accepts(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && v != Vector3.Zero;
 }

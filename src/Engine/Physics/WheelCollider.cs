@@ -108,7 +108,7 @@ public sealed class WheelCollider : Collider
     {
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         base.OnDisable();
         IsGrounded = false;

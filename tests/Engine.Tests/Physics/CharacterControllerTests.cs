@@ -9,7 +9,7 @@ public class CharacterControllerTests
     {
         public Vector3 Step { get; set; }
 
-        protected internal override void FixedUpdate() => GetComponent<CharacterController>()!.Move(Step + new Vector3(0f, -0.2f, 0f));
+        protected override void FixedUpdate() => GetComponent<CharacterController>()!.Move(Step + new Vector3(0f, -0.2f, 0f));
     }
 
     [Fact]

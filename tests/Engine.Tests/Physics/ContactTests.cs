@@ -14,11 +14,11 @@ public class ContactTests
 
         public List<Collision> Collisions { get; } = new();
 
-        protected internal override void OnTriggerEnter(Collider other) => Log.Add("enter " + other.Name);
+        protected override void OnTriggerEnter(Collider other) => Log.Add("enter " + other.Name);
 
-        protected internal override void OnTriggerExit(Collider other) => Log.Add("exit " + other.Name);
+        protected override void OnTriggerExit(Collider other) => Log.Add("exit " + other.Name);
 
-        protected internal override void OnCollisionEnter(Collision collision)
+        protected override void OnCollisionEnter(Collision collision)
         {
             Log.Add("hit " + collision.GameObject.Name);
             Collisions.Add(collision);
@@ -90,7 +90,7 @@ public class ContactTests
 
     private sealed class DisableOnEnter : Behaviour
     {
-        protected internal override void OnTriggerEnter(Collider other) => other.GameObject.SetActive(false);
+        protected override void OnTriggerEnter(Collider other) => other.GameObject.SetActive(false);
     }
 
     [Fact]
@@ -130,7 +130,7 @@ public class ContactTests
 
     private sealed class Thrower : Behaviour
     {
-        protected internal override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+        protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
     }
 
     [Fact]

@@ -9,7 +9,7 @@ public class JointTests
     {
         public List<float> Breaks { get; } = new();
 
-        protected internal override void OnJointBreak(float breakForce) => Breaks.Add(breakForce);
+        protected override void OnJointBreak(float breakForce) => Breaks.Add(breakForce);
     }
 
     /// <summary>A 10 kg box hung from the world by a joint: it carries about 98 N.</summary>

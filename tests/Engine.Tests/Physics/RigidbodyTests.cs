@@ -40,7 +40,7 @@ public class RigidbodyTests
 
     private sealed class Stopper : Behaviour
     {
-        protected internal override void FixedUpdate() => GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+        protected override void FixedUpdate() => GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
     }
 
     [Fact]

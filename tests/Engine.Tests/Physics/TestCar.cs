@@ -79,7 +79,7 @@ internal sealed class CruiseControl : Behaviour
 
     public float Gain { get; set; } = 400f;
 
-    protected internal override void FixedUpdate()
+    protected override void FixedUpdate()
     {
         if (Car == null) return;
         float torque = Math.Clamp((TargetSpeed - Car.ForwardSpeed) * Gain, -1500f, 1500f);
