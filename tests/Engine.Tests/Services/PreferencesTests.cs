@@ -100,7 +100,7 @@ public sealed class PreferencesTests : IDisposable
         string before = File.ReadAllText(_path);
 
         var store = _host.GetService<PreferencesStore>()!;
-        store.File!.AfterTempWritten = () => throw new IOException("power lost");
+        store.DiskFile!.AfterTempWritten = () => throw new IOException("power lost");
         PlayerPrefs.SetInt("Level", 2);
         PlayerPrefs.Save();
 
@@ -109,11 +109,30 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains(Debug.Snapshot(), e => e.Level == LogLevel.Error && e.Message.Contains("power lost", StringComparison.Ordinal));
 
         // The half-done save is abandoned: the next start reads the old file.
-        store.File.AfterTempWritten = null;
+        store.DiskFile.AfterTempWritten = null;
         _host.RemoveSystem(store);
         _host.Dispose();
         _host = StartHost();
         Assert.Equal(1, PlayerPrefs.GetInt("Level"));
+    }
+
+    [Fact]
+    public void AFailingSaveIsReportedOnceAndTriedAgainAfterTheNextChange()
+    {
+        _host.Dispose();
+        Directory.CreateDirectory(_path); // a folder where the file should be: every write fails
+        _host = StartHost();
+        Debug.ClearCapture();
+
+        PlayerPrefs.SetInt("Coins", 5);
+        _host.RunFor(8f);
+        Assert.Single(Debug.Snapshot(), e => e.Level == LogLevel.Error);
+        Assert.Equal(5, PlayerPrefs.GetInt("Coins"));
+
+        PlayerPrefs.SetInt("Coins", 6);
+        _host.RunFor(1.5f);
+        Assert.Equal(2, Debug.Snapshot().Count(e => e.Level == LogLevel.Error));
+        Assert.True(_host.GetService<PreferencesStore>()!.HasUnsavedChanges);
     }
 
     [Fact]

@@ -16,6 +16,7 @@ public sealed class PreferencesStore : IEngineSystem
     private readonly PreferencesFile? _file;
     private readonly Dictionary<string, PreferenceValue> _values;
     private readonly bool _canSave;
+    private bool _lastSaveFailed;
     private double _firstUnsavedChange;
     private double _lastChange;
 
@@ -42,7 +43,7 @@ public sealed class PreferencesStore : IEngineSystem
 
     public bool HasUnsavedChanges { get; private set; }
 
-    internal PreferencesFile? File => _file;
+    internal PreferencesFile? DiskFile => _file;
 
     /// <summary>
     /// Gives <paramref name="host"/> a store backed by <paramref name="filePath"/> (null: memory only),
@@ -91,7 +92,10 @@ public sealed class PreferencesStore : IEngineSystem
         MarkChanged();
     }
 
-    /// <summary>Writes unsaved changes now. A failed write is logged and retried later; values are kept.</summary>
+    /// <summary>
+    /// Writes unsaved changes now. A failed write is logged and the values kept; it is tried again after the
+    /// next change, on the next scene switch or at shutdown, not every frame.
+    /// </summary>
     public void Save()
     {
         if (!HasUnsavedChanges) return;
@@ -104,18 +108,18 @@ public sealed class PreferencesStore : IEngineSystem
         {
             _file.Save(_values);
             HasUnsavedChanges = false;
+            _lastSaveFailed = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Debug.LogError($"Could not save preferences to {_file.Path}: {e.Message}");
-            // Try again after another quiet period rather than every frame.
-            _firstUnsavedChange = _lastChange = _host.Clock.RealtimeSinceStartup;
+            _lastSaveFailed = true;
         }
     }
 
     void IEngineSystem.OnAfterUpdate(float deltaTime)
     {
-        if (!HasUnsavedChanges) return;
+        if (!HasUnsavedChanges || _lastSaveFailed) return;
         double now = _host.Clock.RealtimeSinceStartup;
         if (now - _lastChange >= SaveDelaySeconds || now - _firstUnsavedChange >= MaxUnsavedSeconds) Save();
     }
@@ -145,5 +149,6 @@ public sealed class PreferencesStore : IEngineSystem
         if (!HasUnsavedChanges) _firstUnsavedChange = now;
         _lastChange = now;
         HasUnsavedChanges = true;
+        _lastSaveFailed = false;
     }
 }
