@@ -39,7 +39,10 @@ public sealed class AudioSystem : IEngineSystem
     public AudioListener? Listener => _listeners.Count > 0 ? _listeners[^1] : null;
 
     /// <summary>The host's audio system, created on first use.</summary>
-    public static AudioSystem Of(EngineHost host) => host.GetService<AudioSystem>() ?? host.GetOrAddService(() => new AudioSystem(host.Clock));
+    public static AudioSystem Of(EngineHost host) => host.GetService<AudioSystem>() ?? Create(host);
+
+    // Apart from Of, so the closure over the host is made only on first use, not on every call.
+    private static AudioSystem Create(EngineHost host) => host.GetOrAddService(() => new AudioSystem(host.Clock));
 
     public void OnBeforeRender(float deltaTime)
     {

@@ -87,12 +87,16 @@ public sealed class EngineHost : IDisposable
     {
         if (InFrame) throw new InvalidOperationException("A frame is already running.");
         InFrame = true;
+        // Inline rather than through OnMainThreadContext: a closure here would allocate every frame.
+        var outer = SynchronizationContext.Current;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
         try
         {
-            OnMainThreadContext(() => RunFrame(unscaledDeltaTime));
+            RunFrame(unscaledDeltaTime);
         }
         finally
         {
+            SynchronizationContext.SetSynchronizationContext(outer);
             InFrame = false;
         }
     }

@@ -100,7 +100,7 @@ public sealed class PreferencesTests : IDisposable
         string before = File.ReadAllText(_path);
 
         var store = _host.GetService<PreferencesStore>()!;
-        store.File!.AfterTempWritten = () => throw new IOException("power lost");
+        store.DiskFile!.AfterTempWritten = () => throw new IOException("power lost");
         PlayerPrefs.SetInt("Level", 2);
         PlayerPrefs.Save();
 
@@ -109,7 +109,7 @@ public sealed class PreferencesTests : IDisposable
         Assert.Contains(Debug.Snapshot(), e => e.Level == LogLevel.Error && e.Message.Contains("power lost", StringComparison.Ordinal));
 
         // The half-done save is abandoned: the next start reads the old file.
-        store.File.AfterTempWritten = null;
+        store.DiskFile.AfterTempWritten = null;
         _host.RemoveSystem(store);
         _host.Dispose();
         _host = StartHost();

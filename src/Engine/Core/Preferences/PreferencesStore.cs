@@ -43,7 +43,7 @@ public sealed class PreferencesStore : IEngineSystem
 
     public bool HasUnsavedChanges { get; private set; }
 
-    internal PreferencesFile? File => _file;
+    internal PreferencesFile? DiskFile => _file;
 
     /// <summary>
     /// Gives <paramref name="host"/> a store backed by <paramref name="filePath"/> (null: memory only),

@@ -1,0 +1,184 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine.Input;
+
+/// <summary>
+/// Timed input for scripted runs, one step a line: <c>&lt;seconds&gt; &lt;command&gt; [arguments]</c>, '#' starts a comment.
+/// Commands: <c>press KEY</c>, <c>release KEY</c>, <c>tap KEY [seconds]</c> (held 0.1 s unless told),
+/// <c>padpress BUTTON</c>, <c>padrelease BUTTON</c>, <c>stick X Y</c>, <c>mouse X Y</c>,
+/// <c>mousedown [BUTTON]</c>, <c>mouseup [BUTTON]</c>, <c>click X Y [BUTTON]</c>,
+/// <c>drag X1 Y1 X2 Y2 SECONDS</c> (left button, moved in 1/60 s steps), <c>scroll AMOUNT</c>.
+/// Keys are <see cref="KeyCode"/> names (W, Space, LeftArrow), pad buttons <see cref="GamepadButton"/> names.
+/// Times are seconds of unscaled game time since start.
+/// </summary>
+public sealed class InputScript
+{
+    private const float TapSeconds = 0.1f;
+    private const float DragStep = 1f / 60f;
+
+    private readonly List<(double Time, Action<ScriptedInputSource> Apply)> _steps = new();
+
+    private InputScript()
+    {
+    }
+
+    /// <summary>Steps, in time order (steps of the same time keep their order in the text).</summary>
+    public int Count => _steps.Count;
+
+    public double Duration => _steps.Count > 0 ? _steps[^1].Time : 0;
+
+    internal (double Time, Action<ScriptedInputSource> Apply) this[int index] => _steps[index];
+
+    /// <summary>Reads a script; a line it cannot read throws <see cref="FormatException"/> naming the line.</summary>
+    public static InputScript Parse(string text)
+    {
+        var script = new InputScript();
+        var lines = text.Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            string line = lines[i];
+            int comment = line.IndexOf('#', StringComparison.Ordinal);
+            if (comment >= 0) line = line[..comment];
+            var words = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            if (words.Length == 0) continue;
+            try
+            {
+                script.AddLine(words);
+            }
+            catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
+            {
+                throw new FormatException($"Input script line {i + 1} (\"{lines[i].Trim()}\"): {e.Message}", e);
+            }
+        }
+        // Stable: steps at the same time stay in the order written.
+        var ordered = script._steps.Select((step, index) => (step, index)).OrderBy(s => s.step.Time).ThenBy(s => s.index).Select(s => s.step).ToList();
+        script._steps.Clear();
+        script._steps.AddRange(ordered);
+        return script;
+    }
+
+    private void AddLine(string[] words)
+    {
+        if (words.Length < 2) throw new FormatException("expected a time and a command.");
+        double at = Number(words[0]);
+        if (at < 0) throw new FormatException("the time must not be negative.");
+        string command = words[1].ToLowerInvariant();
+        var args = words.AsSpan(2);
+        switch (command)
+        {
+            case "press":
+                Expect(args, 1);
+                var pressed = Key(args[0]);
+                Add(at, s => s.Press(pressed));
+                break;
+            case "release":
+                Expect(args, 1);
+                var released = Key(args[0]);
+                Add(at, s => s.Release(released));
+                break;
+            case "tap":
+                Expect(args, 1, 2);
+                var tapped = Key(args[0]);
+                double hold = args.Length > 1 ? Number(args[1]) : TapSeconds;
+                Add(at, s => s.Press(tapped));
+                Add(at + hold, s => s.Release(tapped));
+                break;
+            case "padpress":
+                Expect(args, 1);
+                var padDown = PadButton(args[0]);
+                Add(at, s => s.Press(padDown));
+                break;
+            case "padrelease":
+                Expect(args, 1);
+                var padUp = PadButton(args[0]);
+                Add(at, s => s.Release(padUp));
+                break;
+            case "stick":
+                Expect(args, 2);
+                var stick = new Vector2(Number(args[0]), Number(args[1]));
+                Add(at, s => s.SetStick(stick));
+                break;
+            case "mouse":
+                Expect(args, 2);
+                var to = Point(args[0], args[1]);
+                Add(at, s => s.MoveMouse(to));
+                break;
+            case "mousedown":
+                Expect(args, 0, 1);
+                int down = args.Length > 0 ? MouseButton(args[0]) : 0;
+                Add(at, s => s.PressMouse(down));
+                break;
+            case "mouseup":
+                Expect(args, 0, 1);
+                int up = args.Length > 0 ? MouseButton(args[0]) : 0;
+                Add(at, s => s.ReleaseMouse(up));
+                break;
+            case "click":
+                Expect(args, 2, 3);
+                var spot = Point(args[0], args[1]);
+                int button = args.Length > 2 ? MouseButton(args[2]) : 0;
+                Add(at, s => s.MoveMouse(spot).PressMouse(button));
+                Add(at + TapSeconds, s => s.ReleaseMouse(button));
+                break;
+            case "drag":
+                Expect(args, 5);
+                AddDrag(at, Point(args[0], args[1]), Point(args[2], args[3]), Number(args[4]));
+                break;
+            case "scroll":
+                Expect(args, 1);
+                float amount = Number(args[0]);
+                Add(at, s => s.Scroll(amount));
+                break;
+            default:
+                throw new FormatException($"unknown command \"{words[1]}\".");
+        }
+    }
+
+    private void AddDrag(double at, Vector2 from, Vector2 to, float seconds)
+    {
+        if (!(seconds > 0f)) throw new FormatException("a drag lasts a positive time.");
+        Add(at, s => s.MoveMouse(from).PressMouse());
+        int steps = Math.Max(1, (int)MathF.Ceiling(seconds / DragStep));
+        for (int i = 1; i <= steps; i++)
+        {
+            var point = Vector2.Lerp(from, to, (float)i / steps);
+            Add(at + seconds * i / steps, s => s.MoveMouse(point));
+        }
+        // Released a frame after the last move, so the move is seen while held.
+        Add(at + seconds + DragStep, s => s.ReleaseMouse());
+    }
+
+    private void Add(double time, Action<ScriptedInputSource> apply) => _steps.Add((time, apply));
+
+    private static void Expect(ReadOnlySpan<string> args, int min, int? max = null)
+    {
+        int most = max ?? min;
+        if (args.Length < min || args.Length > most)
+        {
+            throw new FormatException(min == most ? $"expected {min} argument(s), got {args.Length}." : $"expected {min} to {most} arguments, got {args.Length}.");
+        }
+    }
+
+    private static float Number(string word) =>
+        float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
+            ? value
+            : throw new FormatException($"\"{word}\" is not a number.");
+
+    private static Vector2 Point(string x, string y) => new(Number(x), Number(y));
+
+    private static KeyCode Key(string word) =>
+        Enum.TryParse(word, ignoreCase: true, out KeyCode key) && key != KeyCode.None && Enum.IsDefined(key) && !int.TryParse(word, out _)
+            ? key
+            : throw new FormatException($"\"{word}\" is not a key.");
+
+    private static GamepadButton PadButton(string word) =>
+        Enum.TryParse(word, ignoreCase: true, out GamepadButton button) && Enum.IsDefined(button) && !int.TryParse(word, out _)
+            ? button
+            : throw new FormatException($"\"{word}\" is not a pad button.");
+
+    private static int MouseButton(string word) =>
+        int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out int button) && button < InputSnapshot.MouseButtonCount
+            ? button
+            : throw new FormatException($"\"{word}\" is not a mouse button (0, 1 or 2).");
+}
