@@ -1,4 +1,7 @@
 using Engine;
+using Engine.Input;
+using Engine.Raylib.Input;
+using Engine.Raylib.UI;
 using Engine.Raylib.Window;
 using Game.Content;
 
@@ -65,6 +68,8 @@ internal static class GameApp
             PauseOnFocusLoss = options.PauseOnFocusLoss,
         });
         // Backends beside the renderer register here with window.AddSystem(...), in draw order (UI after the 3D cameras).
+        InputSystem.Use(host, new RaylibInputDevice());
+        window.AddSystem(new UiRenderer(host, window.Renderer.Textures.Get));
         int? frames = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null);
         int code = window.Run(frames, options.ScreenshotPath);
         Console.WriteLine($"Showed {window.FramesShown} frames in scene '{SceneManager.ActiveScene.Name}'.");

@@ -25,7 +25,7 @@ internal static class UiDemo
         var root = canvas.Transform;
 
         var panel = Box("Panel", root, Panel, 16f);
-        panel.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -24f), new Vector2(440f, 540f));
+        panel.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -64f), new Vector2(440f, 540f));
 
         var title = Label("Title", panel.Transform, "<b>Widgets</b> <color=#7fb8ff>over the</color> <i>3D view</i>", 30f, Color.White);
         title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -20f), new Vector2(400f, 40f));
@@ -206,7 +206,7 @@ internal static class UiDemo
     private sealed class FrameReadout : Behaviour
     {
         private readonly Action<int> _drawContent;
-        private Rect _window = new(1280f - 250f, 20f, 230f, 70f);
+        private Rect _window = new(525f, 16f, 230f, 60f);
         private GuiStyle? _style;
         private string _text = "";
         private float _accumulated;
@@ -214,7 +214,7 @@ internal static class UiDemo
 
         public FrameReadout() => _drawContent = DrawContent;
 
-        protected override void Start() => _window = _window with { X = Screen.Width - _window.Width - 20f };
+        protected override void Start() => _window = _window with { X = (Screen.Width - _window.Width) * 0.5f };
 
         protected override void Update()
         {

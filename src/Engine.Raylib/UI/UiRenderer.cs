@@ -12,7 +12,8 @@ namespace Engine.Raylib.UI;
 
 /// <summary>
 /// Draws the UI over the 3D view: every canvas's graphics in their order after the cameras, then the
-/// immediate-mode GUI on top. Register it after the scene renderer so it draws later in the frame.
+/// immediate-mode GUI on top. Add it to the window after the scene renderer so it draws later in the frame
+/// and is shut down while the GL context exists.
 /// </summary>
 public sealed class UiRenderer : IEngineSystem
 {
@@ -22,23 +23,17 @@ public sealed class UiRenderer : IEngineSystem
     private readonly Func<Texture, RlTexture>? _textures;
     private readonly UiFonts _fonts;
 
-    private UiRenderer(EngineHost host, Func<Texture, RlTexture>? textures, string? fontDirectory)
+    /// <summary>
+    /// A UI renderer for <paramref name="host"/>; add it to the window after the scene renderer.
+    /// <paramref name="textures"/> turns an engine texture into the GPU texture the scene renderer made
+    /// for it (textured sprites, the minimap).
+    /// </summary>
+    public UiRenderer(EngineHost host, Func<Texture, RlTexture>? textures = null, string? fontDirectory = null)
     {
+        ArgumentNullException.ThrowIfNull(host);
         _host = host;
         _textures = textures;
         _fonts = new UiFonts(fontDirectory);
-    }
-
-    /// <summary>
-    /// Adds the UI renderer to the host's systems. <paramref name="textures"/> turns an engine texture
-    /// into the GPU texture the scene renderer made for it (textured sprites, the minimap).
-    /// </summary>
-    public static UiRenderer Register(EngineHost host, Func<Texture, RlTexture>? textures = null, string? fontDirectory = null)
-    {
-        ArgumentNullException.ThrowIfNull(host);
-        var renderer = new UiRenderer(host, textures, fontDirectory);
-        host.AddSystem(renderer);
-        return renderer;
     }
 
     public void OnRender()
