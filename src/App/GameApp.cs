@@ -1,4 +1,8 @@
 using Engine;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Raylib.Audio;
+using Engine.Raylib.Input;
 using Engine.Raylib.Window;
 using Game.Content;
 
@@ -33,6 +37,7 @@ internal static class GameApp
             foreach (string error in adsErrors) Console.Error.WriteLine(error);
             return 2;
         }
+        if (options.InputScriptPath != null && !InputScripts.TryUse(host, options.InputScriptPath)) return 2;
         ContentCatalog.RegisterAll();
         DemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;
@@ -65,6 +70,8 @@ internal static class GameApp
             PauseOnFocusLoss = options.PauseOnFocusLoss,
         });
         // Backends beside the renderer register here with window.AddSystem(...), in draw order (UI after the 3D cameras).
+        if (options.InputScriptPath == null) InputSystem.Use(host, new RaylibInputDevice());
+        AudioSystem.Of(host).Device = RaylibAudioDevice.OpenOrSilent();
         int? frames = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null);
         int code = window.Run(frames, options.ScreenshotPath);
         Console.WriteLine($"Showed {window.FramesShown} frames in scene '{SceneManager.ActiveScene.Name}'.");
