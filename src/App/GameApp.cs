@@ -28,6 +28,7 @@ internal static class GameApp
         string prefsPath = PreferencesLocation.Resolve(options.PrefsPath);
         using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
+        using var quitSignals = new QuitSignals(host);
         PreferencesStore.Open(host, prefsPath);
         // Ads and analytics: SDK behaviour for this run; a headless run has no player to close ads.
         using var analyticsLog = Velkor.Ads.AdsRunSettings.Apply(host, options.AdsSettingsPath, options.AdsOverrides, options.AdsOff,
