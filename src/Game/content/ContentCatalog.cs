@@ -5,5 +5,6 @@ public static class ContentCatalog
 {
     public static void RegisterAll()
     {
+        AdsLabScene.Register();
     }
 }
