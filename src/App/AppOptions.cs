@@ -23,6 +23,13 @@ internal sealed record AppOptions
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Frame-rate cap of the window; 0 is unlimited.</summary>
+    public int Fps { get; init; } = 60;
+
+    public bool PauseOnFocusLoss { get; init; }
+
+    public string? InputScriptPath { get; init; }
+
     // Ads and analytics (simulated ad SDK behaviour, analytics log).
     public string? AdsSettingsPath { get; init; }
 

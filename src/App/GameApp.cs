@@ -1,4 +1,10 @@
 using Engine;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Raylib.Audio;
+using Engine.Raylib.Input;
+using Engine.Raylib.UI;
+using Engine.Raylib.Window;
 using Game.Content;
 
 namespace App;
@@ -8,14 +14,22 @@ internal static class GameApp
 {
     private const float HeadlessFrameTime = 1f / 60f;
     private const int DefaultHeadlessFrames = 300;
+    private const int DefaultScreenshotFrames = 60;
 
     public static int Run(AppOptions options)
     {
+        // Opening a window without a display kills the process, so say why and stop first.
+        if (!options.Headless && Display.Problem() is string noDisplay)
+        {
+            Console.Error.WriteLine(noDisplay);
+            return 3;
+        }
         Application.IsDeveloperRun = Application.DeveloperRunRequested();
         if (options.Seed is int seed) GameRandom.Seed(seed);
         string prefsPath = PreferencesLocation.Resolve(options.PrefsPath);
         using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
+        using var quitSignals = new QuitSignals(host);
         PreferencesStore.Open(host, prefsPath);
         // Ads and analytics: SDK behaviour for this run; a headless run has no player to close ads.
         using var analyticsLog = Velkor.Ads.AdsRunSettings.Apply(host, options.AdsSettingsPath, options.AdsOverrides, options.AdsOff,
@@ -25,6 +39,7 @@ internal static class GameApp
             foreach (string error in adsErrors) Console.Error.WriteLine(error);
             return 2;
         }
+        if (options.InputScriptPath != null && !InputScripts.TryUse(host, options.InputScriptPath)) return 2;
         ContentCatalog.RegisterAll();
         DemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;
@@ -35,10 +50,34 @@ internal static class GameApp
         }
         SceneManager.LoadScene(scene);
 
-        int frames = options.Frames ?? DefaultHeadlessFrames;
-        Console.WriteLine($"Running headless (no window yet): scene '{scene}', {frames} frames.");
+        return options.Headless ? RunHeadless(host, scene, options.Frames ?? DefaultHeadlessFrames) : RunWindowed(host, options);
+    }
+
+    private static int RunHeadless(EngineHost host, string scene, int frames)
+    {
+        Console.WriteLine($"Running headless: scene '{scene}', {frames} frames.");
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step(HeadlessFrameTime);
         Console.WriteLine($"Ran {host.Clock.FrameCount} frames, {host.Clock.FrameTime:0.00} s of game time, in scene '{SceneManager.ActiveScene.Name}'.");
         return 0;
+    }
+
+    private static int RunWindowed(EngineHost host, AppOptions options)
+    {
+        using var window = new RaylibWindowHost(host, new WindowOptions
+        {
+            Width = options.Width,
+            Height = options.Height,
+            Fullscreen = options.Fullscreen,
+            TargetFps = options.Fps,
+            PauseOnFocusLoss = options.PauseOnFocusLoss,
+        });
+        // Backends beside the renderer register here with window.AddSystem(...), in draw order (UI after the 3D cameras).
+        if (options.InputScriptPath == null) InputSystem.Use(host, new RaylibInputDevice());
+        AudioSystem.Of(host).Device = RaylibAudioDevice.OpenOrSilent();
+        window.AddSystem(new UiRenderer(host, window.Renderer.Textures.Get));
+        int? frames = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null);
+        int code = window.Run(frames, options.ScreenshotPath);
+        Console.WriteLine($"Showed {window.FramesShown} frames in scene '{SceneManager.ActiveScene.Name}'.");
+        return code;
     }
 }

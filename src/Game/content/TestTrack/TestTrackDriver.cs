@@ -13,7 +13,7 @@ namespace Game.Content.TestTrack;
 /// </summary>
 internal sealed class TestTrackDriver : Behaviour
 {
-    internal InputSystem? kitInput;
+    internal Velkor.Game.InputSystem? kitInput;
     internal KitVehicleController? kitCar;
     internal KitCameraManager? cameras;
     internal Car? cityCar;

@@ -5,6 +5,8 @@ using Engine.Physics;
 using Engine.UI;
 using Platform.CarKit;
 
+namespace Velkor.Game;
+
 /// <summary>
 /// Drives the player's kit car: from the keyboard every frame in <see cref="InputType.Keyboard"/> mode, otherwise
 /// only from the on-screen buttons bound to the operations below.

@@ -15,7 +15,7 @@ public sealed class KitInputTests : IDisposable
     private readonly KitVehicleController _car;
     private readonly KitCameraManager _cameras;
     private readonly GameObject _arrows = new("Arrows");
-    private global::InputSystem _input = null!;
+    private Velkor.Game.InputSystem _input = null!;
 
     public KitInputTests()
     {
@@ -27,7 +27,7 @@ public sealed class KitInputTests : IDisposable
         var inputObject = Inactive.Build("Input", go =>
         {
             go.AddComponent<KitCameraManager>();
-            _input = go.AddComponent<global::InputSystem>();
+            _input = go.AddComponent<Velkor.Game.InputSystem>();
             _input.arrowKeys = _arrows;
         });
         _cameras = inputObject.GetComponent<KitCameraManager>()!;
@@ -160,7 +160,7 @@ public sealed class KitInputTests : IDisposable
     {
         if (stored is int value) PlayerPrefs.SetInt("ControlType", value);
         var arrows = new GameObject("Arrows");
-        Inactive.Build("Input", go => go.AddComponent<global::InputSystem>().arrowKeys = arrows);
+        Inactive.Build("Input", go => go.AddComponent<Velkor.Game.InputSystem>().arrowKeys = arrows);
 
         Frame();
 
@@ -175,12 +175,12 @@ public sealed class KitInputTests : IDisposable
         Assert.Equal(InputType.Mobile, input.controllType);
     }
 
-    private static void InputSystemWith(bool autoSwitch, out global::InputSystem input)
+    private static void InputSystemWith(bool autoSwitch, out Velkor.Game.InputSystem input)
     {
-        global::InputSystem? built = null;
+        Velkor.Game.InputSystem? built = null;
         Inactive.Build("Input", go =>
         {
-            built = go.AddComponent<global::InputSystem>();
+            built = go.AddComponent<Velkor.Game.InputSystem>();
             built.autoSwitch = autoSwitch;
         });
         input = built!;

@@ -1,0 +1,199 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws every enabled camera in ascending depth into the window or its render texture, during
+/// the host's render phase. GPU resources are made on first use and kept until shutdown.
+/// </summary>
+public sealed class RaylibRenderer : IEngineSystem
+{
+    private readonly EngineHost _host;
+    private readonly List<Camera> _ordered = new();
+    private readonly SceneLighting _lighting = new();
+    private GpuMeshCache? _meshes;
+    private GpuTextureCache? _textures;
+    private ScenePainter? _painter;
+    private SkyPainter? _sky;
+    private PostProcessor? _post;
+
+    public RaylibRenderer(EngineHost host) => _host = host;
+
+    /// <summary>F3: draws debug lines and gizmos over the scene.</summary>
+    public bool DebugView { get; set; }
+
+    /// <summary>GPU copies of engine textures; the UI draws sprites and render textures through it.</summary>
+    public GpuTextureCache Textures => _textures ??= new GpuTextureCache();
+
+    public int LastFrameDrawCalls { get; private set; }
+
+    public int LastFrameInstances { get; private set; }
+
+    public int MeshUploads => _meshes?.UploadCount ?? 0;
+
+    public void OnRender()
+    {
+        EnsureGpu();
+        var registry = _host.GetService<RenderRegistry>();
+        _painter!.ResetCounters();
+        if (registry == null || registry.Cameras.Count == 0)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            LastFrameDrawCalls = 0;
+            LastFrameInstances = 0;
+            return;
+        }
+        if (DebugView) _host.DrawGizmos();
+
+        SortByDepth(registry.Cameras);
+        foreach (var camera in _ordered) DrawCamera(registry, camera);
+        LastFrameDrawCalls = _painter.DrawCalls;
+        LastFrameInstances = _painter.Instances;
+    }
+
+    public void OnShutdown() => ReleaseGpu();
+
+    /// <summary>Frees every GPU resource; the window host calls it while the GL context still exists.</summary>
+    public void ReleaseGpu()
+    {
+        _painter?.Dispose();
+        _sky?.Dispose();
+        _post?.Dispose();
+        _meshes?.Dispose();
+        _textures?.Dispose();
+        _painter = null;
+        _sky = null;
+        _post = null;
+        _meshes = null;
+        _textures = null;
+    }
+
+    private void EnsureGpu()
+    {
+        if (_painter != null) return;
+        _meshes = new GpuMeshCache();
+        _painter = new ScenePainter(_meshes, Textures);
+        _sky = new SkyPainter();
+        _post = new PostProcessor();
+    }
+
+    // Stable insertion sort into a kept list: equal depths keep their enabling order.
+    private void SortByDepth(List<Camera> cameras)
+    {
+        _ordered.Clear();
+        foreach (var camera in cameras)
+        {
+            int at = _ordered.Count;
+            while (at > 0 && _ordered[at - 1].Depth > camera.Depth) at--;
+            _ordered.Insert(at, camera);
+        }
+    }
+
+    private void DrawCamera(RenderRegistry registry, Camera camera)
+    {
+        var environment = registry.Environment;
+        var rect = camera.PixelRect;
+        bool post = PostProcessor.Wants(camera, environment);
+        int targetWidth = Screen.Width;
+        int targetHeight = Screen.Height;
+        var screenRect = rect;
+        if (camera.TargetTexture != null)
+        {
+            targetWidth = camera.TargetTexture.Width;
+            targetHeight = camera.TargetTexture.Height;
+            Rl.BeginTextureMode(Textures.GetTarget(camera.TargetTexture));
+        }
+        else if (post)
+        {
+            targetWidth = Math.Max(1, (int)MathF.Round(rect.Width));
+            targetHeight = Math.Max(1, (int)MathF.Round(rect.Height));
+            rect = new Rect(0f, 0f, targetWidth, targetHeight);
+            _post!.Begin(targetWidth, targetHeight);
+        }
+
+        int x = (int)MathF.Round(rect.X);
+        int y = (int)MathF.Round(rect.Y);
+        int w = Math.Max(1, (int)MathF.Round(rect.Width));
+        int h = Math.Max(1, (int)MathF.Round(rect.Height));
+        int glY = targetHeight - y - h;
+        _lighting.Gather(registry, camera.Transform.Position);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(x, glY, w, h);
+        Clear(camera, environment, new Rect(x, y, w, h), targetHeight);
+        Rlgl.DrawRenderBatchActive();
+
+        var view = View(camera);
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        Rlgl.Viewport(x, glY, w, h);
+        Rlgl.SetMatrixProjection(Projection(camera, w / (float)h));
+        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
+        Rlgl.EnableDepthTest();
+
+        var frustum = default(ViewFrustum);
+        frustum.Set(camera, w / (float)h);
+        _painter!.Paint(registry, camera, frustum, _lighting, view, DebugView);
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+        Rlgl.DisableScissorTest();
+
+        if (camera.TargetTexture != null) Rl.EndTextureMode();
+        else if (post) _post!.End(camera, screenRect, _lighting);
+    }
+
+    private void Clear(Camera camera, RenderEnvironment environment, Rect rect, int targetHeight)
+    {
+        switch (camera.ClearFlags)
+        {
+            case CameraClearFlags.Sky:
+                Rl.ClearBackground(RaylibSpace.Color(camera.ClearColor));
+                if (environment.Sky != null) _sky!.Paint(environment.Sky, camera, rect, targetHeight, _lighting, Textures);
+                break;
+            case CameraClearFlags.SolidColor:
+                Rl.ClearBackground(RaylibSpace.Color(camera.ClearColor));
+                break;
+            case CameraClearFlags.DepthOnly:
+                // The colour mask keeps what lower cameras drew; only depth is wiped.
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static Camera3D View(Camera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        return new Camera3D
+        {
+            Position = RaylibSpace.Point(position),
+            Target = RaylibSpace.Point(position + t.Forward),
+            Up = RaylibSpace.Point(t.Up),
+            FovY = camera.Orthographic ? camera.OrthographicSize * 2f : camera.FieldOfView,
+            Projection = camera.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective,
+        };
+    }
+
+    private static Matrix4x4 Projection(Camera camera, float aspect)
+    {
+        float near = MathF.Max(1e-3f, camera.Near);
+        float far = MathF.Max(near + 1e-2f, camera.Far);
+        if (camera.Orthographic)
+        {
+            double hh = camera.OrthographicSize;
+            double hw = hh * aspect;
+            return Raymath.MatrixOrtho(-hw, hw, -hh, hh, near, far);
+        }
+        return Raymath.MatrixPerspective(camera.FieldOfView * Math.PI / 180.0, aspect, near, far);
+    }
+}

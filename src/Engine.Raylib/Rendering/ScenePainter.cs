@@ -1,0 +1,233 @@
+using System.Numerics;
+using Engine.Rendering;
+using Raylib_cs;
+using Material = Engine.Rendering.Material;
+using Mesh = Engine.Rendering.Mesh;
+using Rl = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Raylib.Rendering;
+
+/// <summary>
+/// Draws what one camera sees in 3D: opaque meshes batched per mesh and material (instanced
+/// when repeated), decals, transparent meshes back to front, particles and debug lines.
+/// </summary>
+internal sealed unsafe class ScenePainter : IDisposable
+{
+    private readonly GpuMeshCache _meshes;
+    private readonly GpuTextureCache _textures;
+    private readonly LitShader _single = new(instanced: false);
+    private readonly LitShader _instanced = new(instanced: true);
+    private readonly RlMaterial _material = Rl.LoadMaterialDefault();
+    private readonly Dictionary<(int Chunk, Material Material), InstanceBatch> _batches = new();
+    private readonly List<InstanceBatch> _active = new();
+    private TransparentDraw[] _transparent = new TransparentDraw[64];
+    private int _transparentCount;
+    private readonly Engine.Rendering.Texture2D _softDot = ProceduralTextures.SoftDot(32);
+    private readonly Engine.Rendering.Texture2D _softRect = ProceduralTextures.SoftRect(32, 0.35f);
+
+    public ScenePainter(GpuMeshCache meshes, GpuTextureCache textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+    }
+
+    public int DrawCalls { get; private set; }
+
+    public int Instances { get; private set; }
+
+    public void ResetCounters()
+    {
+        DrawCalls = 0;
+        Instances = 0;
+    }
+
+    public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView)
+    {
+        Collect(registry, camera, frustum);
+        var eye = RaylibSpace.Point(frustum.Position);
+        _single.SetScene(lighting, eye);
+        _instanced.SetScene(lighting, eye);
+
+        foreach (var batch in _active) DrawBatch(batch);
+
+        Rlgl.DisableDepthMask();
+        DrawProjectors(registry, camera);
+        Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+        for (int i = 0; i < _transparentCount; i++)
+        {
+            ref var draw = ref _transparent[i];
+            DrawSingle(draw.Chunk, draw.Material, draw.Matrix);
+        }
+        DrawParticles(registry, camera, view);
+        Rlgl.EnableDepthMask();
+
+        if (debugView) DrawDebugLines();
+    }
+
+    public void Dispose()
+    {
+        _single.Dispose();
+        _instanced.Dispose();
+    }
+
+    private void Collect(RenderRegistry registry, Camera camera, in ViewFrustum frustum)
+    {
+        foreach (var batch in _active) batch.Reset();
+        _active.Clear();
+        _transparentCount = 0;
+        int mask = camera.CullingMask;
+        var renderers = registry.Renderers;
+        for (int r = 0; r < renderers.Count; r++)
+        {
+            var renderer = renderers[r];
+            var mesh = renderer.Mesh;
+            if (mesh == null || renderer.SharedMaterials.Length == 0) continue;
+            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            Refresh(renderer, mesh);
+            var bounds = renderer.CachedWorldBounds;
+            if (!frustum.SeesSphere(bounds.Center, bounds.Extents.Length())) continue;
+
+            var gpu = _meshes.Get(mesh);
+            var matrix = renderer.CachedMatrix;
+            foreach (var chunk in gpu.Chunks)
+            {
+                var material = renderer.MaterialFor(chunk.SubMesh);
+                if (material == null) continue;
+                if (material.Transparent || material.Color.A < 0.999f)
+                {
+                    AddTransparent(chunk, material, matrix, Vector3.DistanceSquared(bounds.Center, frustum.Position));
+                    continue;
+                }
+                var key = (chunk.Id, material);
+                if (!_batches.TryGetValue(key, out var batch))
+                {
+                    batch = new InstanceBatch(chunk, material);
+                    _batches[key] = batch;
+                }
+                if (batch.Count == 0) _active.Add(batch);
+                batch.Add(matrix);
+            }
+        }
+    }
+
+    // The converted matrix and world bounds change only when the transform or mesh does.
+    private static void Refresh(MeshRenderer renderer, Mesh mesh)
+    {
+        var transform = renderer.Transform;
+        if (renderer.CachedTransformVersion == transform.Version && ReferenceEquals(renderer.CachedMesh, mesh) && renderer.CachedMeshVersion == mesh.Version) return;
+        var world = transform.LocalToWorldMatrix;
+        renderer.CachedMatrix = RaylibSpace.Model(world);
+        renderer.CachedWorldBounds = mesh.Bounds.Transformed(world);
+        renderer.CachedTransformVersion = transform.Version;
+        renderer.CachedMesh = mesh;
+        renderer.CachedMeshVersion = mesh.Version;
+    }
+
+    private void AddTransparent(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, float distance)
+    {
+        if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
+        _transparent[_transparentCount++] = new TransparentDraw { Chunk = chunk, Material = material, Matrix = matrix, Distance = distance };
+    }
+
+    private void DrawBatch(InstanceBatch batch)
+    {
+        if (batch.Count == 1)
+        {
+            DrawSingle(batch.Chunk, batch.Material, batch.Matrices[0]);
+            return;
+        }
+        var material = Prepare(batch.Material, _instanced);
+        Rl.DrawMeshInstanced(batch.Chunk.Mesh, material, batch.Matrices, batch.Count);
+        DrawCalls++;
+        Instances += batch.Count;
+    }
+
+    private void DrawSingle(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix)
+    {
+        var prepared = Prepare(material, _single);
+        Rl.DrawMesh(chunk.Mesh, prepared, matrix);
+        DrawCalls++;
+        Instances++;
+    }
+
+    private RlMaterial Prepare(Material material, LitShader shader)
+    {
+        shader.SetSurface(material);
+        var prepared = _material;
+        prepared.Shader = shader.Shader;
+        prepared.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibSpace.Color(material.Color);
+        prepared.Maps[(int)MaterialMapIndex.Albedo].Texture = material.MainTexture != null
+            ? _textures.Get(material.MainTexture)
+            : new Raylib_cs.Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+        return prepared;
+    }
+
+    private void DrawProjectors(RenderRegistry registry, Camera camera)
+    {
+        int mask = camera.CullingMask;
+        if (registry.Projectors.Count == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var projector in registry.Projectors)
+        {
+            if ((mask & (1 << projector.GameObject.Layer)) == 0) continue;
+            float strength = projector.Strength;
+            if (strength <= 0f) continue;
+            var texture = _textures.Get(projector.Texture ?? _softRect);
+            var t = projector.Transform;
+            var forward = t.Forward;
+            var flat = new Vector2(forward.X, forward.Z);
+            flat = flat.LengthSquared() > 1e-8f ? Vector2.Normalize(flat) : Vector2.UnitY;
+            var along = new Vector3(flat.X, 0f, flat.Y) * (projector.Size.Y * 0.5f);
+            var across = new Vector3(flat.Y, 0f, -flat.X) * (projector.Size.X * 0.5f);
+            var center = new Vector3(t.Position.X, projector.GroundHeight + 0.03f, t.Position.Z);
+            var tint = RaylibSpace.Color(projector.Color.WithAlpha(projector.Color.A * strength));
+
+            Rlgl.SetTexture(texture.Id);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(tint.R, tint.G, tint.B, tint.A);
+            Rlgl.Normal3f(0f, 1f, 0f);
+            Corner(center - across - along, 0f, 1f);
+            Corner(center - across + along, 0f, 0f);
+            Corner(center + across + along, 1f, 0f);
+            Corner(center + across - along, 1f, 1f);
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Corner(Vector3 engine, float u, float v)
+    {
+        var p = RaylibSpace.Point(engine);
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex3f(p.X, p.Y, p.Z);
+    }
+
+    private void DrawParticles(RenderRegistry registry, Camera camera, Camera3D view)
+    {
+        int mask = camera.CullingMask;
+        foreach (var system in registry.Particles)
+        {
+            if (system.ParticleCount == 0 || (mask & (1 << system.GameObject.Layer)) == 0) continue;
+            var texture = _textures.Get(system.Texture ?? _softDot);
+            if (system.Additive) Rl.BeginBlendMode(BlendMode.Additive);
+            foreach (ref readonly var p in system.Particles)
+            {
+                Rl.DrawBillboard(view, texture, RaylibSpace.Point(p.Position), p.Size, RaylibSpace.Color(p.Color));
+            }
+            if (system.Additive) Rl.EndBlendMode();
+            DrawCalls++;
+        }
+    }
+
+    private static void DrawDebugLines()
+    {
+        foreach (ref readonly var line in DebugDraw.Lines)
+        {
+            Rl.DrawLine3D(RaylibSpace.Point(line.Start), RaylibSpace.Point(line.End), RaylibSpace.Color(line.Color));
+        }
+    }
+}

@@ -1,0 +1,126 @@
+using Engine.Raylib.Rendering;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Engine.Raylib.Window;
+
+/// <summary>
+/// The game window and its frame loop. Opening it registers the renderer with the host; other
+/// raylib-backed systems (input, audio, UI) register through <see cref="AddSystem"/> after it,
+/// so they run after the 3D cameras and are shut down while the GL context still exists.
+/// Each frame: begin drawing, step the host (which renders), take a requested screenshot, show the frame.
+/// </summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    private readonly EngineHost _host;
+    private readonly WindowOptions _options;
+    private readonly List<IEngineSystem> _systems = new();
+    private bool _disposed;
+    private bool _pendingScreenshot;
+
+    public RaylibWindowHost(EngineHost host, WindowOptions options)
+    {
+        string? problem = Display.Problem();
+        if (problem != null) throw new InvalidOperationException(problem);
+        _host = host;
+        _options = options;
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+        Rl.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
+        Rl.SetWindowMinSize(320, 240);
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(Math.Max(0, options.TargetFps));
+        IsOpen = true;
+        if (options.Fullscreen) ToggleFullScreen();
+        Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+
+        Renderer = new RaylibRenderer(host);
+        host.SetService(Renderer);
+        AddSystem(Renderer);
+    }
+
+    /// <summary>True while a game window exists (drawing calls are safe).</summary>
+    public static bool IsOpen { get; private set; }
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Frames shown so far.</summary>
+    public int FramesShown { get; private set; }
+
+    /// <summary>Registers a raylib-backed system with the host; it runs after the systems added before it.</summary>
+    public void AddSystem(IEngineSystem system)
+    {
+        if (!_systems.Contains(system)) _systems.Add(system);
+        _host.AddSystem(system);
+    }
+
+    /// <summary>
+    /// Runs frames until the window closes, the game quits, or <paramref name="frames"/> have run.
+    /// With <paramref name="screenshotPath"/> and a frame count, the last frame is saved there.
+    /// Returns the exit code: 1 when the screenshot could not be saved.
+    /// </summary>
+    public int Run(int? frames = null, string? screenshotPath = null)
+    {
+        while (!Rl.WindowShouldClose() && !_host.QuitRequested && (frames == null || FramesShown < frames))
+        {
+            HandleWindowKeys();
+            Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+            bool paused = _options.PauseOnFocusLoss && !Rl.IsWindowFocused();
+            float dt = paused ? 0f : Rl.GetFrameTime();
+
+            Rl.BeginDrawing();
+            _host.Step(dt);
+            if (_pendingScreenshot)
+            {
+                _pendingScreenshot = false;
+                Screenshots.Save(Screenshots.NextPath());
+            }
+            bool last = frames != null && FramesShown + 1 >= frames;
+            if (screenshotPath != null && last && !Screenshots.Save(screenshotPath))
+            {
+                Rl.EndDrawing();
+                return 1;
+            }
+            Rl.EndDrawing();
+            FramesShown++;
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed) return;
+        _disposed = true;
+        // GPU and audio resources go while the context is alive; the host must not shut them down again.
+        for (int i = _systems.Count - 1; i >= 0; i--)
+        {
+            var system = _systems[i];
+            _host.RemoveSystem(system);
+            try
+            {
+                system.OnShutdown();
+            }
+            catch (Exception e)
+            {
+                Debug.LogError($"{system.GetType().Name} failed to shut down: {e.Message}");
+            }
+        }
+        _systems.Clear();
+        Rl.CloseWindow();
+        IsOpen = false;
+    }
+
+    private void HandleWindowKeys()
+    {
+        if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
+        if (Rl.IsKeyPressed(KeyboardKey.F3)) Renderer.DebugView = !Renderer.DebugView;
+        if (Rl.IsKeyPressed(KeyboardKey.F12)) _pendingScreenshot = true;
+    }
+
+    private static void ToggleFullScreen()
+    {
+        Rl.ToggleBorderlessWindowed();
+        Screen.FullScreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+    }
+}
