@@ -10,8 +10,11 @@ namespace Engine.Physics;
 /// One Jitter2 body and the colliders it carries. Jitter2 keeps the centre of mass at the body's position,
 /// so the shapes are shifted by <see cref="CenterOfMass"/> and the root transform sits that far from it.
 /// </summary>
-internal sealed class PhysicsBody
+internal sealed class PhysicsBody : ITransformWatcher
 {
+    private List<PhysicsBody>? _movedList;
+    private PhysicsBody? _nextWatcher;
+
     private static readonly List<ShapePart> s_parts = new();
 
     public PhysicsBody(World world, Transform root, Rigidbody? owner, MotionType motion)
@@ -40,10 +43,18 @@ internal sealed class PhysicsBody
 
     public int TriggerCount { get; private set; }
 
+    /// <summary>The one collider holding shapes, when there is just one: saves a lookup per query candidate.</summary>
+    public Collider? SoleShapeOwner { get; private set; }
+
     /// <summary>A character mover's capsule: moved only by the game, it pushes dynamic bodies and ignores static ones.</summary>
     public bool IsCharacter { get; init; }
 
     public bool ShapesDirty { get; set; }
+
+    /// <summary>Queued to follow its moved transform in the next step.</summary>
+    public bool MoveQueued { get; set; }
+
+    public bool Removed { get; set; }
 
     /// <summary>Root transform version after our last write, to tell the game's moves from ours.</summary>
     public int RootVersion { get; set; } = -1;
@@ -142,6 +153,7 @@ internal sealed class PhysicsBody
         if (Jitter.Shapes.Count > 0) Jitter.ClearShapes(MassInertiaUpdateMode.Preserve);
 
         TriggerCount = 0;
+        SoleShapeOwner = null;
         var weighted = Vector3.Zero;
         float totalVolume = 0f;
         int first = 0;
@@ -188,6 +200,7 @@ internal sealed class PhysicsBody
             }
         }
         parts.Clear();
+        if (ranges.Count == 1) SoleShapeOwner = ranges[0].Collider;
 
         ApplyMass();
         if (placed)
@@ -219,6 +232,45 @@ internal sealed class PhysicsBody
             Jitter.SetMassInertia(inertia, mass, false);
         }
     }
+
+    /// <summary>A static body follows its transform only when told it moved; several bodies on one transform share the hook.</summary>
+    public void Watch(List<PhysicsBody> movedList)
+    {
+        _movedList = movedList;
+        _nextWatcher = Root.Watcher as PhysicsBody;
+        Root.Watcher = this;
+    }
+
+    public void Unwatch()
+    {
+        if (Root.Watcher == this)
+        {
+            Root.Watcher = _nextWatcher;
+        }
+        else
+        {
+            for (var w = Root.Watcher as PhysicsBody; w != null; w = w._nextWatcher)
+            {
+                if (w._nextWatcher != this) continue;
+                w._nextWatcher = _nextWatcher;
+                break;
+            }
+        }
+        _nextWatcher = null;
+        _movedList = null;
+    }
+
+    void ITransformWatcher.OnTransformChanged(Transform transform)
+    {
+        if (!MoveQueued && _movedList != null)
+        {
+            MoveQueued = true;
+            _movedList.Add(this);
+        }
+        _nextWatcher?.OnTransformChanged(transform);
+    }
+
+    private void OnTransformChanged(Transform transform) => ((ITransformWatcher)this).OnTransformChanged(transform);
 
     private static int DepthOf(Transform transform)
     {

@@ -19,6 +19,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly EngineHost _host;
     private readonly List<PhysicsBody> _moving = new();
     private readonly List<PhysicsBody> _statics = new();
+    private readonly List<PhysicsBody> _movedStatics = new();
     private readonly List<Collider> _homeless = new();
     private readonly List<Collider> _homelessScratch = new();
     private readonly List<Collider> _colliderScratch = new();
@@ -78,7 +79,15 @@ public sealed class PhysicsWorld : IEngineSystem
 
     internal IReadOnlyList<PhysicsBody> StaticBodies => _statics;
 
-    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider) => _shapeOwners.TryGetValue(shape.ShapeId, out collider!);
+    internal bool TryGetCollider(RigidBodyShape shape, out Collider collider)
+    {
+        if (shape.RigidBody?.Tag is PhysicsBody { SoleShapeOwner: { } sole })
+        {
+            collider = sole;
+            return true;
+        }
+        return _shapeOwners.TryGetValue(shape.ShapeId, out collider!);
+    }
 
     internal bool TryGetCollider(ulong shapeId, out Collider collider) => _shapeOwners.TryGetValue(shapeId, out collider!);
 
@@ -235,6 +244,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         var body = new PhysicsBody(World, collider.Transform, null, MotionType.Static);
         _statics.Add(body);
+        body.Watch(_movedStatics);
         body.RootScale = collider.Transform.LossyScale;
         Attach(collider, body, rebuild: true);
         body.PushPose();
@@ -262,8 +272,16 @@ public sealed class PhysicsWorld : IEngineSystem
         Events.EndCollider(collider);
         if (body.Owner == null)
         {
-            if (body.IsStatic) _statics.Remove(body);
-            else _moving.Remove(body);
+            if (body.IsStatic)
+            {
+                _statics.Remove(body);
+                body.Unwatch();
+            }
+            else
+            {
+                _moving.Remove(body);
+            }
+            body.Removed = true;
             World.Remove(body.Jitter);
         }
         else if (rebuildBody)
@@ -352,9 +370,11 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void FollowTransforms()
     {
-        foreach (var body in _statics)
+        for (int i = 0; i < _movedStatics.Count; i++)
         {
-            if (body.Root.Version == body.RootVersion) continue;
+            var body = _movedStatics[i];
+            body.MoveQueued = false;
+            if (body.Removed || body.Root.Version == body.RootVersion) continue;
             var scale = body.Root.LossyScale;
             if (Vector3.DistanceSquared(scale, body.RootScale) > 1e-10f)
             {
@@ -365,6 +385,7 @@ public sealed class PhysicsWorld : IEngineSystem
             body.PushPose();
             body.RecordVersions();
         }
+        _movedStatics.Clear();
         foreach (var body in _moving)
         {
             if (body.Root.Version != body.RootVersion)

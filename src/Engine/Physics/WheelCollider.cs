@@ -96,11 +96,20 @@ public sealed class WheelCollider : Collider
             rotation = Transform.Rotation;
             return;
         }
-        var bodyRotation = body.RootRotation;
+        GetMount(body.RootPosition, body.RootRotation, out position, out rotation);
+    }
+
+    internal void GetMount(Vector3 bodyPosition, Quaternion bodyRotation, out Vector3 position, out Quaternion rotation)
+    {
         var local = PositionInBody + Vector3.Transform(_center * ScaleInWorld, RotationInBody);
-        position = body.RootPosition + Vector3.Transform(local, bodyRotation);
+        position = bodyPosition + Vector3.Transform(local, bodyRotation);
         rotation = bodyRotation * RotationInBody;
     }
+
+    // The mount as the solver saw it this step.
+    internal Vector3 MountPosition { get; set; }
+
+    internal Quaternion MountRotation { get; set; } = Quaternion.Identity;
 
     internal void ResetSuspension() => HadGround = false;
 

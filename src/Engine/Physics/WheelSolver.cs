@@ -42,9 +42,11 @@ internal static class WheelSolver
         }
 
         int grounded = 0;
+        var bodyPosition = body.RootPosition;
+        var bodyRotation = body.RootRotation;
         foreach (var wheel in wheels)
         {
-            if (Cast(world, body, wheel)) grounded++;
+            if (Cast(world, body, wheel, bodyPosition, bodyRotation)) grounded++;
         }
 
         var velocity = jitter.Velocity.ToNumerics();
@@ -69,9 +71,11 @@ internal static class WheelSolver
         }
     }
 
-    private static bool Cast(PhysicsWorld world, PhysicsBody body, WheelCollider wheel)
+    private static bool Cast(PhysicsWorld world, PhysicsBody body, WheelCollider wheel, Vector3 bodyPosition, Quaternion bodyRotation)
     {
-        wheel.GetMount(out var mount, out var rotation);
+        wheel.GetMount(bodyPosition, bodyRotation, out var mount, out var rotation);
+        wheel.MountPosition = mount;
+        wheel.MountRotation = rotation;
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         float travel = MathF.Max(0f, wheel.SuspensionDistance);
         float radius = MathF.Max(wheel.Radius, 1e-3f);
@@ -94,7 +98,7 @@ internal static class WheelSolver
         JSymmetricMatrix inverseInertia, float inverseMass, int grounded, float gravity, float dt)
     {
         var hit = wheel.Hit;
-        wheel.GetMount(out _, out var mountRotation);
+        var mountRotation = wheel.MountRotation;
         var point = hit.Point;
         var normal = hit.Normal;
         float travel = MathF.Max(0f, wheel.SuspensionDistance);

@@ -97,6 +97,19 @@ public class QueryTests
         Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
         door.Enabled = true;
         Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        // Two static colliders on one object, under a parent that moves: both follow.
+        var frame = new GameObject("Frame");
+        door.Transform.SetParent(frame.Transform, true);
+        var sensor = door.GameObject.AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Size = new Vector3(1f, 1f, 5f);
+        frame.Transform.Position = new Vector3(0f, 0f, 10f);
+        host.Steps(1);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(16.5f, hit.Distance, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Physics.AllLayers, QueryTriggerInteraction.Collide));
+        Assert.Equal(15.5f, hit.Distance, 3);
     }
 
     [Fact]
