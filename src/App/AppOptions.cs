@@ -28,6 +28,8 @@ internal sealed record AppOptions
 
     public bool PauseOnFocusLoss { get; init; }
 
+    public string? InputScriptPath { get; init; }
+
     // Ads and analytics (simulated ad SDK behaviour, analytics log).
     public string? AdsSettingsPath { get; init; }
 

@@ -43,6 +43,7 @@ internal static class DemoScene
 
         var overlay = new GameObject("Overlay");
         overlay.AddComponent<DemoOverlay>().Minimap = minimap;
+        UiDemo.Build();
     }
 
     private static void BuildGround()

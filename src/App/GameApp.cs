@@ -1,4 +1,9 @@
 using Engine;
+using Engine.Audio;
+using Engine.Input;
+using Engine.Raylib.Audio;
+using Engine.Raylib.Input;
+using Engine.Raylib.UI;
 using Engine.Raylib.Window;
 using Game.Content;
 
@@ -24,6 +29,7 @@ internal static class GameApp
         string prefsPath = PreferencesLocation.Resolve(options.PrefsPath);
         using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
+        using var quitSignals = new QuitSignals(host);
         PreferencesStore.Open(host, prefsPath);
         // Ads and analytics: SDK behaviour for this run; a headless run has no player to close ads.
         using var analyticsLog = Velkor.Ads.AdsRunSettings.Apply(host, options.AdsSettingsPath, options.AdsOverrides, options.AdsOff,
@@ -33,6 +39,7 @@ internal static class GameApp
             foreach (string error in adsErrors) Console.Error.WriteLine(error);
             return 2;
         }
+        if (options.InputScriptPath != null && !InputScripts.TryUse(host, options.InputScriptPath)) return 2;
         ContentCatalog.RegisterAll();
         DemoScene.Register();
         string scene = options.Scene ?? DemoScene.Name;
@@ -65,6 +72,9 @@ internal static class GameApp
             PauseOnFocusLoss = options.PauseOnFocusLoss,
         });
         // Backends beside the renderer register here with window.AddSystem(...), in draw order (UI after the 3D cameras).
+        if (options.InputScriptPath == null) InputSystem.Use(host, new RaylibInputDevice());
+        AudioSystem.Of(host).Device = RaylibAudioDevice.OpenOrSilent();
+        window.AddSystem(new UiRenderer(host, window.Renderer.Textures.Get));
         int? frames = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null);
         int code = window.Run(frames, options.ScreenshotPath);
         Console.WriteLine($"Showed {window.FramesShown} frames in scene '{SceneManager.ActiveScene.Name}'.");

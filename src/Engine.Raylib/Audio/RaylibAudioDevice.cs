@@ -35,7 +35,6 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
     {
         RL.InitAudioDevice();
         if (RL.IsAudioDeviceReady()) return new RaylibAudioDevice();
-        RL.CloseAudioDevice();
         if (!s_reportedSilence)
         {
             s_reportedSilence = true;

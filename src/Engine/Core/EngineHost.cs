@@ -35,8 +35,14 @@ public sealed class EngineHost : IDisposable
     /// <summary>True while a frame is being run.</summary>
     public bool InFrame { get; private set; }
 
-    /// <summary>Set by <c>Application.Quit</c>; the app's loop ends after the frame.</summary>
-    public bool QuitRequested { get; set; }
+    private volatile bool _quitRequested;
+
+    /// <summary>Set by <c>Application.Quit</c> or a quit signal; the app's loop ends after the frame.</summary>
+    public bool QuitRequested
+    {
+        get => _quitRequested;
+        set => _quitRequested = value;
+    }
 
     public Scene ActiveScene => Scenes.ActiveScene;
 

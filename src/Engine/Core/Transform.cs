@@ -34,6 +34,9 @@ public sealed class Transform : Component
     /// <summary>Bumps whenever the world pose changes; renderers and physics compare it to skip unchanged work.</summary>
     public int Version { get; private set; }
 
+    /// <summary>Told when the world pose may have changed (at least once after each read), so physics need not poll still objects.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public Transform GetChild(int index) => _children[index];
 
     public int GetSiblingIndex() => Parent?._children.IndexOf(this) ?? GameObject.Scene?.RootIndexOf(GameObject) ?? 0;
@@ -245,6 +248,7 @@ public sealed class Transform : Component
     private void MarkDirty()
     {
         Version++;
+        Watcher?.OnTransformChanged(this);
         if (_worldDirty) return;
         _worldDirty = true;
         foreach (var child in _children) child.MarkDirty();

@@ -118,20 +118,6 @@ public sealed class InputState
         for (int i = 0; i < _buttons.Count; i++) _buttons[i].Update(this);
     }
 
-    /// <summary>Everything released and every axis at rest, as after focus loss.</summary>
-    public void Reset()
-    {
-        Array.Clear(_keys);
-        Array.Clear(_previousKeys);
-        Array.Clear(_mouseButtons);
-        Array.Clear(_previousMouseButtons);
-        Array.Clear(_gamepadButtons);
-        TouchCount = 0;
-        _previousFingerCount = 0;
-        MouseDelta = MouseScrollDelta = LeftStick = Vector2.Zero;
-        foreach (var axis in _axes) axis.Reset();
-    }
-
     private void UpdatePointerFromMouse(InputSnapshot snapshot)
     {
         MovePointer(snapshot.MousePosition);

@@ -77,8 +77,6 @@ public sealed class VirtualAxis
         Value = MathF.Abs(stick) > MathF.Abs(_keyValue) ? stick : _keyValue;
     }
 
-    internal void Reset() => Value = RawValue = _keyValue = 0f;
-
     private float Smooth(float value, float target, float deltaTime)
     {
         if (target == 0f) return Mathf.MoveTowards(value, 0f, Gravity * deltaTime);

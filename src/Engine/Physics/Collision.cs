@@ -11,9 +11,16 @@ public sealed class Collision
         RelativeVelocity = relativeVelocity;
     }
 
+    /// <summary>The other collider.</summary>
     public Collider Collider { get; }
 
     public GameObject GameObject => Collider.GameObject;
 
+    public Transform Transform => Collider.Transform;
+
+    /// <summary>The other collider's body, or null when it is static.</summary>
+    public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
+
+    /// <summary>Velocity of the other body relative to this one at the moment of contact.</summary>
     public Vector3 RelativeVelocity { get; }
 }

@@ -2,8 +2,11 @@ using System.Numerics;
 
 namespace Engine.UI;
 
-/// <summary>A piece of one line with one look, placed in pixels from the label rectangle's top-left corner.</summary>
-public readonly record struct TextSpan(int Start, int Length, float X, float Y, float PixelSize, FontStyle Style, Color? Color);
+/// <summary>
+/// A piece of one line with one look, placed in pixels from the label rectangle's top-left corner
+/// (<see cref="Y"/> is the line's top); <see cref="LineSize"/> is the line's largest text size, to align baselines.
+/// </summary>
+public readonly record struct TextSpan(int Start, int Length, float X, float Y, float PixelSize, FontStyle Style, Color? Color, float LineSize);
 
 /// <summary>
 /// Lays out plain text and its runs in a rectangle: word wrapping (long words break between
@@ -91,7 +94,14 @@ public sealed class TextLayout
     {
         int visibleEnd = end;
         while (visibleEnd > start && plain[visibleEnd - 1] == ' ') visibleEnd--;
-        _lines.Add(new Line(start, visibleEnd, Measure(plain, runs, start, visibleEnd, baseSize, scale, metrics), height));
+        float largest = 0f;
+        for (int r = 0; r < runs.Count; r++)
+        {
+            var run = runs[r];
+            if (run.Start < Math.Max(visibleEnd, start + 1) && run.Start + run.Length > start) largest = MathF.Max(largest, PixelSize(run, baseSize, scale));
+        }
+        if (largest <= 0f) largest = baseSize * scale;
+        _lines.Add(new Line(start, visibleEnd, Measure(plain, runs, start, visibleEnd, baseSize, scale, metrics), height, largest));
     }
 
     private void EmitSpans(string plain, IReadOnlyList<TextRun> runs, Line line, float x, float y, float baseSize, float scale, IFontMetrics metrics)
@@ -103,7 +113,7 @@ public sealed class TextLayout
             int end = Math.Min(line.End, run.Start + run.Length);
             if (end <= start) continue;
             float size = PixelSize(run, baseSize, scale);
-            _spans.Add(new TextSpan(start, end - start, x, y, size, run.Style, run.Color));
+            _spans.Add(new TextSpan(start, end - start, x, y, size, run.Style, run.Color, line.LargestSize));
             for (int i = start; i < end; i++) x += metrics.Advance(plain[i], run.Style, size);
         }
     }
@@ -122,5 +132,5 @@ public sealed class TextLayout
 
     private static float PixelSize(TextRun run, float baseSize, float scale) => (run.Size > 0f ? run.Size : baseSize) * scale;
 
-    private readonly record struct Line(int Start, int End, float Width, float Height);
+    private readonly record struct Line(int Start, int End, float Width, float Height, float LargestSize);
 }

@@ -5,5 +5,7 @@ public static class ContentCatalog
 {
     public static void RegisterAll()
     {
+        AdsLabScene.Register();
+        DrivingContent.Register();
     }
 }

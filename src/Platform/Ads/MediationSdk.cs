@@ -126,6 +126,7 @@ public sealed class MediationSdk : IEngineSystem
         }
         IsStarted = true;
         foreach (var unit in units) _units.Add(unit);
+        AdOverlay.Create(Screen);
         Schedule(0f, () => InitializationCompleted?.Invoke());
         if (_units.Contains(AdUnitKind.RewardedVideo)) LoadRewarded(Settings.LoadLatency);
     }

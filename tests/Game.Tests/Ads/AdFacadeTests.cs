@@ -150,4 +150,15 @@ public class AdFacadeTests
             Velkor.Analytics.AnalyticsEvents.OnImpressionSuccessEvent -= Record;
         }
     }
+
+    [Fact]
+    public void The_sdk_starts_with_the_key_from_the_settings_and_never_logs_it()
+    {
+        using var f = new AdsFixture(s => s.AppKey = "k-93f1-private");
+        f.Run(0.2f);
+        Assert.Equal("k-93f1-private", f.Factory._key);
+        Assert.True(f.Sdk.IsStarted);
+        Assert.Contains(f.Log(), l => l.Contains("integration check", StringComparison.Ordinal));
+        Assert.DoesNotContain(f.Log(), l => l.Contains("k-93f1-private", StringComparison.Ordinal));
+    }
 }

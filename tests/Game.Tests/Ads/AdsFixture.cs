@@ -19,9 +19,9 @@ internal sealed class AdsFixture : IDisposable
         Debug.ClearCapture();
         AnalyticsEvents.OnParametrisedEventTriggered += RecordParametrised;
         AnalyticsEvents.OnSingleEventTriggered += RecordSingle;
-        FacadeObject = new GameObject("Ads");
-        Factory = FacadeObject.AddComponent<IronSourceFactory>();
-        Facade = FacadeObject.AddComponent<AdInitializator>();
+        FacadeObject = AdFacadeObject.Build();
+        Factory = FacadeObject.GetComponent<IronSourceFactory>()!;
+        Facade = FacadeObject.GetComponent<AdInitializator>()!;
         Sdk = MediationSdk.Current;
         if (startFacade) Host.Step(0.05f);
     }

@@ -176,3 +176,22 @@ public class MediationSdkTests
         Assert.True(f.Sdk.Screen.VideoFinished);
     }
 }
+
+public class MediationSdkFrameTests
+{
+    [Fact]
+    public void Frames_with_a_video_and_a_banner_on_screen_allocate_nothing()
+    {
+        using var f = new SdkFixture(s => s.AdDuration = 60f);
+        f.Sdk.DisplayBanner();
+        f.Sdk.LoadBanner(MediationBannerSize.Standard, MediationBannerPosition.Top);
+        f.Run(1.1f);
+        f.Sdk.ShowRewardedVideo();
+        // Measured inside one second of the video: the countdown label changes (and allocates) once a second.
+        f.Host.RunFrames(2, 0.05f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Host.RunFrames(15, 0.05f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+}

@@ -1,0 +1,194 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Physics;
+
+/// <summary>Ray casts, sphere overlaps and capsule sweeps against the world's colliders, filtered by layer mask and trigger flag.</summary>
+internal sealed class PhysicsQueries
+{
+    private readonly PhysicsWorld _world;
+    private readonly DynamicTree.RayCastFilterPre _rayPre;
+    private readonly DynamicTree.RayCastFilterPost _rayPost;
+    private readonly DynamicTree.SweepCastFilterPre _sweepPre;
+    private readonly List<IDynamicTreeProxy> _candidates = new();
+    private readonly Dictionary<Collider, RaycastHit> _hitsByCollider = new();
+    private readonly List<RaycastHit> _hitScratch = new();
+    private readonly HashSet<Collider> _colliderScratch = new();
+    private readonly List<Collider> _overlapScratch = new();
+
+    // The filter of the query being run (queries run on the main thread, one at a time).
+    private int _mask;
+    private bool _withTriggers;
+    private RigidBody? _ignoredBody;
+    private Collider? _ignoredCollider;
+
+    public PhysicsQueries(PhysicsWorld world)
+    {
+        _world = world;
+        _rayPre = Accepts;
+        _rayPost = static result => result.Lambda > 0f || result.Normal.LengthSquared() > 0f;
+        _sweepPre = Accepts;
+    }
+
+    public bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, QueryTriggerInteraction triggers, RigidBody? ignoredBody = null)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (length < 1e-12f || !(maxDistance > 0f) || !IsFinite(origin)) return false;
+        var dir = direction / length;
+        SetFilter(layerMask, triggers, ignoredBody, null);
+        float max = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        bool found = _world.World.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), max, _rayPre, _rayPost, out var proxy, out var normal, out float lambda);
+        ClearFilter();
+        if (!found || proxy is not RigidBodyShape shape || !_world.TryGetCollider(shape, out var collider)) return false;
+        hit = new RaycastHit
+        {
+            Point = origin + dir * lambda,
+            Normal = Vector3.Normalize(normal.ToNumerics()),
+            Distance = lambda,
+            Collider = collider,
+        };
+        return true;
+    }
+
+    /// <summary>Every collider the ray passes through, nearest first (one hit per collider).</summary>
+    public void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, List<RaycastHit> results)
+    {
+        float length = direction.Length();
+        if (length < 1e-12f || !(maxDistance > 0f) || !IsFinite(origin)) return;
+        var dir = direction / length;
+        var o = origin.ToJ();
+        var d = dir.ToJ();
+        SetFilter(layerMask, triggers, null, null);
+        _candidates.Clear();
+        _world.World.DynamicTree.Query(_candidates, o, d);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !Accepts(shape)) continue;
+            if (!shape.RayCast(o, d, out var normal, out float lambda) || lambda > maxDistance) continue;
+            if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
+            if (!_world.TryGetCollider(shape, out var collider)) continue;
+            if (_hitsByCollider.TryGetValue(collider, out var existing) && existing.Distance <= lambda) continue;
+            _hitsByCollider[collider] = new RaycastHit
+            {
+                Point = origin + dir * lambda,
+                Normal = Vector3.Normalize(normal.ToNumerics()),
+                Distance = lambda,
+                Collider = collider,
+            };
+        }
+        ClearFilter();
+        _candidates.Clear();
+        int start = results.Count;
+        results.AddRange(_hitsByCollider.Values);
+        _hitsByCollider.Clear();
+        results.Sort(start, results.Count - start, HitDistanceComparer.Instance);
+    }
+
+    public RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers)
+    {
+        _hitScratch.Clear();
+        RaycastAll(origin, direction, maxDistance, layerMask, triggers, _hitScratch);
+        var array = _hitScratch.ToArray();
+        _hitScratch.Clear();
+        return array;
+    }
+
+    /// <summary>Colliders overlapping the sphere, each once, appended to <paramref name="results"/>.</summary>
+    public void OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers, List<Collider> results)
+    {
+        if (!(radius >= 0f) || !IsFinite(center)) return;
+        var c = center.ToJ();
+        var extent = new JVector(radius);
+        var box = new JBoundingBox(c - extent, c + extent);
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(radius, 1e-5f));
+        SetFilter(layerMask, triggers, null, null);
+        _candidates.Clear();
+        _world.World.DynamicTree.Query(_candidates, box);
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !Accepts(shape)) continue;
+            if (!_world.TryGetCollider(shape, out var collider) || _colliderScratch.Contains(collider)) continue;
+            var body = shape.RigidBody;
+            var orientation = body.Orientation;
+            var position = body.Position - c;
+            if (!NarrowPhase.Overlap(sphere, shape, orientation, position)) continue;
+            _colliderScratch.Add(collider);
+            results.Add(collider);
+        }
+        ClearFilter();
+        _candidates.Clear();
+        _colliderScratch.Clear();
+    }
+
+    public Collider[] OverlapSphere(Vector3 center, float radius, int layerMask, QueryTriggerInteraction triggers)
+    {
+        _overlapScratch.Clear();
+        OverlapSphere(center, radius, layerMask, triggers, _overlapScratch);
+        var array = _overlapScratch.ToArray();
+        _overlapScratch.Clear();
+        return array;
+    }
+
+    /// <summary>Sweeps an upright capsule (Jitter2's, along Y) from <paramref name="position"/> by <paramref name="sweep"/>; lambda is the fraction travelled.</summary>
+    public bool SweepCapsule(float radius, float halfLength, Vector3 position, Vector3 sweep, int layerMask, Collider? ignored, out Vector3 normal, out float fraction, out Collider? hitCollider)
+    {
+        normal = Vector3.Zero;
+        fraction = 1f;
+        hitCollider = null;
+        if (sweep.LengthSquared() < 1e-14f) return false;
+        var orientation = JQuaternion.Identity;
+        var p = position.ToJ();
+        var s = sweep.ToJ();
+        SetFilter(layerMask, QueryTriggerInteraction.Ignore, null, ignored);
+        bool found = _world.World.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, p, s, _sweepPre, null, out var proxy, out _, out _, out var n, out float lambda);
+        ClearFilter();
+        if (!found || lambda > 1f || proxy is not RigidBodyShape shape || !_world.TryGetCollider(shape, out var collider)) return false;
+        // Jitter2's normal points from the swept shape into what it hit; the surface faces the other way.
+        normal = -Vector3.Normalize(n.ToNumerics());
+        fraction = lambda;
+        hitCollider = collider;
+        return true;
+    }
+
+    private void SetFilter(int mask, QueryTriggerInteraction triggers, RigidBody? ignoredBody, Collider? ignoredCollider)
+    {
+        _mask = mask;
+        _withTriggers = triggers == QueryTriggerInteraction.Collide;
+        _ignoredBody = ignoredBody;
+        _ignoredCollider = ignoredCollider;
+    }
+
+    private void ClearFilter()
+    {
+        _ignoredBody = null;
+        _ignoredCollider = null;
+    }
+
+    private bool Accepts(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not RigidBodyShape shape) return false;
+        return Accepts(shape);
+    }
+
+    private bool Accepts(RigidBodyShape shape)
+    {
+        if (_ignoredBody != null && shape.RigidBody == _ignoredBody) return false;
+        if (!_world.TryGetCollider(shape, out var collider)) return false;
+        if (collider == _ignoredCollider) return false;
+        if (collider.IsTrigger && !_withTriggers) return false;
+        return (_mask & (1 << collider.GameObject.Layer)) != 0;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    private sealed class HitDistanceComparer : IComparer<RaycastHit>
+    {
+        public static readonly HitDistanceComparer Instance = new();
+
+        public int Compare(RaycastHit x, RaycastHit y) => x.Distance.CompareTo(y.Distance);
+    }
+}

@@ -1,0 +1,146 @@
+using System.Collections;
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+namespace Velkor.Menu.DailyReward;
+
+/// <summary>
+/// Counts down to the next reward on real time and keeps the remaining time across scenes and restarts,
+/// catching up on the time that passed while the game was not running.
+/// </summary>
+public sealed class RewardCountdown : Behaviour
+{
+    public const string LastSavedTime = "LastSavedTime";
+    public const string LastSavedCountdown = "LastSavedCountdown";
+
+    public UiEvent RewardReady = new();
+    internal bool _automaticStart;
+    internal int _countdownHours;
+    internal int _countdownMinutes;
+    internal int _countdownSeconds;
+    internal Text? _countdownText;
+    internal string _countdownTimeFormat = @"hh\:mm\:ss";
+    internal string _readyText = "Ready";
+    private TimeSpan _span;
+    private readonly TimeSpan _oneSecond = TimeSpan.FromSeconds(1);
+    private readonly WaitInstruction _waitTime = Wait.RealSeconds(1f);
+    private bool _ready;
+    private bool _stateLoaded;
+
+    /// <summary>Resumes from the saved state, as the automatic start does.</summary>
+    public void ForceInit() => UpdateCurrentTime();
+
+    /// <summary>Starts a new full countdown, after the reward has been taken.</summary>
+    public void ResetCountdown()
+    {
+        ResetTime();
+        _ready = false;
+        _span = new TimeSpan(_countdownHours, _countdownMinutes, _countdownSeconds);
+        StartCountdown();
+    }
+
+    public bool IsRewardReady() => _ready;
+
+    protected override void Start()
+    {
+        if (_automaticStart) UpdateCurrentTime();
+    }
+
+    protected override void OnDestroy() => SaveTime();
+
+    private void UpdateCurrentTime()
+    {
+        var remaining = GetSavedTimeSpan() - GetTimeDelta();
+        if (remaining <= TimeSpan.Zero)
+        {
+            SetReady();
+            return;
+        }
+        _span = TimeSpan.FromSeconds(Math.Truncate(remaining.TotalSeconds));
+        StartCountdown();
+    }
+
+    private TimeSpan GetTimeDelta()
+    {
+        var now = LocalClock.Current.Now();
+        string saved = PlayerPrefs.GetString(LastSavedTime, now.ToString(CultureInfo.CurrentCulture));
+        if (DateTime.TryParse(saved, CultureInfo.CurrentCulture, DateTimeStyles.None, out var savedAt)) return now - savedAt;
+        // Saved under another culture (the device language changed): count no time away rather than guess.
+        Debug.LogWarning($"Saved reward time '{saved}' cannot be read; counting from the saved remaining time.");
+        return TimeSpan.Zero;
+    }
+
+    private TimeSpan GetSavedTimeSpan()
+    {
+        int configured = _countdownHours * 3600 + _countdownMinutes * 60 + _countdownSeconds;
+        int s = PlayerPrefs.GetInt(LastSavedCountdown, configured);
+        return new TimeSpan(s / 3600, s / 60 - s / 3600 * 60, s % 60);
+    }
+
+    private static void ResetTime()
+    {
+        PlayerPrefs.DeleteKey(LastSavedCountdown);
+        PlayerPrefs.DeleteKey(LastSavedTime);
+    }
+
+    private void SetReady()
+    {
+        _stateLoaded = true;
+        _ready = true;
+        if (_countdownText != null) _countdownText.Value = _readyText;
+        RewardReady.Invoke();
+    }
+
+    private void StartCountdown()
+    {
+        _stateLoaded = true;
+        StartCoroutine(Tick());
+    }
+
+    private void SaveTime()
+    {
+        // A countdown that never loaded its state this run would save zero and hand out the reward early.
+        if (!_stateLoaded) return;
+        PlayerPrefs.SetString(LastSavedTime, LocalClock.Current.Now().ToString(CultureInfo.CurrentCulture));
+        PlayerPrefs.SetInt(LastSavedCountdown, (int)_span.TotalSeconds);
+    }
+
+    private IEnumerator Tick()
+    {
+        while (true)
+        {
+            if (_span > TimeSpan.Zero)
+            {
+                _span -= _oneSecond;
+                if (_countdownText != null) _countdownText.Value = FormatSpan();
+                yield return _waitTime;
+            }
+            else
+            {
+                SetReady();
+                yield break;
+            }
+        }
+    }
+
+    private string FormatSpan()
+    {
+        try
+        {
+            return _span.ToString(_countdownTimeFormat, CultureInfo.CurrentCulture);
+        }
+        catch (FormatException)
+        {
+            return _span.ToString("c", CultureInfo.InvariantCulture);
+        }
+    }
+}
+
+/// <summary>The device's local date and time; replaceable so tests can move the clock.</summary>
+internal sealed class LocalClock
+{
+    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+
+    public static LocalClock Current => EngineHost.Current.GetOrAddService(static () => new LocalClock());
+}

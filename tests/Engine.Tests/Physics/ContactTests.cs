@@ -1,0 +1,151 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.PhysicsLayer;
+
+using Physics = Engine.Physics.Physics;
+
+public class ContactTests
+{
+    /// <summary>Writes every physics callback it gets, as "enter Other", "exit Other", "hit Other 6.2".</summary>
+    internal sealed class Recorder : Behaviour
+    {
+        public List<string> Log { get; } = new();
+
+        public List<Collision> Collisions { get; } = new();
+
+        protected override void OnTriggerEnter(Collider other) => Log.Add("enter " + other.Name);
+
+        protected override void OnTriggerExit(Collider other) => Log.Add("exit " + other.Name);
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            Log.Add("hit " + collision.GameObject.Name);
+            Collisions.Add(collision);
+        }
+    }
+
+    [Fact]
+    public void ABodyPassingThroughATriggerEntersAndLeavesOnceEach()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var gate = PhysicsFixture.StaticBox(Vector3.Zero, new Vector3(2f, 2f, 2f), "Gate", trigger: true);
+        var gateLog = gate.GameObject.AddComponent<Recorder>();
+        var ball = PhysicsFixture.Ball(new Vector3(-5f, 0f, 0f), name: "Ball");
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(5f, 0f, 0f);
+        var ballLog = ball.GameObject.AddComponent<Recorder>();
+
+        host.Steps(120);
+        Assert.True(ball.Transform.Position.X > 4f, "the trigger must not stop the ball");
+        Assert.Equal(["enter Ball", "exit Ball"], gateLog.Log);
+        Assert.Equal(["enter Gate", "exit Gate"], ballLog.Log);
+    }
+
+    [Fact]
+    public void ATriggerCarriedByAMovingBodyFindsWhatItSweepsOver()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.StaticBox(new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 1f), "Post");
+        var car = PhysicsFixture.Box(new Vector3(-6f, 3f, 0f), name: "Car");
+        car.UseGravity = false;
+        car.Velocity = new Vector3(6f, 0f, 0f);
+        var sensor = new GameObject("Sensor", car.Transform);
+        sensor.Transform.LocalPosition = new Vector3(0f, -3f, 0f);
+        var sensorBox = sensor.AddComponent<BoxCollider>();
+        sensorBox.IsTrigger = true;
+        var log = sensor.AddComponent<Recorder>();
+
+        host.Steps(100);
+        Assert.Equal(["enter Post", "exit Post"], log.Log);
+        Assert.Same(car, sensorBox.AttachedRigidbody);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnObjectDestroyedOrDisabledInsideATriggerLeavesItOnce(bool destroy)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var zone = PhysicsFixture.StaticBox(Vector3.Zero, new Vector3(4f, 4f, 4f), "Zone", trigger: true);
+        var log = zone.GameObject.AddComponent<Recorder>();
+        var ball = PhysicsFixture.Ball(Vector3.Zero, name: "Ball");
+        ball.UseGravity = false;
+        host.Steps(3);
+        Assert.Equal(["enter Ball"], log.Log);
+
+        if (destroy) EngineObject.Destroy(ball.GameObject);
+        else ball.GameObject.SetActive(false);
+        host.Steps(5);
+        Assert.Equal(["enter Ball", "exit Ball"], log.Log);
+        Assert.Empty(Physics.OverlapSphere(Vector3.Zero, 1f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
+
+        if (!destroy)
+        {
+            ball.GameObject.SetActive(true);
+            host.Steps(3);
+            Assert.Equal(["enter Ball", "exit Ball", "enter Ball"], log.Log);
+        }
+    }
+
+    private sealed class DisableOnEnter : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => other.GameObject.SetActive(false);
+    }
+
+    [Fact]
+    public void DisablingTheOtherObjectInsideTheEnterCallbackRaisesOneExitAndNothingElse()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var zone = PhysicsFixture.StaticBox(Vector3.Zero, new Vector3(4f, 4f, 4f), "Zone", trigger: true);
+        zone.GameObject.AddComponent<DisableOnEnter>();
+        var log = zone.GameObject.AddComponent<Recorder>();
+        var ball = PhysicsFixture.Ball(Vector3.Zero, name: "Ball");
+        ball.UseGravity = false;
+        var ballLog = ball.GameObject.AddComponent<Recorder>();
+
+        host.Steps(5);
+        Assert.Equal(["enter Ball", "exit Ball"], log.Log);
+        Assert.Empty(ballLog.Log);
+    }
+
+    [Fact]
+    public void CollisionEnterReportsTheImpactSpeedOnBothObjectsOnce()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var ground = PhysicsFixture.Ground();
+        var groundLog = ground.AddComponent<Recorder>();
+        var ball = PhysicsFixture.Ball(new Vector3(0f, 5.5f, 0f), name: "Ball");
+        var ballLog = ball.GameObject.AddComponent<Recorder>();
+
+        host.Steps(200);
+
+        Assert.Equal(["hit Ground"], ballLog.Log);
+        Assert.Equal(["hit Ball"], groundLog.Log);
+        float expected = MathF.Sqrt(2f * 9.81f * 5f);
+        Assert.InRange(ballLog.Collisions[0].RelativeVelocity.Length(), expected * 0.9f, expected * 1.1f);
+        Assert.True(groundLog.Collisions[0].RelativeVelocity.Y < 0f, "seen from the ground the ball comes down");
+        Assert.Same(ball, groundLog.Collisions[0].Rigidbody);
+    }
+
+    private sealed class Thrower : Behaviour
+    {
+        protected override void OnCollisionEnter(Collision collision) => throw new InvalidOperationException("boom");
+    }
+
+    [Fact]
+    public void AFailingCallbackIsLoggedWithItsComponentAndObjectAndOthersStillRun()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var ball = PhysicsFixture.Ball(new Vector3(0f, 1f, 0f), name: "Ball");
+        ball.GameObject.AddComponent<Thrower>();
+        var log = ball.GameObject.AddComponent<Recorder>();
+        Debug.ClearCapture();
+
+        host.Steps(50);
+
+        Assert.Equal(["hit Ground"], log.Log);
+        Assert.Contains(Debug.Snapshot(), e => e.Level == LogLevel.Error && e.Message.Contains("Thrower.OnCollisionEnter on 'Ball'") && e.Message.Contains("boom"));
+    }
+}

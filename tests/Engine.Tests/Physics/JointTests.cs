@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.PhysicsLayer;
+
+public class JointTests
+{
+    private sealed class BreakListener : Behaviour
+    {
+        public List<float> Breaks { get; } = new();
+
+        protected override void OnJointBreak(float breakForce) => Breaks.Add(breakForce);
+    }
+
+    /// <summary>A 10 kg box hung from the world by a joint: it carries about 98 N.</summary>
+    [Theory]
+    [InlineData(200f, false)]
+    [InlineData(50f, true)]
+    public void AJointBreaksAboveItsBreakForceAndHoldsBelowIt(float breakForce, bool breaks)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var weight = PhysicsFixture.Box(new Vector3(0f, 5f, 0f), mass: 10f, name: "Weight");
+        var joint = weight.GameObject.AddComponent<FixedJoint>();
+        joint.Anchor = new Vector3(0f, 0.5f, 0f);
+        joint.BreakForce = breakForce;
+        var listener = weight.GameObject.AddComponent<BreakListener>();
+
+        host.Steps(100);
+
+        if (breaks)
+        {
+            Assert.Single(listener.Breaks);
+            Assert.InRange(listener.Breaks[0], 50f, 1000f);
+            Assert.True(weight.Transform.Position.Y < 0f, "a broken joint lets the weight fall");
+            Assert.True(joint.IsDestroyed);
+        }
+        else
+        {
+            Assert.Empty(listener.Breaks);
+            Assert.InRange(weight.Transform.Position.Y, 4.9f, 5.05f);
+            Assert.InRange(joint.CurrentForce, 90f, 110f);
+        }
+    }
+
+    [Fact]
+    public void AHingeLetsABodySwingAboutItsAxisAndAFixedJointHoldsTwoBodiesTogether()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var door = PhysicsFixture.Box(new Vector3(1f, 5f, 0f), name: "Door");
+        door.Transform.LocalScale = new Vector3(2f, 1f, 0.1f);
+        var hinge = door.GameObject.AddComponent<HingeJoint>();
+        hinge.Anchor = new Vector3(-0.5f, 0f, 0f);
+        hinge.Axis = Vector3.UnitZ;
+        host.Steps(100);
+        Assert.InRange(Vector3.Distance(door.Transform.Position, new Vector3(0f, 5f, 0f)), 0.9f, 1.1f);
+        Assert.True(door.Transform.Position.Y < 4.5f, "the door swings down about its hinge");
+
+        var a = PhysicsFixture.Box(new Vector3(10f, 5f, 0f), name: "A");
+        var b = PhysicsFixture.Box(new Vector3(11f, 5f, 0f), name: "B");
+        b.UseGravity = false;
+        a.UseGravity = false;
+        var weld = a.GameObject.AddComponent<FixedJoint>();
+        weld.ConnectedBody = b;
+        host.Steps(1);
+        b.Velocity = new Vector3(0f, 0f, 3f);
+        host.Steps(50);
+        Assert.InRange(Vector3.Distance(a.Transform.Position, b.Transform.Position), 0.95f, 1.05f);
+        Assert.True(a.Transform.Position.Z > 0.5f, "the welded body is dragged along");
+    }
+}

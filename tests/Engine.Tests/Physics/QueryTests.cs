@@ -1,0 +1,169 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.PhysicsLayer;
+
+using Physics = Engine.Physics.Physics;
+
+public class QueryTests
+{
+    [Fact]
+    public void RaysHitTheNearestColliderWithPointNormalAndDistanceAndSkipTriggersUnlessAsked()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var near = PhysicsFixture.StaticBox(new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 2f), "Near");
+        PhysicsFixture.StaticBox(new Vector3(0f, 0f, 10f), new Vector3(2f, 2f, 2f), "Far");
+        var fog = PhysicsFixture.StaticBox(new Vector3(0f, 0f, 2f), new Vector3(2f, 2f, 1f), "Fog", trigger: true);
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ * 3f, out var hit));
+        Assert.Same(near, hit.Collider);
+        Assert.Equal(4f, hit.Distance, 3);
+        Assert.Equal(new Vector3(0f, 0f, 4f), hit.Point);
+        Assert.Equal(-1f, hit.Normal.Z, 3);
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Physics.AllLayers, QueryTriggerInteraction.Collide));
+        Assert.Same(fog, hit.Collider);
+
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _, 3.9f));
+        Assert.False(Physics.Raycast(Vector3.Zero, -Vector3.UnitZ, out _));
+
+        var all = Physics.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100f);
+        Assert.Equal(["Near", "Far"], all.Select(h => h.Collider.Name));
+
+        Assert.True(Physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 20f), out hit));
+        Assert.Same(near, hit.Collider);
+        Assert.False(Physics.Linecast(Vector3.Zero, new Vector3(0f, 0f, 3.5f)));
+    }
+
+    [Fact]
+    public void LayerMasksFilterEveryQueryAndIgnoreRaycastIsSkippedByDefault()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        Layers.Define(8, "Cars");
+        var car = PhysicsFixture.StaticBox(new Vector3(0f, 0f, 5f), Vector3.One, "Car");
+        car.GameObject.Layer = LayerMask.NameToLayer("Cars");
+        var wall = PhysicsFixture.StaticBox(new Vector3(0f, 0f, 8f), Vector3.One, "Wall");
+        var glass = PhysicsFixture.StaticBox(new Vector3(0f, 0f, 3f), Vector3.One, "Glass");
+        glass.GameObject.Layer = Layers.IgnoreRaycast;
+
+        int carsOnly = LayerMask.GetMask("Cars");
+        Assert.Equal(1 << 8, carsOnly);
+        Assert.Equal("Cars", LayerMask.LayerToName(8));
+        Assert.Equal(-1, LayerMask.NameToLayer("Boats"));
+
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Same(car, hit.Collider);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Physics.DefaultRaycastLayers & ~carsOnly));
+        Assert.Same(wall, hit.Collider);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Physics.AllLayers));
+        Assert.Same(glass, hit.Collider);
+        Assert.Equal(["Car"], Physics.OverlapSphere(new Vector3(0f, 0f, 6f), 3f, carsOnly).Select(c => c.Name));
+    }
+
+    [Fact]
+    public void SphereOverlapFindsTouchingCollidersOnceEachIncludingTriggersAndRotatedChildren()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var building = new GameObject("Building");
+        building.Transform.Position = new Vector3(10f, 0f, 0f);
+        building.Transform.Rotation = Rotation.Euler(0f, 45f, 0f);
+        var compound = building.AddComponent<CompoundBoxCollider>();
+        compound.AddBox(Vector3.Zero, new Vector3(4f, 4f, 4f));
+        compound.AddBox(new Vector3(0f, 0f, 4f), new Vector3(2f, 2f, 4f));
+        PhysicsFixture.StaticBox(new Vector3(-10f, 0f, 0f), Vector3.One, "Coin", trigger: true);
+
+        var wing = building.Transform.TransformPoint(new Vector3(0f, 0f, 5.5f));
+        Assert.Equal(["Building"], Physics.OverlapSphere(wing, 0.3f).Select(c => c.Name));
+        Assert.Empty(Physics.OverlapSphere(building.Transform.TransformPoint(new Vector3(2.5f, 0f, 4f)), 0.3f));
+        Assert.Equal(["Coin"], Physics.OverlapSphere(new Vector3(-10f, 0f, 0.9f), 0.5f).Select(c => c.Name));
+        Assert.Empty(Physics.OverlapSphere(new Vector3(-10f, 0f, 0.9f), 0.5f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
+    }
+
+    [Fact]
+    public void StaticCollidersFollowTheirTransformAndAreRebuiltWhenResized()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var door = PhysicsFixture.StaticBox(new Vector3(0f, 0f, 5f), Vector3.One, "Door");
+        door.Transform.Position = new Vector3(0f, 0f, 8f);
+        host.Steps(1);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit));
+        Assert.Equal(7.5f, hit.Distance, 3);
+
+        door.Size = new Vector3(1f, 1f, 3f);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(6.5f, hit.Distance, 3);
+
+        door.Enabled = false;
+        Assert.False(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+        door.Enabled = true;
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out _));
+
+        // Two static colliders on one object, under a parent that moves: both follow.
+        var frame = new GameObject("Frame");
+        door.Transform.SetParent(frame.Transform, true);
+        var sensor = door.GameObject.AddComponent<BoxCollider>();
+        sensor.IsTrigger = true;
+        sensor.Size = new Vector3(1f, 1f, 5f);
+        frame.Transform.Position = new Vector3(0f, 0f, 10f);
+        host.Steps(1);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit));
+        Assert.Equal(16.5f, hit.Distance, 3);
+        Assert.True(Physics.Raycast(Vector3.Zero, Vector3.UnitZ, out hit, 100f, Physics.AllLayers, QueryTriggerInteraction.Collide));
+        Assert.Equal(15.5f, hit.Distance, 3);
+    }
+
+    [Fact]
+    public void MeshCollidersAreHitOnTheirTrianglesAndASphereAddedAtRunTimeCollides()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var ramp = new GameObject("Ramp");
+        var mesh = ramp.AddComponent<MeshCollider>();
+        mesh.SetTriangles(
+            [new Vector3(-5f, 0f, -5f), new Vector3(5f, 0f, -5f), new Vector3(5f, 0f, 5f), new Vector3(-5f, 0f, 5f)],
+            [0, 2, 1, 0, 3, 2]);
+        Assert.True(Physics.Raycast(new Vector3(2f, 3f, -1f), -Vector3.UnitY, out var hit));
+        Assert.False(Physics.Raycast(new Vector3(2f, -3f, -1f), Vector3.UnitY, out _), "the back face is open");
+        Assert.Same(mesh, hit.Collider);
+        Assert.Equal(3f, hit.Distance, 3);
+
+        var prop = new GameObject("Prop");
+        prop.Transform.Position = new Vector3(0f, 2f, 0f);
+        prop.AddComponent<Rigidbody>();
+        prop.AddComponent<SphereCollider>().Radius = 0.25f;
+        host.Steps(100);
+        Assert.InRange(prop.Transform.Position.Y, 0.2f, 0.27f);
+    }
+
+    [Fact]
+    public void RotatedChildShapesAndSidewaysCapsulesSitWhereTheirTransformsSay()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var body = PhysicsFixture.Box(new Vector3(0f, 10f, 0f), name: "Crane");
+        body.UseGravity = false;
+        var arm = new GameObject("Arm", body.Transform);
+        arm.Transform.LocalPosition = new Vector3(0f, 0f, 3f);
+        arm.Transform.LocalRotation = Rotation.Euler(0f, 90f, 0f);
+        arm.AddComponent<BoxCollider>().Size = new Vector3(4f, 1f, 1f);
+        var pipe = new GameObject("Pipe");
+        pipe.Transform.Position = new Vector3(20f, 0f, 0f);
+        var capsule = pipe.AddComponent<CapsuleCollider>();
+        capsule.Direction = 2;
+        capsule.Height = 6f;
+
+        // The arm's long side runs along the body's Z after the 90° turn: it reaches from z = 1 to z = 5.
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 20f), -Vector3.UnitZ, out var hit));
+        Assert.Equal("Arm", hit.Collider.Name);
+        Assert.Equal(5f, hit.Point.Z, 3);
+        Assert.False(Physics.Raycast(new Vector3(1.2f, 20f, 3f), -Vector3.UnitY, out _, 100f));
+
+        Assert.True(Physics.Raycast(new Vector3(20f, 0f, 10f), -Vector3.UnitZ, out hit));
+        Assert.Equal(3f, hit.Point.Z, 3);
+
+        var lines = new List<PhysicsDebugLine>();
+        PhysicsDebugDraw.CollectLines(PhysicsWorld.Current, lines);
+        var armLines = lines.Where(l => l.From.Z > 0.9f && l.To.Z > 0.9f && l.From.Y > 9f).ToList();
+        Assert.Equal(12, armLines.Count);
+        Assert.All(armLines, l => Assert.InRange(l.From.Z, 0.99f, 5.01f));
+        Assert.All(armLines, l => Assert.InRange(l.From.X, -0.51f, 0.51f));
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.PhysicsLayer;
+
+using Physics = Engine.Physics.Physics;
+
+public class RigidbodyTests
+{
+    [Fact]
+    public void BoxDroppedOnGroundComesToRestOnIt()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var box = PhysicsFixture.Box(new Vector3(0f, 3f, 0f));
+
+        host.Steps(150);
+
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.52f);
+        Assert.True(box.Velocity.Length() < 0.02f, $"still moving at {box.Velocity}");
+        Assert.InRange(MathF.Abs(box.Transform.Position.X) + MathF.Abs(box.Transform.Position.Z), 0f, 0.01f);
+    }
+
+    [Fact]
+    public void WithoutGravityABodyHangsAndAKinematicBodyMovesExactlyByItsVelocity()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var hanging = PhysicsFixture.Box(new Vector3(0f, 5f, 0f));
+        hanging.UseGravity = false;
+        var kinematic = PhysicsFixture.Box(new Vector3(10f, 5f, 0f), name: "Lift");
+        kinematic.IsKinematic = true;
+        kinematic.Velocity = new Vector3(2f, 0f, 0f);
+
+        host.Steps(50);
+
+        Assert.Equal(5f, hanging.Transform.Position.Y, 4);
+        Assert.Equal(12f, kinematic.Transform.Position.X, 3);
+        Assert.Equal(5f, kinematic.Transform.Position.Y, 4);
+    }
+
+    private sealed class Stopper : Behaviour
+    {
+        protected override void FixedUpdate() => GetComponent<Rigidbody>()!.Velocity = Vector3.Zero;
+    }
+
+    [Fact]
+    public void ReplacingTheVelocityEveryStepStopsTheBodyAtOnce()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var body = PhysicsFixture.Box(new Vector3(0f, 5f, 0f));
+        body.UseGravity = false;
+        body.Velocity = new Vector3(5f, 0f, 0f);
+        body.GameObject.AddComponent<Stopper>();
+
+        host.Steps(10);
+
+        Assert.Equal(0f, body.Transform.Position.X, 4);
+        Assert.Equal(Vector3.Zero, body.Velocity);
+    }
+
+    [Theory]
+    [InlineData(ForceMode.Force, 0.1f)]
+    [InlineData(ForceMode.Acceleration, 0.2f)]
+    [InlineData(ForceMode.Impulse, 5f)]
+    [InlineData(ForceMode.VelocityChange, 10f)]
+    public void ForcesAreReadByTheirModeAndAppliedInTheNextStep(ForceMode mode, float expectedSpeed)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var body = PhysicsFixture.Box(new Vector3(0f, 5f, 0f), mass: 2f);
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+
+        body.AddForce(new Vector3(10f, 0f, 0f), mode);
+        Assert.Equal(0f, body.Velocity.X);
+        host.Steps(1);
+        Assert.Equal(expectedSpeed, body.Velocity.X, 4);
+        host.Steps(1);
+        Assert.Equal(expectedSpeed, body.Velocity.X, 4);
+    }
+
+    [Fact]
+    public void ForceOffTheCentreOfMassAlsoSpinsAndDragSlowsPerSecond()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var body = PhysicsFixture.Box(new Vector3(0f, 5f, 0f));
+        body.UseGravity = false;
+        body.AngularDrag = 0f;
+        body.AddForceAtPosition(new Vector3(0f, 0f, 50f), body.Transform.Position + new Vector3(0.5f, 0f, 0f), ForceMode.Impulse);
+        host.Steps(1);
+        Assert.True(body.AngularVelocity.Y < -1f, $"expected a turn about -Y, got {body.AngularVelocity}");
+        Assert.Equal(50f, body.Velocity.Z, 3);
+
+        body.AngularVelocity = Vector3.Zero;
+        body.Drag = 1f;
+        body.Velocity = new Vector3(0f, 0f, 10f);
+        host.Steps(1);
+        Assert.Equal(10f / 1.02f, body.Velocity.Z, 3);
+    }
+
+    [Fact]
+    public void ChildCollidersBelongToTheNearestBodyAndTheCentreOfMassCanBeMoved()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var car = PhysicsFixture.Box(new Vector3(0f, 5f, 0f), mass: 100f, name: "Car");
+        car.UseGravity = false;
+        var roof = new GameObject("Roof", car.Transform);
+        roof.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+        var roofBox = roof.AddComponent<BoxCollider>();
+
+        Assert.Same(car, roofBox.AttachedRigidbody);
+        Assert.Equal(new Vector3(0f, 0.5f, 0f), car.CenterOfMass);
+
+        car.CenterOfMass = new Vector3(0f, -0.5f, 0f);
+        host.Steps(5);
+        Assert.Equal(new Vector3(0f, 4.5f, 0f), car.WorldCenterOfMass);
+        Assert.Equal(new Vector3(0f, 5f, 0f), car.Transform.Position);
+        Assert.True(Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(roofBox, hit.Collider);
+        Assert.Equal(6.5f, hit.Point.Y, 3);
+    }
+
+    [Fact]
+    public void InterpolationSmoothsTheDrawnPoseWithoutChangingTheSimulation()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var plain = PhysicsFixture.Box(new Vector3(0f, 50f, 0f), name: "Plain");
+        var smooth = PhysicsFixture.Box(new Vector3(5f, 50f, 0f), name: "Smooth");
+        smooth.Interpolate = true;
+
+        bool sawInBetween = false;
+        for (int i = 0; i < 90; i++)
+        {
+            host.Step(1f / 60f);
+            Assert.Equal(plain.Position.Y, smooth.Position.Y, 5);
+            float drawn = smooth.Transform.Position.Y;
+            Assert.True(drawn >= smooth.Position.Y - 1e-4f, "the drawn pose runs ahead of the simulation");
+            if (MathF.Abs(drawn - smooth.Position.Y) > 1e-3f) sawInBetween = true;
+        }
+        Assert.True(sawInBetween);
+    }
+
+    [Fact]
+    public void TeleportingABodyMovesItAndSleepingBodiesWake()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var box = PhysicsFixture.Box(new Vector3(0f, 0.5f, 0f));
+        host.Steps(150);
+        Assert.True(box.IsSleeping());
+
+        box.Transform.Position = new Vector3(3f, 4f, 0f);
+        host.Steps(1);
+        Assert.False(box.IsSleeping());
+        Assert.Equal(3f, box.Transform.Position.X, 3);
+        Assert.True(box.Transform.Position.Y < 4f);
+        host.Steps(150);
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.52f);
+    }
+}
