@@ -56,6 +56,8 @@ internal static class GameApp
     private static int RunHeadless(EngineHost host, string scene, int frames)
     {
         Console.WriteLine($"Running headless: scene '{scene}', {frames} frames.");
+        // Frames are not paced, so real time follows the frames: real-time waits keep their meaning.
+        host.Clock.VirtualRealTime = true;
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step(HeadlessFrameTime);
         Console.WriteLine($"Ran {host.Clock.FrameCount} frames, {host.Clock.FrameTime:0.00} s of game time, in scene '{SceneManager.ActiveScene.Name}'.");
         return 0;
