@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace App;
@@ -48,6 +49,11 @@ internal static class UiDemo
         recolour.OnClick.AddListener(() => swatch.Color = Swatches[colour = (colour + 1) % Swatches.Length]);
         var disabled = TextButton("Disabled", panel.Transform, new Vector2(296f, -190f), "Disabled");
         disabled.Interactable = false;
+
+        var tile = Image("ScrollingTile", root, Color.White, Sprite.FromTexture(
+            ProceduralTextures.Checker(64, 4, new Color(0.98f, 0.76f, 0.23f), new Color(0.12f, 0.13f, 0.16f))));
+        tile.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-350f, 40f), new Vector2(110f, 110f));
+        tile.GameObject.AddComponent<TextureScroller>().Image = tile;
 
         BuildSliderAndBar(panel.Transform);
         BuildRing(root);
@@ -183,6 +189,17 @@ internal static class UiDemo
             float t = Time.Elapsed % 3f;
             if (Ring != null) Ring.FillAmount = 1f - (t - MathF.Floor(t));
             if (Number != null) Number.Value = Counts[Math.Clamp((int)t, 0, 2)];
+        }
+    }
+
+    /// <summary>Scrolls a textured image sideways, half a texture width a second.</summary>
+    private sealed class TextureScroller : Behaviour
+    {
+        public Image? Image { get; set; }
+
+        protected override void Update()
+        {
+            if (Image != null) Image.TextureOffset = new Vector2(Time.Elapsed * 0.5f % 1f, 0f);
         }
     }
 

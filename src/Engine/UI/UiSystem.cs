@@ -30,7 +30,10 @@ public sealed class UiSystem : IEngineSystem
     /// <summary>Root canvases of the last layout, lowest sort order first (the drawing order).</summary>
     public IReadOnlyList<Canvas> Canvases => _roots;
 
-    public static UiSystem For(EngineHost host) => host.GetOrAddService(() => new UiSystem(host));
+    // The factory closure lives in its own method: per-frame callers (the GUI) must not allocate it on every lookup.
+    public static UiSystem For(EngineHost host) => host.GetService<UiSystem>() ?? Create(host);
+
+    private static UiSystem Create(EngineHost host) => host.GetOrAddService(() => new UiSystem(host));
 
     /// <summary>Lays out every canvas now; the loop does it before routing pointers and before drawing.</summary>
     public void Refresh()

@@ -6,5 +6,6 @@ public static class ContentCatalog
     public static void RegisterAll()
     {
         AdsLabScene.Register();
+        DrivingContent.Register();
     }
 }

@@ -49,5 +49,11 @@ public class AdsLabTests
         host.RunFor(26f, 0.05f);
         Assert.True(GameObject.Find("Ad break warning")!.ActiveSelf);
         Assert.Contains("<b>", Label("Text").Value, StringComparison.Ordinal);
+
+        // Leave the lab so its analytics panel lets go of the process-wide hub before the host goes.
+        SceneCatalog.Register("AdsLabTestExit", () => new GameObject("Nothing"));
+        SceneManager.LoadScene("AdsLabTestExit");
+        host.Step(0.05f);
+        Assert.Null(GameObject.Find("Analytics panel"));
     }
 }

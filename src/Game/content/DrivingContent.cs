@@ -1,0 +1,16 @@
+using Game.Content.Cars;
+using Game.Content.TestTrack;
+
+namespace Game.Content;
+
+/// <summary>The cars, their effects and the test track.</summary>
+internal static class DrivingContent
+{
+    public static void Register()
+    {
+        CarLayers.Define();
+        CityCarTemplates.Register();
+        KitCarTemplates.Register();
+        TestTrackScene.Register();
+    }
+}

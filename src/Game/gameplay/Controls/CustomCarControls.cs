@@ -1,0 +1,71 @@
+using System.Collections;
+using Engine;
+using Engine.Input;
+using Torvane.Controls;
+
+namespace Velkor.Game;
+
+/// <summary>
+/// Keyboard or on-screen buttons for the city's cars. While active it owns both shared axes: it writes them
+/// every frame.
+/// </summary>
+public sealed class CustomCarControls : Behaviour
+{
+    private const string ControlTypeKey = "ControlType";
+
+    internal InputType controlType;
+    internal bool autoSwitch;
+    internal float _motorInput;
+    internal float _steerInput;
+    internal bool _reversing;
+
+    protected override void Start() => StartCoroutine(Setup());
+
+    private IEnumerator Setup()
+    {
+        if (autoSwitch)
+        {
+            controlType = InputType.Mobile;
+            PlayerPrefs.SetInt(ControlTypeKey, (int)InputType.Mobile);
+        }
+        else
+        {
+            PlayerPrefs.SetInt(ControlTypeKey, (int)controlType);
+        }
+        yield return Wait.EndOfFrame;
+    }
+
+    protected override void Update()
+    {
+        if (controlType == InputType.Keyboard)
+        {
+            Debug.Log("Keyboard");
+            var vertical = Input.GetAxis("Vertical");
+            if (vertical == 0f)
+            {
+                _motorInput = 0f;
+            }
+            else
+            {
+                _motorInput = vertical < 0f ? -1f : 1f;
+                _reversing = vertical < 0f;
+            }
+            _steerInput = Input.GetAxis("Horizontal");
+        }
+        InputManager.a_Horizlontal = _steerInput;
+        InputManager.a_Vertical = _motorInput;
+    }
+
+    public void ThrottleForward() => _motorInput = 1f;
+
+    public void ThrottleBackwards() => _motorInput = -1f;
+
+    public void ThrottleRelease() => _motorInput = 0f;
+
+    public void Steer(bool state) => _steerInput = state ? 1f : -1f;
+
+    public void SteerRelease()
+    {
+        if (controlType == InputType.Mobile) _steerInput = 0f;
+    }
+}

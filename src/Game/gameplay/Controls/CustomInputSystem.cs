@@ -1,0 +1,12 @@
+using Engine;
+
+namespace Velkor.Game;
+
+/// <summary>The game's <see cref="InputSystem"/>: records its control scheme under "ControlType" when created.</summary>
+public sealed class CustomInputSystem : InputSystem
+{
+    internal CustomMobileInputType _controllType;
+    private readonly string _controllTypePrefName = ControlTypeKey;
+
+    protected override void Awake() => PlayerPrefs.SetInt(_controllTypePrefName, (int)_controllType);
+}

@@ -1,0 +1,95 @@
+using System.Collections;
+using Engine;
+using Engine.Input;
+using Engine.Physics;
+using Engine.UI;
+using Platform.CarKit;
+
+namespace Velkor.Game;
+
+/// <summary>
+/// Drives the player's kit car: from the keyboard every frame in <see cref="InputType.Keyboard"/> mode, otherwise
+/// only from the on-screen buttons bound to the operations below.
+/// </summary>
+public class InputSystem : Behaviour
+{
+    internal const string ControlTypeKey = "ControlType";
+    private const int ArrowsControlType = 1;
+
+    internal InputType controllType;
+    internal KitVehicleController? controller;
+    internal bool autoSwitch;
+    internal float motorInput;
+    internal float steerInput;
+    internal bool handBrake;
+    internal bool reversing;
+    internal Image? reverseImage;
+    internal Sprite? reverseOffSprite;
+    internal Sprite? reverseOnSprite;
+    internal GameObject? arrowKeys;
+    internal KitCameraManager? camManager;
+    internal Rigidbody? _controllerRB;
+
+    /// <summary>Raised by <see cref="SendSkidEnable"/>.</summary>
+    public event Action? OnSkidEnable;
+
+    protected override void Start() => StartCoroutine(Setup());
+
+    private IEnumerator Setup()
+    {
+        if (autoSwitch) controllType = InputType.Mobile;
+        camManager = GetComponent<KitCameraManager>();
+        arrowKeys?.SetActive(PlayerPrefs.GetInt(ControlTypeKey, 0) == ArrowsControlType);
+        // The player's car is placed before the first frame; by the end of it, it exists.
+        yield return Wait.EndOfFrame;
+        controller = FindFirstObjectByType<KitVehicleController>();
+        _controllerRB = controller?.GetComponent<Rigidbody>();
+    }
+
+    protected override void Update()
+    {
+        if (controller == null || controller.IsDestroyed) return;
+        if (controllType == InputType.Keyboard) ReadKeyboard();
+        controller.ThrottleInput = motorInput;
+        controller.SteerInput = steerInput;
+        controller.HandBrake = handBrake;
+    }
+
+    private void ReadKeyboard()
+    {
+        var vertical = Input.GetAxis("Vertical");
+        if (vertical != 0f)
+        {
+            reversing = vertical < 0f;
+            motorInput = vertical < 0f ? -1f : 1f;
+        }
+        else
+        {
+            motorInput = 0f;
+        }
+        steerInput = Input.GetAxis("Horizontal");
+        handBrake = Input.GetKey(KeyCode.Space);
+        if (Input.GetKeyDown(KeyCode.C)) camManager?.NextCamera();
+    }
+
+    public void ThrottleForward() => motorInput = 1f;
+
+    public void ThrottleBackwards() => motorInput = -1f;
+
+    public void ThrottleRelease() => motorInput = 0f;
+
+    /// <summary>A stopped (sleeping) car gets reverse throttle; a moving one just rolls.</summary>
+    public void HandBrake() => motorInput = _controllerRB != null && _controllerRB.IsSleeping() ? -1f : 0f;
+
+    public void Steer(bool state) => steerInput = state ? 1f : -1f;
+
+    /// <summary>In keyboard mode the keys own the steering, so a button release leaves it alone.</summary>
+    public void SteerRelease()
+    {
+        if (controllType == InputType.Mobile) steerInput = 0f;
+    }
+
+    public void Brake(bool state) => handBrake = state;
+
+    public void SendSkidEnable() => OnSkidEnable?.Invoke();
+}

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Engine;
+using Platform.CarKit;
+
+namespace Velkor.Game;
+
+/// <summary>Puts the player's car back on its wheels from an on-screen button when it lies on its roof or side.</summary>
+public sealed class CarFlip : Behaviour
+{
+    public const float MinFlipMagnitude = 0f;
+    public const float MaxFlipMagnitude = 1f;
+
+    internal float _flipMagnitude;
+    internal GameObject? _car;
+
+    protected override void Start()
+    {
+        _car = FindFirstObjectByType<KitVehicleController>()?.GameObject;
+    }
+
+    /// <summary>Bound to the flip button. Position and velocity stay; only the rotation is reset.</summary>
+    public void Flip()
+    {
+        if (_car == null || _car.IsDestroyed) return;
+        var tilt = Vector3.Dot(_car.Transform.Up, -Vector3.UnitY);
+        if (tilt > _flipMagnitude) _car.Transform.Rotation = Quaternion.Identity;
+    }
+}

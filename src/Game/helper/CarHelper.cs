@@ -1,0 +1,20 @@
+using Torvane;
+
+namespace Helper;
+
+/// <summary>A <see cref="BaseHelper"/> that also knows the car components sitting on the same scene object.</summary>
+public class CarHelper : BaseHelper
+{
+    public Car? getCar { get; set; }
+
+    public CarHitDetection? getCarHitDetection { get; set; }
+
+    protected override void BaseAwake()
+    {
+        var car = GetComponent<Car>();
+        if (car != null) getCar = car;
+        var hitDetection = GetComponent<CarHitDetection>();
+        if (hitDetection != null) getCarHitDetection = hitDetection;
+        base.BaseAwake();
+    }
+}
