@@ -48,6 +48,11 @@ internal static class GameApp
             Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
             return 2;
         }
+        if (options.Mode != null && !CityMode.TryStore(options.Mode))
+        {
+            Console.Error.WriteLine($"Unknown mode '{options.Mode}'. Modes: {string.Join(", ", CityMode.Names)}.");
+            return 2;
+        }
         SceneManager.LoadScene(scene);
 
         return options.Headless ? RunHeadless(host, scene, options.Frames ?? DefaultHeadlessFrames) : RunWindowed(host, options);
