@@ -4,5 +4,11 @@ namespace Benchmarks;
 
 internal static class Program
 {
-    private static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    private static int Main(string[] args)
+    {
+        // Window benchmarks are a plain harness: they need a display and one long-lived window.
+        if (args.Length > 0 && args[0] == Rendering.RenderWindowBenchmark.Command) return Rendering.RenderWindowBenchmark.Run(args[1..]);
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

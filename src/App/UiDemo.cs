@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace App;
@@ -49,6 +50,11 @@ internal static class UiDemo
         var disabled = TextButton("Disabled", panel.Transform, new Vector2(296f, -190f), "Disabled");
         disabled.Interactable = false;
 
+        var tile = Image("ScrollingTile", root, Color.White, Sprite.FromTexture(
+            ProceduralTextures.Checker(64, 4, new Color(0.98f, 0.76f, 0.23f), new Color(0.12f, 0.13f, 0.16f))));
+        tile.RectTransform.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-350f, 40f), new Vector2(110f, 110f));
+        tile.GameObject.AddComponent<TextureScroller>().Image = tile;
+
         BuildSliderAndBar(panel.Transform);
         BuildRing(root);
         BuildPopup(root, panel.Transform);
@@ -89,6 +95,16 @@ internal static class UiDemo
             barText.Value = $"<b>{percent}%</b>";
         });
         slider.Value = 0.4f;
+
+        for (int i = 0; i < 5; i++)
+        {
+            var star = Image("Star" + i, panel, Color.White, Sprite.Star);
+            star.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f - (4 - i) * 30f, -252f), new Vector2(28f, 28f));
+            var stars = star.GameObject.AddComponent<StarRating>();
+            stars.Image = star;
+            stars.Slider = slider;
+            stars.Index = i;
+        }
 
         var hint = Label("Hint", panel, "<i>Drag the slider; drag the readout window anywhere.</i>", 16f, new Color(0.7f, 0.73f, 0.8f));
         hint.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -430f), new Vector2(392f, 50f));
@@ -183,6 +199,34 @@ internal static class UiDemo
             float t = Time.Elapsed % 3f;
             if (Ring != null) Ring.FillAmount = 1f - (t - MathF.Floor(t));
             if (Number != null) Number.Value = Counts[Math.Clamp((int)t, 0, 2)];
+        }
+    }
+
+    /// <summary>One of five stars: lit while the slider's value reaches it.</summary>
+    private sealed class StarRating : Behaviour
+    {
+        public Image? Image { get; set; }
+
+        public Slider? Slider { get; set; }
+
+        public int Index { get; set; }
+
+        protected override void Update()
+        {
+            if (Image == null || Slider == null) return;
+            bool lit = Slider.Value * 5f > Index + 0.5f;
+            Image.Color = lit ? new Color(1f, 0.82f, 0.29f) : new Color(1f, 1f, 1f, 0.18f);
+        }
+    }
+
+    /// <summary>Scrolls a textured image sideways, half a texture width a second.</summary>
+    private sealed class TextureScroller : Behaviour
+    {
+        public Image? Image { get; set; }
+
+        protected override void Update()
+        {
+            if (Image != null) Image.TextureOffset = new Vector2(Time.Elapsed * 0.5f % 1f, 0f);
         }
     }
 

@@ -60,6 +60,8 @@ internal sealed unsafe class ScenePainter : IDisposable
             DrawSingle(draw.Chunk, draw.Material, draw.Matrix);
         }
         DrawParticles(registry, camera, view);
+        // Billboards wait in raylib's batch: draw them before depth writes come back on.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
         if (debugView) DrawDebugLines();

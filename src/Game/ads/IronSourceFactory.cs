@@ -25,11 +25,11 @@ public sealed class IronSourceFactory : AdvertisementFactory
         sdk.Start(_key, AdUnitKind.Interstitial, AdUnitKind.Banner, AdUnitKind.RewardedVideo);
     }
 
-    public override IAdInterstitial GetInterstitial() => Units().Interstitial.Value;
+    public override IAdInterstitial GetInterstitial() => Prepared(_lazyInterstitial).Value;
 
-    public override IAdBanner GetBanner() => Units().Banner.Value;
+    public override IAdBanner GetBanner() => Prepared(_lazyBanner).Value;
 
-    public override IAdRewarded GetRewarded() => Units().Rewarded.Value;
+    public override IAdRewarded GetRewarded() => Prepared(_lazyRewarded).Value;
 
     /// <summary>The app went to the background (true) or returned (false).</summary>
     public void OnApplicationPause(bool isPaused) => _sdk?.SetPaused(isPaused);
@@ -41,14 +41,8 @@ public sealed class IronSourceFactory : AdvertisementFactory
         _sdk.InitializationCompleted -= OnSdkInitialized;
     }
 
-    private (Lazy<IAdInterstitial> Interstitial, Lazy<IAdBanner> Banner, Lazy<IAdRewarded> Rewarded) Units()
-    {
-        if (_lazyInterstitial == null || _lazyBanner == null || _lazyRewarded == null)
-        {
-            throw new InvalidOperationException("The ad factory has not been initialised.");
-        }
-        return (_lazyInterstitial, _lazyBanner, _lazyRewarded);
-    }
+    private static Lazy<T> Prepared<T>(Lazy<T>? unit) =>
+        unit ?? throw new InvalidOperationException("The ad factory has not been initialised.");
 
     private void OnSdkInitialized()
     {

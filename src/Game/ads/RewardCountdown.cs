@@ -27,6 +27,7 @@ public sealed class RewardCountdown : Behaviour
     private readonly WaitInstruction _waitTime = Wait.RealSeconds(1f);
     private bool _ready;
     private bool _stateLoaded;
+    private Coroutine? _tick;
 
     /// <summary>Resumes from the saved state, as the automatic start does.</summary>
     public void ForceInit() => UpdateCurrentTime();
@@ -95,7 +96,9 @@ public sealed class RewardCountdown : Behaviour
     private void StartCountdown()
     {
         _stateLoaded = true;
-        StartCoroutine(Tick());
+        // One ticking routine at a time: a second one would count two seconds per second.
+        StopCoroutine(_tick);
+        _tick = StartCoroutine(Tick());
     }
 
     private void SaveTime()

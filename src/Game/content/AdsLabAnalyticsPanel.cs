@@ -33,7 +33,7 @@ internal sealed class AdsLabAnalyticsPanel : Behaviour
 
     private void OnParametrised(string eventName, string parameterName, string parameterValue) => Add($"{eventName}  {parameterName} = {parameterValue}");
 
-    private void OnImpression(ImpressionData data) => Add($"impression  {data.AdUnit} ({data.Placement})");
+    private void OnImpression(ImpressionData data) => Add($"impression  {data.AdUnit}");
 
     private void Add(string line)
     {

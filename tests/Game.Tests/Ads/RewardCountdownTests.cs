@@ -114,6 +114,18 @@ public class RewardCountdownTests
     }
 
     [Fact]
+    public void Restarting_a_running_countdown_keeps_one_second_per_second()
+    {
+        using var scene = new Scene(SavedAt);
+        var countdown = scene.Start();
+        scene.Host.RunFor(5f, 0.05f);
+        countdown.ForceInit();
+        countdown.ResetCountdown();
+        scene.Host.RunFor(10f, 0.05f);
+        Assert.Equal("00:59:49", Scene.Label(countdown));
+    }
+
+    [Fact]
     public void An_unreadable_saved_time_counts_no_time_away_and_warns()
     {
         using var scene = new Scene(SavedAt);
