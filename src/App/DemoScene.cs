@@ -44,6 +44,7 @@ internal static class DemoScene
         var overlay = new GameObject("Overlay");
         overlay.AddComponent<DemoOverlay>().Minimap = minimap;
         UiDemo.Build();
+        PhysicsDemo.Build();
     }
 
     private static void BuildGround()

@@ -96,6 +96,16 @@ internal static class UiDemo
         });
         slider.Value = 0.4f;
 
+        for (int i = 0; i < 5; i++)
+        {
+            var star = Image("Star" + i, panel, Color.White, Sprite.Star);
+            star.RectTransform.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f - (4 - i) * 30f, -252f), new Vector2(28f, 28f));
+            var stars = star.GameObject.AddComponent<StarRating>();
+            stars.Image = star;
+            stars.Slider = slider;
+            stars.Index = i;
+        }
+
         var hint = Label("Hint", panel, "<i>Drag the slider; drag the readout window anywhere.</i>", 16f, new Color(0.7f, 0.73f, 0.8f));
         hint.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -430f), new Vector2(392f, 50f));
     }
@@ -189,6 +199,23 @@ internal static class UiDemo
             float t = Time.Elapsed % 3f;
             if (Ring != null) Ring.FillAmount = 1f - (t - MathF.Floor(t));
             if (Number != null) Number.Value = Counts[Math.Clamp((int)t, 0, 2)];
+        }
+    }
+
+    /// <summary>One of five stars: lit while the slider's value reaches it.</summary>
+    private sealed class StarRating : Behaviour
+    {
+        public Image? Image { get; set; }
+
+        public Slider? Slider { get; set; }
+
+        public int Index { get; set; }
+
+        protected override void Update()
+        {
+            if (Image == null || Slider == null) return;
+            bool lit = Slider.Value * 5f > Index + 0.5f;
+            Image.Color = lit ? new Color(1f, 0.82f, 0.29f) : new Color(1f, 1f, 1f, 0.18f);
         }
     }
 

@@ -91,6 +91,11 @@ public sealed class UiRenderer : IEngineSystem
             case SpriteShape.Ring:
                 DrawRound(image, sprite, rect, color, radial, bar);
                 break;
+            case SpriteShape.Star:
+                if (bar) BeginClip(image.FilledRect(rect));
+                DrawStar(rect, color);
+                if (bar) Rl.EndScissorMode();
+                break;
             case SpriteShape.RoundedRectangle when !radial:
                 if (bar) BeginClip(image.FilledRect(rect));
                 float radius = sprite!.CornerRadius * item.Scale;
@@ -138,6 +143,24 @@ public sealed class UiRenderer : IEngineSystem
             Rl.DrawTriangle(centre, point, previous, color);
             previous = point;
             angle = next;
+        }
+    }
+
+    // Ten triangles from the centre: points alternate between the outer and the inner radius, first point up.
+    private static void DrawStar(Rect rect, RlColor color)
+    {
+        const int Points = 5;
+        const float InnerRatio = 0.45f;
+        var centre = rect.Center;
+        float outer = MathF.Min(rect.Width, rect.Height) * 0.5f;
+        var previous = centre + new Vector2(0f, -outer);
+        for (int i = 1; i <= Points * 2; i++)
+        {
+            float angle = -MathF.PI / 2f + i * MathF.PI / Points;
+            float radius = i % 2 == 0 ? outer : outer * InnerRatio;
+            var point = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * radius;
+            Rl.DrawTriangle(centre, point, previous, color);
+            previous = point;
         }
     }
 

@@ -78,7 +78,7 @@ public sealed class Image : Graphic
     internal override bool HitTest(Rect screenRect, Vector2 point)
     {
         if (!screenRect.Contains(point)) return false;
-        if (Shape is not (SpriteShape.Circle or SpriteShape.Ring)) return true;
+        if (Shape is not (SpriteShape.Circle or SpriteShape.Ring or SpriteShape.Star)) return true;
         var centre = screenRect.Center;
         float rx = screenRect.Width * 0.5f, ry = screenRect.Height * 0.5f;
         if (rx <= 0f || ry <= 0f) return false;

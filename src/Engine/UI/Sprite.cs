@@ -9,6 +9,9 @@ public enum SpriteShape
     RoundedRectangle,
     Circle,
     Ring,
+
+    /// <summary>A five-pointed star (ratings, level stars), point up.</summary>
+    Star,
 }
 
 /// <summary>What an image shows: a procedural shape (sharp at any size) or a region of a texture.</summary>
@@ -37,6 +40,8 @@ public sealed class Sprite
     public static Sprite Rectangle { get; } = new("Rectangle", SpriteShape.Rectangle, 0f, 0f);
 
     public static Sprite Circle { get; } = new("Circle", SpriteShape.Circle, 0f, 0f);
+
+    public static Sprite Star { get; } = new("Star", SpriteShape.Star, 0f, 0f);
 
     public static Sprite RoundedRectangle(float cornerRadius, string name = "RoundedRectangle") =>
         new(name, SpriteShape.RoundedRectangle, Math.Max(0f, cornerRadius), 0f);

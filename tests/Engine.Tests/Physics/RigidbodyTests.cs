@@ -7,10 +7,13 @@ using Physics = Engine.Physics.Physics;
 
 public class RigidbodyTests
 {
-    [Fact]
-    public void BoxDroppedOnGroundComesToRestOnIt()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BoxDroppedOnGroundComesToRestOnIt(bool multiThreaded)
     {
         using var host = PhysicsFixture.CreateHost();
+        PhysicsWorld.Of(host).MultiThreaded = multiThreaded;
         PhysicsFixture.Ground();
         var box = PhysicsFixture.Box(new Vector3(0f, 3f, 0f));
 
@@ -155,5 +158,25 @@ public class RigidbodyTests
         Assert.True(box.Transform.Position.Y < 4f);
         host.Steps(150);
         Assert.InRange(box.Transform.Position.Y, 0.47f, 0.52f);
+    }
+
+    [Fact]
+    public void AKinematicBodyMovedByMovePositionPushesWhatIsInItsWay()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var crate = PhysicsFixture.Box(new Vector3(2f, 0.5f, 0f), name: "Crate");
+        var pusher = PhysicsFixture.Box(new Vector3(0f, 0.6f, 0f), name: "Pusher");
+        pusher.IsKinematic = true;
+        host.Steps(10);
+
+        for (int i = 1; i <= 50; i++)
+        {
+            pusher.MovePosition(new Vector3(i * 0.05f, 0.6f, 0f));
+            host.Steps(1);
+            Assert.Equal(i * 0.05f, pusher.Transform.Position.X, 4);
+        }
+        Assert.True(crate.Transform.Position.X > 3f, $"crate at {crate.Transform.Position}");
+        Assert.Equal(Vector3.Zero, pusher.Velocity);
     }
 }
