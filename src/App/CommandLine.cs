@@ -8,7 +8,7 @@ internal static class CommandLine
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the boot scene." };
-        var mode = new Option<string?>("--mode") { Description = "City mode to play: City, Night or Online." };
+        var mode = new Option<string?>("--mode") { Description = "City mode to play next: City, Night or Online (stored as the chosen mode)." };
         var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator." };
         var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path (after --frames, default 60)." };

@@ -48,6 +48,11 @@ internal static class GameApp
             Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
             return 2;
         }
+        if (options.Mode != null && !CityMode.TryStore(options.Mode))
+        {
+            Console.Error.WriteLine($"Unknown mode '{options.Mode}'. Modes: {string.Join(", ", CityMode.Names)}.");
+            return 2;
+        }
         SceneManager.LoadScene(scene);
 
         return options.Headless ? RunHeadless(host, scene, options.Frames ?? DefaultHeadlessFrames) : RunWindowed(host, options);
@@ -56,6 +61,8 @@ internal static class GameApp
     private static int RunHeadless(EngineHost host, string scene, int frames)
     {
         Console.WriteLine($"Running headless: scene '{scene}', {frames} frames.");
+        // Frames are not paced, so real time follows the frames: real-time waits keep their meaning.
+        host.Clock.VirtualRealTime = true;
         for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step(HeadlessFrameTime);
         Console.WriteLine($"Ran {host.Clock.FrameCount} frames, {host.Clock.FrameTime:0.00} s of game time, in scene '{SceneManager.ActiveScene.Name}'.");
         return 0;

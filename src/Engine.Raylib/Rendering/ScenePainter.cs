@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Rendering;
 using Raylib_cs;
 using Material = Engine.Rendering.Material;
@@ -42,7 +43,8 @@ internal sealed unsafe class ScenePainter : IDisposable
         Instances = 0;
     }
 
-    public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView)
+    /// <param name="colliderLines">Physics outlines for the debug view, or null.</param>
+    public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines)
     {
         Collect(registry, camera, frustum);
         var eye = RaylibSpace.Point(frustum.Position);
@@ -64,7 +66,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        if (debugView) DrawDebugLines();
+        if (debugView) DrawDebugLines(colliderLines);
     }
 
     public void Dispose()
@@ -225,11 +227,18 @@ internal sealed unsafe class ScenePainter : IDisposable
         }
     }
 
-    private static void DrawDebugLines()
+    private static void DrawDebugLines(List<PhysicsDebugLine>? colliderLines)
     {
         foreach (ref readonly var line in DebugDraw.Lines)
         {
             Rl.DrawLine3D(RaylibSpace.Point(line.Start), RaylibSpace.Point(line.End), RaylibSpace.Color(line.Color));
+        }
+        if (colliderLines == null) return;
+        foreach (var line in colliderLines)
+        {
+            uint c = line.Color;
+            var color = new Raylib_cs.Color((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+            Rl.DrawLine3D(RaylibSpace.Point(line.From), RaylibSpace.Point(line.To), color);
         }
     }
 }

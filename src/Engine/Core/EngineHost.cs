@@ -36,6 +36,7 @@ public sealed class EngineHost : IDisposable
     public bool InFrame { get; private set; }
 
     private volatile bool _quitRequested;
+    private bool _disposed;
 
     /// <summary>Set by <c>Application.Quit</c> or a quit signal; the app's loop ends after the frame.</summary>
     public bool QuitRequested
@@ -137,8 +138,12 @@ public sealed class EngineHost : IDisposable
     /// <summary>Calls OnDrawGizmos of every behaviour that has it; the debug view calls this while drawing.</summary>
     public void DrawGizmos() => Lifecycle.Gizmos.Walk(static b => b.InvokeDrawGizmos(), "OnDrawGizmos");
 
+    /// <summary>Ends the game: every object is destroyed (OnDisable, OnDestroy), then the systems shut down.</summary>
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
+        OnMainThreadContext(Scenes.DestroyAll);
         foreach (var system in _systems.ToArray())
         {
             try

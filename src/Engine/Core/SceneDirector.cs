@@ -79,6 +79,17 @@ internal sealed class SceneDirector
         }
     }
 
+    /// <summary>The game is ending: destroy the active scene's objects and the kept-alive ones.</summary>
+    public void DestroyAll()
+    {
+        _loads.Clear();
+        _immediateLoad = null;
+        foreach (var scene in LoadedScenes())
+        {
+            foreach (var root in scene.Roots.ToArray()) _host.Destroyer.DestroyNow(root);
+        }
+    }
+
     private void BuildSlice(AsyncOperation operation)
     {
         _budget.Restart();

@@ -19,6 +19,7 @@ public sealed class KitVehicleController : Behaviour
     private readonly KitWheel?[] _wheels = new KitWheel?[4];
     private float _steerAngle;
     private float _engineRpm;
+    private float _traction = 1f;
 
     public KitWheel? FrontLeft { get => _wheels[0]; set => _wheels[0] = value; }
 
@@ -72,6 +73,11 @@ public sealed class KitVehicleController : Behaviour
 
     /// <summary>How fast the front wheels turn towards the wanted angle, degrees per second.</summary>
     public float SteerRate { get; set; } = 150f;
+
+    /// <summary>Cuts the drive while a driven wheel's tread runs more than <see cref="TractionSlip"/> m/s faster than the car.</summary>
+    public bool TractionControl { get; set; } = true;
+
+    public float TractionSlip { get; set; } = 2f;
 
     /// <summary>Air drag in newtons per (m/s)².</summary>
     public float AeroDrag { get; set; } = 0.42f;
@@ -203,6 +209,7 @@ public sealed class KitVehicleController : Behaviour
     private void ApplyWheelTorques(float totalTorque, float brake)
     {
         var driven = Drive == KitDriveType.AllWheel ? 4 : 2;
+        totalTorque *= TractionFactor(totalTorque);
         for (var i = 0; i < _wheels.Length; i++)
         {
             var wheel = _wheels[i];
@@ -212,6 +219,26 @@ public sealed class KitVehicleController : Behaviour
             wheel.Collider.MotorTorque = IsDriven(i) && !handBraked ? totalTorque / driven : 0f;
             wheel.Collider.BrakeTorque = handBraked ? MathF.Max(brake, HandBrakeTorque) : brake;
         }
+    }
+
+    // Traction control: a driven wheel whose tread runs faster than the car takes torque away, so the car
+    // pulls away cleanly instead of smoking its tyres.
+    private float TractionFactor(float totalTorque)
+    {
+        if (!TractionControl || totalTorque == 0f) return 1f;
+        var carSpeed = CurrentSpeed / MsToKmh;
+        var worstSpin = 0f;
+        for (var i = 0; i < _wheels.Length; i++)
+        {
+            var wheel = _wheels[i];
+            if (wheel == null || !IsDriven(i) || !wheel.Collider.IsGrounded) continue;
+            var tread = wheel.Collider.Rpm * RpmToRadPerSecond * wheel.Collider.Radius;
+            worstSpin = MathF.Max(worstSpin, (tread - carSpeed) * MathF.Sign(totalTorque));
+        }
+        _traction = worstSpin > TractionSlip
+            ? MathF.Max(0.25f, _traction - 0.1f)
+            : MathF.Min(1f, _traction + 0.04f);
+        return _traction;
     }
 
     private void Steer(float dt)

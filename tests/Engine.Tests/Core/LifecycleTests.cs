@@ -104,6 +104,18 @@ public sealed class LifecycleTests : IDisposable
     }
 
     [Fact]
+    public void EndingTheGameDestroysEveryObjectIncludingKeptAliveOnes()
+    {
+        var log = new List<string>();
+        AddProbe(new GameObject("S"), log, "S");
+        var kept = new GameObject("K");
+        AddProbe(kept, log, "K");
+        EngineObject.DontDestroyOnLoad(kept);
+        _host.Dispose();
+        Assert.Equal(["S.OnDisable", "S.OnDestroy", "K.OnDisable", "K.OnDestroy"], log);
+    }
+
+    [Fact]
     public void DestroyingAComponentLeavesItsObject()
     {
         var go = new GameObject("G");

@@ -16,13 +16,13 @@ internal sealed record CarLook(
     float WheelRadius = 0.34f,
     float WheelWidth = 0.24f,
     float WheelBase = 2.6f,
-    float Track = 1.56f,
     bool RoofSign = false,
     bool Stripe = false)
 {
     public float BodyTop => Clearance + BodyHeight;
 
-    public float HalfTrack => Track / 2f;
+    /// <summary>Wheel centres sit so the tyres stand just proud of the body sides.</summary>
+    public float HalfTrack => (Width - WheelWidth * 0.6f) / 2f;
 
     public float HalfBase => WheelBase / 2f;
 }

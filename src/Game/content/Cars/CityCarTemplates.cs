@@ -17,7 +17,7 @@ internal static class CityCarTemplates
     private static readonly CarLook SedanLook = new("Sedan", new Color(0.16f, 0.34f, 0.72f));
     private static readonly CarLook TaxiLook = new("Taxi", new Color(0.95f, 0.75f, 0.1f), RoofSign: true, Stripe: true);
     private static readonly CarLook VanLook = new("Van", new Color(0.88f, 0.88f, 0.86f), Length: 4.8f, Width: 1.9f, BodyHeight: 0.75f,
-        CabinLength: 3.3f, CabinHeight: 0.85f, CabinOffset: -0.45f, WheelRadius: 0.36f, WheelBase: 3f, Track: 1.64f);
+        CabinLength: 3.3f, CabinHeight: 0.85f, CabinOffset: -0.45f, WheelRadius: 0.36f, WheelBase: 3f);
 
     public static readonly Template Sedan = Create(SedanLook);
     public static readonly Template Taxi = Create(TaxiLook);

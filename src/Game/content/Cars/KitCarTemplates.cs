@@ -14,10 +14,10 @@ internal static class KitCarTemplates
 
     private static readonly CarLook CoupeLook = new("Coupe", new Color(0.78f, 0.08f, 0.1f), Length: 4.4f, Width: 1.86f, BodyHeight: 0.5f,
         Clearance: 0.28f, CabinLength: 1.9f, CabinHeight: 0.45f, CabinOffset: -0.35f, WheelRadius: 0.34f, WheelWidth: 0.27f,
-        WheelBase: 2.65f, Track: 1.6f, Stripe: true);
+        WheelBase: 2.65f, Stripe: true);
 
     private static readonly CarLook HatchLook = new("Hatch", new Color(0.2f, 0.62f, 0.32f), Length: 3.9f, Width: 1.75f, BodyHeight: 0.58f,
-        CabinLength: 2.2f, CabinHeight: 0.6f, CabinOffset: -0.3f, WheelRadius: 0.32f, WheelBase: 2.45f, Track: 1.52f);
+        CabinLength: 2.2f, CabinHeight: 0.6f, CabinOffset: -0.3f, WheelRadius: 0.32f, WheelBase: 2.45f);
 
     public static readonly Template Coupe = Create(CoupeLook, mass: 1300f, power: 150f, maxTorque: 380f, topSpeed: 195f, KitDriveType.RearWheel);
     public static readonly Template Hatch = Create(HatchLook, mass: 1100f, power: 85f, maxTorque: 220f, topSpeed: 160f, KitDriveType.FrontWheel);

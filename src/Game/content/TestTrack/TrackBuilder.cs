@@ -61,6 +61,13 @@ internal static class TrackBuilder
         Block("Wall", new Vector3(60f, 1f, -20f), new Vector3(0.6f, 2f, 14f), Concrete);
         var ramp = Block("Ramp", new Vector3(55f, 0.6f, 40f), new Vector3(5f, 0.4f, 9f), Concrete);
         ramp.Transform.Rotation = Rotation.Euler(-12f, 0f, 0f);
+
+        // A wall round the edge of the ground, so nobody drives off the world.
+        var edge = GroundSize / 2f - 10f;
+        Block("EdgeNorth", new Vector3(0f, 1f, edge), new Vector3(2f * edge, 2f, 1f), Concrete);
+        Block("EdgeSouth", new Vector3(0f, 1f, -edge), new Vector3(2f * edge, 2f, 1f), Concrete);
+        Block("EdgeEast", new Vector3(edge, 1f, 0f), new Vector3(1f, 2f, 2f * edge), Concrete);
+        Block("EdgeWest", new Vector3(-edge, 1f, 0f), new Vector3(1f, 2f, 2f * edge), Concrete);
     }
 
     private static Torvane.Path Lane(string name, float offset)

@@ -3,10 +3,11 @@ using Engine;
 using Game.Content.Cars;
 using Platform.CarKit;
 using Velkor.Game;
+using Xunit.Abstractions;
 
 namespace Game.Tests.Cars.Vehicles;
 
-public sealed class KitCarTests : IDisposable
+public sealed class KitCarTests(ITestOutputHelper output) : IDisposable
 {
     private readonly DrivingWorld _world = new(groundSize: 6000f);
 
@@ -34,6 +35,7 @@ public sealed class KitCarTests : IDisposable
             if (float.IsNaN(hundredAt) && car.CurrentSpeed >= 100f) hundredAt = t;
         }
 
+        output.WriteLine($"{name}: top speed {top:0} km/h, 0-100 km/h in {hundredAt:0.0} s, gear {car.Gearbox.Gear}");
         Assert.InRange(top, 100f, 200f);
         Assert.InRange(hundredAt, 3f, 20f);
         Assert.True(car.Gearbox.Gear > 2, $"gear {car.Gearbox.Gear}");
