@@ -56,6 +56,9 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public bool Removed { get; set; }
 
+    /// <summary>How long a body on wheels has stood still, undriven.</summary>
+    public float RestTime { get; set; }
+
     /// <summary>Root transform version after our last write, to tell the game's moves from ours.</summary>
     public int RootVersion { get; set; } = -1;
 
