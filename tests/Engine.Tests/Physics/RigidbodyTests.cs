@@ -200,4 +200,25 @@ public class RigidbodyTests
         Assert.Equal(2f, seat.Transform.LocalPosition.Y, 3);
         Assert.Equal(car.Transform.Position.X, passenger.Position.X, 1);
     }
+
+    [Fact]
+    public void NonFiniteVelocitiesAndPosesAreRefusedSoTheWorldKeepsWorking()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var box = PhysicsFixture.Box(new Vector3(0f, 2f, 0f));
+        var other = PhysicsFixture.Box(new Vector3(3f, 2f, 0f), name: "Other");
+        Debug.ClearCapture();
+
+        box.Velocity = new Vector3(float.NaN, 0f, 0f);
+        other.Transform.Position = new Vector3(float.PositiveInfinity, 0f, 0f);
+        other.AddForce(new Vector3(float.NaN, 0f, 0f));
+        host.Steps(100);
+
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.52f);
+        Assert.InRange(other.Position.X, 2.9f, 3.1f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box.GameObject, hit.GameObject);
+        Assert.Contains(Debug.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("not a finite number"));
+    }
 }
