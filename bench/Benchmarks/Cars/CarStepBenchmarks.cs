@@ -84,12 +84,12 @@ public class CarStepBenchmarks
             {
                 var collider = wheel.wCollider;
                 var up = collider.Transform.Up;
-                if (Physics.Raycast(collider.Transform.TransformPoint(collider.Center), -up, out _, collider.SuspensionDistance + collider.Radius)) hits++;
+                if (Engine.Physics.Physics.Raycast(collider.Transform.TransformPoint(collider.Center), -up, out _, collider.SuspensionDistance + collider.Radius)) hits++;
             }
             var direction = car.direction;
             foreach (var origin in _detections[i].rayPositions)
             {
-                if (Physics.Raycast(origin!.Position, direction, out _, 10f, CarLayers.ObstacleMask)) hits++;
+                if (Engine.Physics.Physics.Raycast(origin!.Position, direction, out _, 10f, CarLayers.ObstacleMask)) hits++;
             }
         }
         return hits;
