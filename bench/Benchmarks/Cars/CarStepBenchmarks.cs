@@ -65,6 +65,8 @@ public class CarStepBenchmarks
     [Benchmark(OperationsPerInvoke = CarCount)]
     public void GamePhysicsStep()
     {
+        // A frame would drop last frame's debug rays; without frames they would pile up and grow the buffer.
+        DebugDraw.Clear();
         for (var i = 0; i < CarCount; i++)
         {
             _cars[i].InvokeFixedUpdate();

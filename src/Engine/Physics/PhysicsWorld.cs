@@ -41,7 +41,10 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>The physics world of <paramref name="host"/>, created on first use.</summary>
-    public static PhysicsWorld Of(EngineHost host) => host.GetOrAddService(() => new PhysicsWorld(host));
+    public static PhysicsWorld Of(EngineHost host) => host.GetService<PhysicsWorld>() ?? Create(host);
+
+    // Apart from Of so the lambda's closure is only allocated the first time, not on every query.
+    private static PhysicsWorld Create(EngineHost host) => host.GetOrAddService(() => new PhysicsWorld(host));
 
     /// <summary>The running host's physics world.</summary>
     public static PhysicsWorld Current => Of(EngineHost.Current);
