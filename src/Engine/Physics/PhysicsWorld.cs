@@ -62,18 +62,11 @@ public sealed class PhysicsWorld : IEngineSystem
         set => World.Gravity = value.ToJ();
     }
 
-    /// <summary>Bodies that move (dynamic or kinematic) and static collider bodies in the world.</summary>
-    public int MovingBodyCount => _moving.Count;
-
-    public int StaticBodyCount => _statics.Count;
-
     internal World World { get; }
 
     internal ContactEvents Events { get; }
 
     internal PhysicsQueries Queries { get; }
-
-    internal EngineHost Host => _host;
 
     internal IReadOnlyList<PhysicsBody> MovingBodies => _moving;
 
@@ -497,21 +490,6 @@ public sealed class PhysicsWorld : IEngineSystem
             var rotation = Quaternion.Slerp(body.PreviousRotation, body.RootRotation, alpha);
             body.WritePose(position, rotation);
             body.RecordVersions();
-        }
-    }
-
-    // ---- debug view ---------------------------------------------------------------------------
-
-    /// <summary>Calls <paramref name="visit"/> for every collider in the world (for the debug view).</summary>
-    public void ForEachCollider(Action<Collider> visit)
-    {
-        foreach (var body in _statics)
-        {
-            foreach (var collider in body.Colliders) visit(collider);
-        }
-        foreach (var body in _moving)
-        {
-            foreach (var collider in body.Colliders) visit(collider);
         }
     }
 }
