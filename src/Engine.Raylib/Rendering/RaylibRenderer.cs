@@ -39,6 +39,9 @@ public sealed class RaylibRenderer : IEngineSystem
 
     public int MeshUploads => _meshes?.UploadCount ?? 0;
 
+    /// <summary>Instance buffers written last frame: only batches whose instances moved, came or went.</summary>
+    public int LastFrameInstanceUploads { get; private set; }
+
     public void OnRender()
     {
         EnsureGpu();
@@ -56,8 +59,10 @@ public sealed class RaylibRenderer : IEngineSystem
 
         SortByDepth(registry.Cameras);
         foreach (var camera in _ordered) DrawCamera(registry, camera);
+        _painter.Sweep(_host.Clock.FrameCount);
         LastFrameDrawCalls = _painter.DrawCalls;
         LastFrameInstances = _painter.Instances;
+        LastFrameInstanceUploads = _painter.InstanceUploads;
     }
 
     public void OnShutdown() => ReleaseGpu();
@@ -153,7 +158,7 @@ public sealed class RaylibRenderer : IEngineSystem
 
         var frustum = default(ViewFrustum);
         frustum.Set(camera, w / (float)h);
-        _painter!.Paint(registry, camera, frustum, _lighting, view, DebugView, _colliderLines.Count > 0 ? _colliderLines : null);
+        _painter!.Paint(registry, camera, frustum, _lighting, view, DebugView, _colliderLines.Count > 0 ? _colliderLines : null, _host.Clock.FrameCount);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
