@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Rendering;
+using Engine.UI;
 
 namespace App;
 
@@ -41,8 +42,7 @@ internal static class DemoScene
         var minimap = BuildMinimapCamera();
         BuildMainCamera();
 
-        var overlay = new GameObject("Overlay");
-        overlay.AddComponent<DemoOverlay>().Minimap = minimap;
+        BuildMinimapPanel(minimap.TargetTexture!);
         UiDemo.Build();
         PhysicsDemo.Build();
     }
@@ -177,6 +177,22 @@ internal static class DemoScene
         camera.ClearColor = new Color(0.2f, 0.24f, 0.2f);
         camera.TargetTexture = new RenderTexture(256, 256, "Minimap");
         return camera;
+    }
+
+    // The minimap camera's texture, framed in the top-right corner.
+    private static void BuildMinimapPanel(RenderTexture map)
+    {
+        var canvas = Canvas.Create("Minimap Canvas");
+        var frame = RectTransform.Create("Minimap Frame", canvas.Transform);
+        frame.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(228f, 228f));
+        var frameImage = frame.GameObject.AddComponent<Image>();
+        frameImage.Sprite = Sprite.RoundedRectangle(10f);
+        frameImage.Color = new Color(0.07f, 0.08f, 0.11f, 0.82f);
+        var picture = RectTransform.Create("Minimap", frame.Transform);
+        picture.Stretch(6f, 6f, 6f, 6f);
+        var pictureImage = picture.GameObject.AddComponent<Image>();
+        pictureImage.Sprite = Sprite.FromTexture(map);
+        pictureImage.RaycastTarget = false;
     }
 
     private static void BuildMainCamera()

@@ -19,6 +19,7 @@ namespace Benchmarks.Rendering;
 internal static class RenderWindowBenchmark
 {
     public const string Command = "render-window";
+    private const int WarmUpFrames = 30;
 
     public static int Run(string[] args)
     {
@@ -37,6 +38,8 @@ internal static class RenderWindowBenchmark
         using var bare = new BareLoop(box, materials, RenderRegistry.Of(host));
 
         var engineTimes = new List<double>();
+        long allocated = 0;
+        int allocationFrames = 0;
         var bareTimes = new List<double>();
         float t = 0f;
         for (int round = 0; round < rounds; round++)
@@ -46,6 +49,7 @@ internal static class RenderWindowBenchmark
                 t += 1f / 60f;
                 bare.DrawFrame(t);
             }));
+            long before = GC.GetAllocatedBytesForCurrentThread();
             engineTimes.Add(Measure(frames, () =>
             {
                 t += 1f / 60f;
@@ -58,18 +62,25 @@ internal static class RenderWindowBenchmark
                 host.Step(1f / 60f);
                 Rl.EndDrawing();
             }));
+            // The first round fills the caches; steady frames are what matter.
+            if (round > 0)
+            {
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+                allocationFrames += frames + WarmUpFrames;
+            }
         }
         double engine = Median(engineTimes);
         double bareMs = Median(bareTimes);
-        Console.WriteLine(FormattableString.Invariant($"renderer: {window.Renderer.LastFrameDrawCalls} draw calls, {window.Renderer.LastFrameInstances} instances, {window.Renderer.MeshUploads} mesh uploads"));
+        Console.WriteLine(FormattableString.Invariant($"renderer: {window.Renderer.LastFrameDrawCalls} draw calls, {window.Renderer.LastFrameInstances} instances, {window.Renderer.MeshUploads} mesh uploads, {window.Renderer.LastFrameInstanceUploads} instance-buffer writes in the last frame"));
         Console.WriteLine(FormattableString.Invariant($"rounds (ms/frame) engine: {string.Join(", ", engineTimes.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture)))}; bare: {string.Join(", ", bareTimes.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture)))}"));
+        if (allocationFrames > 0) Console.WriteLine(FormattableString.Invariant($"steady engine frames allocated {allocated / (double)allocationFrames:0.0} bytes each"));
         Console.WriteLine(FormattableString.Invariant($"engine {engine:0.00} ms/frame, bare raylib {bareMs:0.00} ms/frame, ratio {engine / bareMs:0.00} (goal <= 1.2)"));
         return 0;
     }
 
     private static double Measure(int frames, Action frame)
     {
-        for (int i = 0; i < 30; i++) frame();
+        for (int i = 0; i < WarmUpFrames; i++) frame();
         var clock = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++) frame();
         return clock.Elapsed.TotalMilliseconds / frames;

@@ -53,9 +53,10 @@ internal sealed class PostProcessor : IDisposable
     public static bool Wants(Camera camera, RenderEnvironment environment)
     {
         if (!environment.PostEffectsEnabled || camera.TargetTexture != null) return false;
-        foreach (var effect in camera.Effects)
+        var effects = camera.Effects;
+        for (int i = 0; i < effects.Count; i++)
         {
-            if (effect.IsActiveAndEnabled) return true;
+            if (effects[i].IsActiveAndEnabled) return true;
         }
         return false;
     }
@@ -74,8 +75,10 @@ internal sealed class PostProcessor : IDisposable
         Bloom? bloom = null;
         SunShafts? shafts = null;
         ColorGrading? grading = null;
-        foreach (var effect in camera.Effects)
+        var effects = camera.Effects;
+        for (int i = 0; i < effects.Count; i++)
         {
+            var effect = effects[i];
             if (!effect.IsActiveAndEnabled) continue;
             switch (effect)
             {

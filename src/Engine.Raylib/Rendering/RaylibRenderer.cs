@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -14,6 +15,7 @@ public sealed class RaylibRenderer : IEngineSystem
     private readonly EngineHost _host;
     private readonly List<Camera> _ordered = new();
     private readonly SceneLighting _lighting = new();
+    private readonly List<PhysicsDebugLine> _colliderLines = new();
     private GpuMeshCache? _meshes;
     private GpuTextureCache? _textures;
     private ScenePainter? _painter;
@@ -22,7 +24,10 @@ public sealed class RaylibRenderer : IEngineSystem
 
     public RaylibRenderer(EngineHost host) => _host = host;
 
-    /// <summary>F3: draws debug lines and gizmos over the scene.</summary>
+    /// <summary>Colliders farther than this from the main camera are left out of the debug view.</summary>
+    public float ColliderViewRadius { get; set; } = 150f;
+
+    /// <summary>F3: draws debug lines, gizmos and collider outlines over the scene.</summary>
     public bool DebugView { get; set; }
 
     /// <summary>GPU copies of engine textures; the UI draws sprites and render textures through it.</summary>
@@ -34,11 +39,15 @@ public sealed class RaylibRenderer : IEngineSystem
 
     public int MeshUploads => _meshes?.UploadCount ?? 0;
 
+    /// <summary>Instance buffers written last frame: only batches whose instances moved, came or went.</summary>
+    public int LastFrameInstanceUploads { get; private set; }
+
     public void OnRender()
     {
         EnsureGpu();
         var registry = _host.GetService<RenderRegistry>();
         _painter!.ResetCounters();
+        _colliderLines.Clear();
         if (registry == null || registry.Cameras.Count == 0)
         {
             Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -46,12 +55,14 @@ public sealed class RaylibRenderer : IEngineSystem
             LastFrameInstances = 0;
             return;
         }
-        if (DebugView) _host.DrawGizmos();
+        if (DebugView) PrepareDebugView(registry);
 
         SortByDepth(registry.Cameras);
         foreach (var camera in _ordered) DrawCamera(registry, camera);
+        _painter.Sweep(_host.Clock.FrameCount);
         LastFrameDrawCalls = _painter.DrawCalls;
         LastFrameInstances = _painter.Instances;
+        LastFrameInstanceUploads = _painter.InstanceUploads;
     }
 
     public void OnShutdown() => ReleaseGpu();
@@ -69,6 +80,16 @@ public sealed class RaylibRenderer : IEngineSystem
         _post = null;
         _meshes = null;
         _textures = null;
+    }
+
+    private void PrepareDebugView(RenderRegistry registry)
+    {
+        _host.DrawGizmos();
+        _colliderLines.Clear();
+        var physics = _host.GetService<PhysicsWorld>();
+        if (physics == null) return;
+        var around = Camera.Main?.Transform.Position ?? (registry.Cameras.Count > 0 ? registry.Cameras[0].Transform.Position : Vector3.Zero);
+        PhysicsDebugDraw.CollectLines(physics, _colliderLines, around, ColliderViewRadius);
     }
 
     private void EnsureGpu()
@@ -137,7 +158,7 @@ public sealed class RaylibRenderer : IEngineSystem
 
         var frustum = default(ViewFrustum);
         frustum.Set(camera, w / (float)h);
-        _painter!.Paint(registry, camera, frustum, _lighting, view, DebugView);
+        _painter!.Paint(registry, camera, frustum, _lighting, view, DebugView, _colliderLines.Count > 0 ? _colliderLines : null, _host.Clock.FrameCount);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

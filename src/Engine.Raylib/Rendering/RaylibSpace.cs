@@ -12,16 +12,19 @@ internal static class RaylibSpace
     public static Vector3 Point(Vector3 engine) => new(engine.X, engine.Y, -engine.Z);
 
     /// <summary>An engine object-to-world matrix as raylib wants it for mirrored mesh data.</summary>
-    public static Matrix4x4 Model(in Matrix4x4 m)
-    {
+    public static Matrix4x4 Model(in Matrix4x4 m) => Matrix4x4.Transpose(Mirrored(m));
+
+    /// <summary>
+    /// The object-to-world matrix in mirrored space, still in System.Numerics order, which is the
+    /// column order GL reads for an instance matrix.
+    /// </summary>
+    public static Matrix4x4 Mirrored(in Matrix4x4 m) =>
         // Conjugating by the Z mirror negates every entry that mixes Z with X, Y or W.
-        var mirrored = new Matrix4x4(
+        new(
             m.M11, m.M12, -m.M13, m.M14,
             m.M21, m.M22, -m.M23, m.M24,
             -m.M31, -m.M32, m.M33, -m.M34,
             m.M41, m.M42, -m.M43, m.M44);
-        return Matrix4x4.Transpose(mirrored);
-    }
 
     public static RlColor Color(Engine.Color c)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Physics;
 using Engine.Rendering;
 using Raylib_cs;
 using Material = Engine.Rendering.Material;
@@ -19,8 +20,13 @@ internal sealed unsafe class ScenePainter : IDisposable
     private readonly LitShader _single = new(instanced: false);
     private readonly LitShader _instanced = new(instanced: true);
     private readonly RlMaterial _material = Rl.LoadMaterialDefault();
-    private readonly Dictionary<(int Chunk, Material Material), InstanceBatch> _batches = new();
+    // Unused batches are dropped after this many frames (a mesh uploaded again gets new chunks).
+    private const int BatchLifetimeFrames = 300;
+
+    private readonly Dictionary<(Camera Camera, int Chunk, Material Material), InstanceBatch> _batches = new();
+    private readonly List<(Camera, int, Material)> _expired = new();
     private readonly List<InstanceBatch> _active = new();
+    private int _lastSweep;
     private TransparentDraw[] _transparent = new TransparentDraw[64];
     private int _transparentCount;
     private readonly Engine.Rendering.Texture2D _softDot = ProceduralTextures.SoftDot(32);
@@ -40,11 +46,32 @@ internal sealed unsafe class ScenePainter : IDisposable
     {
         DrawCalls = 0;
         Instances = 0;
+        InstanceUploads = 0;
     }
 
-    public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView)
+    /// <summary>Drops batches nobody drew for a while, with their GPU buffers.</summary>
+    public void Sweep(int frame)
     {
-        Collect(registry, camera, frustum);
+        if (frame - _lastSweep < BatchLifetimeFrames) return;
+        _lastSweep = frame;
+        _expired.Clear();
+        foreach (var (key, batch) in _batches)
+        {
+            if (frame - batch.LastUsedFrame > BatchLifetimeFrames) _expired.Add(key);
+        }
+        foreach (var key in _expired)
+        {
+            _batches[key].Dispose();
+            _batches.Remove(key);
+        }
+    }
+
+    /// <param name="colliderLines">Physics outlines for the debug view, or null.</param>
+    public int InstanceUploads { get; private set; }
+
+    public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines, int frame)
+    {
+        Collect(registry, camera, frustum, frame);
         var eye = RaylibSpace.Point(frustum.Position);
         _single.SetScene(lighting, eye);
         _instanced.SetScene(lighting, eye);
@@ -64,16 +91,18 @@ internal sealed unsafe class ScenePainter : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
 
-        if (debugView) DrawDebugLines();
+        if (debugView) DrawDebugLines(colliderLines);
     }
 
     public void Dispose()
     {
+        foreach (var batch in _batches.Values) batch.Dispose();
+        _batches.Clear();
         _single.Dispose();
         _instanced.Dispose();
     }
 
-    private void Collect(RenderRegistry registry, Camera camera, in ViewFrustum frustum)
+    private void Collect(RenderRegistry registry, Camera camera, in ViewFrustum frustum, int frame)
     {
         foreach (var batch in _active) batch.Reset();
         _active.Clear();
@@ -91,24 +120,27 @@ internal sealed unsafe class ScenePainter : IDisposable
             if (!frustum.SeesSphere(bounds.Center, bounds.Extents.Length())) continue;
 
             var gpu = _meshes.Get(mesh);
-            var matrix = renderer.CachedMatrix;
             foreach (var chunk in gpu.Chunks)
             {
                 var material = renderer.MaterialFor(chunk.SubMesh);
                 if (material == null) continue;
                 if (material.Transparent || material.Color.A < 0.999f)
                 {
-                    AddTransparent(chunk, material, matrix, Vector3.DistanceSquared(bounds.Center, frustum.Position));
+                    AddTransparent(chunk, material, renderer.CachedMatrix, Vector3.DistanceSquared(bounds.Center, frustum.Position));
                     continue;
                 }
-                var key = (chunk.Id, material);
+                var key = (camera, chunk.Id, material);
                 if (!_batches.TryGetValue(key, out var batch))
                 {
                     batch = new InstanceBatch(chunk, material);
                     _batches[key] = batch;
                 }
-                if (batch.Count == 0) _active.Add(batch);
-                batch.Add(matrix);
+                if (batch.Count == 0)
+                {
+                    _active.Add(batch);
+                    batch.LastUsedFrame = frame;
+                }
+                batch.Add(renderer.CachedInstanceMatrix);
             }
         }
     }
@@ -119,7 +151,9 @@ internal sealed unsafe class ScenePainter : IDisposable
         var transform = renderer.Transform;
         if (renderer.CachedTransformVersion == transform.Version && ReferenceEquals(renderer.CachedMesh, mesh) && renderer.CachedMeshVersion == mesh.Version) return;
         var world = transform.LocalToWorldMatrix;
-        renderer.CachedMatrix = RaylibSpace.Model(world);
+        var mirrored = RaylibSpace.Mirrored(world);
+        renderer.CachedInstanceMatrix = mirrored;
+        renderer.CachedMatrix = Matrix4x4.Transpose(mirrored);
         renderer.CachedWorldBounds = mesh.Bounds.Transformed(world);
         renderer.CachedTransformVersion = transform.Version;
         renderer.CachedMesh = mesh;
@@ -136,11 +170,14 @@ internal sealed unsafe class ScenePainter : IDisposable
     {
         if (batch.Count == 1)
         {
-            DrawSingle(batch.Chunk, batch.Material, batch.Matrices[0]);
+            DrawSingle(batch.Chunk, batch.Material, Matrix4x4.Transpose(batch.Matrices[0]));
             return;
         }
         var material = Prepare(batch.Material, _instanced);
-        Rl.DrawMeshInstanced(batch.Chunk.Mesh, material, batch.Matrices, batch.Count);
+        int uploads = batch.Uploads;
+        uint buffer = batch.Buffer();
+        InstanceUploads += batch.Uploads - uploads;
+        InstancedDraw.Draw(batch.Chunk.Mesh, material, buffer, batch.Count);
         DrawCalls++;
         Instances += batch.Count;
     }
@@ -225,11 +262,18 @@ internal sealed unsafe class ScenePainter : IDisposable
         }
     }
 
-    private static void DrawDebugLines()
+    private static void DrawDebugLines(List<PhysicsDebugLine>? colliderLines)
     {
         foreach (ref readonly var line in DebugDraw.Lines)
         {
             Rl.DrawLine3D(RaylibSpace.Point(line.Start), RaylibSpace.Point(line.End), RaylibSpace.Color(line.Color));
+        }
+        if (colliderLines == null) return;
+        foreach (var line in colliderLines)
+        {
+            uint c = line.Color;
+            var color = new Raylib_cs.Color((byte)(c >> 24), (byte)(c >> 16), (byte)(c >> 8), (byte)c);
+            Rl.DrawLine3D(RaylibSpace.Point(line.From), RaylibSpace.Point(line.To), color);
         }
     }
 }

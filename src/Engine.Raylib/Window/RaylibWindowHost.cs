@@ -62,6 +62,7 @@ public sealed class RaylibWindowHost : IDisposable
     /// </summary>
     public int Run(int? frames = null, string? screenshotPath = null)
     {
+        bool saved = false;
         while (!Rl.WindowShouldClose() && !_host.QuitRequested && (frames == null || FramesShown < frames))
         {
             HandleWindowKeys();
@@ -77,13 +78,23 @@ public sealed class RaylibWindowHost : IDisposable
                 Screenshots.Save(Screenshots.NextPath());
             }
             bool last = frames != null && FramesShown + 1 >= frames;
-            if (screenshotPath != null && last && !Screenshots.Save(screenshotPath))
+            if (screenshotPath != null && last)
             {
-                Rl.EndDrawing();
-                return 1;
+                saved = Screenshots.Save(screenshotPath);
+                if (!saved)
+                {
+                    Rl.EndDrawing();
+                    return 1;
+                }
             }
             Rl.EndDrawing();
             FramesShown++;
+        }
+        if (screenshotPath != null && !saved)
+        {
+            // Closed or quit before the frame to save: no picture, so not a success.
+            Debug.LogError($"No screenshot saved to {screenshotPath}: the run ended after {FramesShown} frames, before the frame to save.");
+            return 1;
         }
         return 0;
     }

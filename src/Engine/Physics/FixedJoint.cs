@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
-using JitterJoint = Jitter2.Dynamics.Constraints.Joint;
+using JitterConstraint = Jitter2.Dynamics.Constraints.Constraint;
 
 namespace Engine.Physics;
 
@@ -10,10 +10,10 @@ public sealed class FixedJoint : Joint
 {
     private WeldJoint? _weld;
 
-    internal override JitterJoint Create(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor)
+    internal override void Create(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor, List<JitterConstraint> made)
     {
         _weld = new WeldJoint(world.World, own, other, worldAnchor.ToJ());
-        return _weld;
+        foreach (var constraint in _weld.Constraints) made.Add(constraint);
     }
 
     internal override (float Linear, float Angular) ReadImpulses() =>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
-using JitterJoint = Jitter2.Dynamics.Constraints.Joint;
+using JitterConstraint = Jitter2.Dynamics.Constraints.Constraint;
 
 namespace Engine.Physics;
 
@@ -23,14 +23,14 @@ public sealed class HingeJoint : Joint
     public float MaxAngle { get; set; }
 
     /// <summary>Angle turned since the joint was made, in degrees.</summary>
-    public float Angle => _hinge == null || Constraint == null ? 0f : _hinge.HingeAngle.Angle.Degree;
+    public float Angle => _hinge == null || !IsMade ? 0f : _hinge.HingeAngle.Angle.Degree;
 
-    internal override JitterJoint Create(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor)
+    internal override void Create(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor, List<JitterConstraint> made)
     {
         var axis = Transform.TransformDirection(_axis.LengthSquared() > 1e-12f ? Vector3.Normalize(_axis) : Vector3.UnitX);
         var limit = MinAngle == 0f && MaxAngle == 0f ? AngularLimit.Full : AngularLimit.FromDegree(MinAngle, MaxAngle);
         _hinge = new Jitter2.Dynamics.Constraints.HingeJoint(world.World, own, other, worldAnchor.ToJ(), axis.ToJ(), limit, JointDrive.None);
-        return _hinge;
+        foreach (var constraint in _hinge.Constraints) made.Add(constraint);
     }
 
     internal override (float Linear, float Angular) ReadImpulses() =>

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using JitterJoint = Jitter2.Dynamics.Constraints.Joint;
+using JitterConstraint = Jitter2.Dynamics.Constraints.Constraint;
 
 namespace Engine.Physics;
 
@@ -17,7 +17,10 @@ public abstract class Joint : Behaviour
 
     internal PhysicsWorld? World { get; set; }
 
-    internal JitterJoint? Constraint { get; private set; }
+    /// <summary>The Jitter2 constraints making up the joint while it exists.</summary>
+    internal List<JitterConstraint> Constraints { get; } = new();
+
+    internal bool IsMade => Constraints.Count > 0;
 
     public Rigidbody? ConnectedBody
     {
@@ -46,7 +49,7 @@ public abstract class Joint : Behaviour
     /// <summary>Makes the Jitter2 joint once both bodies are in the world.</summary>
     internal void EnsureConstraint()
     {
-        if (Constraint != null || Broken || World == null) return;
+        if (IsMade || Broken || World == null) return;
         var own = GetComponent<Rigidbody>()?.Body;
         if (own == null) return;
         RigidBody other;
@@ -60,17 +63,18 @@ public abstract class Joint : Behaviour
             other = _connectedBody.Body.Jitter;
         }
         var anchor = Transform.TransformPoint(_anchor);
-        Constraint = Create(World, own.Jitter, other, anchor);
+        Create(World, own.Jitter, other, anchor, Constraints);
     }
 
-    internal abstract JitterJoint Create(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor);
+    /// <summary>Makes the joint's constraints between the bodies, adding them to <paramref name="made"/>.</summary>
+    internal abstract void Create(PhysicsWorld world, RigidBody own, RigidBody other, Vector3 worldAnchor, List<JitterConstraint> made);
 
     /// <summary>Linear and angular impulse of the last step.</summary>
     internal abstract (float Linear, float Angular) ReadImpulses();
 
     internal void CheckBreak(float dt)
     {
-        if (Constraint == null || World == null) return;
+        if (!IsMade || World == null) return;
         var (linear, angular) = ReadImpulses();
         CurrentForce = linear / dt;
         CurrentTorque = angular / dt;
@@ -83,30 +87,24 @@ public abstract class Joint : Behaviour
 
     internal void RemoveConstraint()
     {
-        if (Constraint == null) return;
-        var constraint = Constraint;
-        Constraint = null;
-        if (IsValid(constraint)) constraint.Remove();
+        if (!IsMade) return;
+        foreach (var constraint in Constraints)
+        {
+            // Removing a body already took its constraints with it; reading those now would throw.
+            if (constraint.IsValid) World?.World.Remove(constraint);
+        }
+        Constraints.Clear();
     }
 
     internal void OnBodyLeaving(PhysicsBody body)
     {
-        if (Constraint == null) return;
+        if (!IsMade) return;
         if (GetComponent<Rigidbody>()?.Body == body || _connectedBody?.Body == body) RemoveConstraint();
     }
 
     protected override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Register(this);
 
     protected override void OnDisable() => World?.Unregister(this);
-
-    private static bool IsValid(JitterJoint joint)
-    {
-        foreach (var constraint in joint.Constraints)
-        {
-            if (!constraint.IsValid) return false;
-        }
-        return true;
-    }
 
     protected static float Length(JVector v) => v.Length();
 }

@@ -56,6 +56,9 @@ internal sealed class PhysicsBody : ITransformWatcher
 
     public bool Removed { get; set; }
 
+    /// <summary>How long a body on wheels has stood still, undriven.</summary>
+    public float RestTime { get; set; }
+
     /// <summary>Root transform version after our last write, to tell the game's moves from ours.</summary>
     public int RootVersion { get; set; } = -1;
 
@@ -83,8 +86,16 @@ internal sealed class PhysicsBody : ITransformWatcher
     public void PushPose()
     {
         var rotation = Root.Rotation;
+        var position = Root.Position;
+        if (!IsFinite(position) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            // A broken pose would poison the whole world; keep the last good one.
+            if (RootVersion != Root.Version) Debug.LogWarning($"Physics: '{Root.GameObject.Name}' was moved to a pose that is not a finite number; the body stays where it was.");
+            RootVersion = Root.Version;
+            return;
+        }
         Jitter.Orientation = rotation.ToJ();
-        Jitter.Position = (Root.Position + Vector3.Transform(CenterOfMass, rotation)).ToJ();
+        Jitter.Position = (position + Vector3.Transform(CenterOfMass, rotation)).ToJ();
         RootVersion = Root.Version;
     }
 
@@ -271,6 +282,8 @@ internal sealed class PhysicsBody : ITransformWatcher
     }
 
     private void OnTransformChanged(Transform transform) => ((ITransformWatcher)this).OnTransformChanged(transform);
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 
     private static int DepthOf(Transform transform)
     {

@@ -65,18 +65,11 @@ public sealed class PhysicsWorld : IEngineSystem
         set => World.Gravity = value.ToJ();
     }
 
-    /// <summary>Bodies that move (dynamic or kinematic) and static collider bodies in the world.</summary>
-    public int MovingBodyCount => _moving.Count;
-
-    public int StaticBodyCount => _statics.Count;
-
     internal World World { get; }
 
     internal ContactEvents Events { get; }
 
     internal PhysicsQueries Queries { get; }
-
-    internal EngineHost Host => _host;
 
     internal IReadOnlyList<PhysicsBody> MovingBodies => _moving;
 
@@ -447,21 +440,36 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         foreach (var body in _moving)
         {
-            var rigidbody = body.Owner;
-            if (rigidbody != null && !body.IsDynamic) FinishKinematicMove(body, rigidbody);
-            if (body.IsCharacter || (!body.Jitter.IsActive && body.Root.Version == body.RootVersion)) continue;
+            if (body.IsCharacter) continue;
+            if (!body.IsDynamic)
+            {
+                // A kinematic body is the game's: written back only when it moved by its own velocity or a move,
+                // so one carried by a moving parent follows the parent instead of being pinned in place.
+                bool glided = body.Owner != null && FinishKinematicMove(body, body.Owner);
+                if (!glided && body.Jitter.Velocity.LengthSquared() == 0f && body.Jitter.AngularVelocity.LengthSquared() == 0f)
+                {
+                    if (body.Root.Version != body.RootVersion) body.PushPose(); // its parent was just written
+                    continue;
+                }
+            }
+            else if (!body.Jitter.IsActive && body.Root.Version == body.RootVersion)
+            {
+                continue;
+            }
             body.WritePose(body.RootPosition, body.RootRotation);
             body.RecordVersions();
         }
     }
 
-    private static void FinishKinematicMove(PhysicsBody body, Rigidbody rigidbody)
+    private static bool FinishKinematicMove(PhysicsBody body, Rigidbody rigidbody)
     {
+        bool moved = false;
         if (rigidbody.MoveTarget is { } target)
         {
             rigidbody.MoveTarget = null;
             body.Jitter.Velocity = Jitter2.LinearMath.JVector.Zero;
             body.Jitter.Position = (target + Vector3.Transform(body.CenterOfMass, body.RootRotation)).ToJ();
+            moved = true;
         }
         if (rigidbody.RotateTarget is { } rotation)
         {
@@ -470,7 +478,9 @@ public sealed class PhysicsWorld : IEngineSystem
             var position = body.RootPosition;
             body.Jitter.Orientation = rotation.ToJ();
             body.Jitter.Position = (position + Vector3.Transform(body.CenterOfMass, rotation)).ToJ();
+            moved = true;
         }
+        return moved;
     }
 
     private void WriteInterpolatedPoses()
@@ -483,21 +493,6 @@ public sealed class PhysicsWorld : IEngineSystem
             var rotation = Quaternion.Slerp(body.PreviousRotation, body.RootRotation, alpha);
             body.WritePose(position, rotation);
             body.RecordVersions();
-        }
-    }
-
-    // ---- debug view ---------------------------------------------------------------------------
-
-    /// <summary>Calls <paramref name="visit"/> for every collider in the world (for the debug view).</summary>
-    public void ForEachCollider(Action<Collider> visit)
-    {
-        foreach (var body in _statics)
-        {
-            foreach (var collider in body.Colliders) visit(collider);
-        }
-        foreach (var body in _moving)
-        {
-            foreach (var collider in body.Colliders) visit(collider);
         }
     }
 }

@@ -100,6 +100,7 @@ public sealed class Rigidbody : Behaviour
         get => Body != null ? Body.Jitter.Velocity.ToNumerics() : _velocity;
         set
         {
+            if (!IsFinite(value, nameof(Velocity))) return;
             _velocity = value;
             if (Body != null) Body.Jitter.Velocity = value.ToJ();
         }
@@ -111,6 +112,7 @@ public sealed class Rigidbody : Behaviour
         get => Body != null ? Body.Jitter.AngularVelocity.ToNumerics() : _angularVelocity;
         set
         {
+            if (!IsFinite(value, nameof(AngularVelocity))) return;
             _angularVelocity = value;
             if (Body != null) Body.Jitter.AngularVelocity = value.ToJ();
         }
@@ -257,6 +259,14 @@ public sealed class Rigidbody : Behaviour
     protected override void OnEnable() => PhysicsWorld.Of(GameObject.Host).Register(this);
 
     protected override void OnDisable() => World?.Unregister(this);
+
+    /// <summary>A NaN or infinity would poison the whole simulation; it is refused with a warning.</summary>
+    private bool IsFinite(Vector3 v, string what)
+    {
+        if (float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z)) return true;
+        Debug.LogWarning($"Rigidbody on '{Name}': ignored {what} {v}, which is not a finite number.");
+        return false;
+    }
 
     private static bool Accepts(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && v != Vector3.Zero;
 }

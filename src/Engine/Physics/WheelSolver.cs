@@ -15,6 +15,7 @@ internal static class WheelSolver
     public const float LowSpeed = 2f;
 
     private const float BumpStopFactor = 10f;
+    private const float ParkedSleepSeconds = 1f;
 
     public static void StepAll(PhysicsWorld world, List<PhysicsBody> bodies, float dt)
     {
@@ -33,11 +34,17 @@ internal static class WheelSolver
             foreach (var wheel in wheels) wheel.IsGrounded = false;
             return;
         }
+        bool driven = false;
+        foreach (var wheel in wheels) driven |= wheel.MotorTorque != 0f;
         if (!jitter.IsActive)
         {
-            bool driven = false;
-            foreach (var wheel in wheels) driven |= wheel.MotorTorque != 0f;
-            if (!driven) return; // parked and asleep: the contacts stay as they were
+            if (!driven)
+            {
+                // Parked and asleep: the contacts stay as they were, and no step of gravity is kept for the wake-up.
+                if (jitter.Velocity.LengthSquared() > 0f) jitter.Velocity = JVector.Zero;
+                if (jitter.AngularVelocity.LengthSquared() > 0f) jitter.AngularVelocity = JVector.Zero;
+                return;
+            }
             jitter.SetActivationState(true);
         }
 
@@ -67,8 +74,22 @@ internal static class WheelSolver
             if (wheel.PendingImpulse == Vector3.Zero) continue;
             var impulse = wheel.PendingImpulse.ToJ();
             var point = wheel.PendingPoint.ToJ();
-            jitter.ApplyImpulse(impulse, point, true);
+            jitter.ApplyImpulse(impulse, point, false);
         }
+        SleepWhenParked(body, velocity, angular, driven, dt);
+    }
+
+    /// <summary>
+    /// The wheels push a standing car every step to hold it up, which Jitter2 takes for motion; so the
+    /// car is sent to sleep here once it has stood still, undriven, for the usual second.
+    /// </summary>
+    private static void SleepWhenParked(PhysicsBody body, Vector3 velocity, Vector3 angular, bool driven, float dt)
+    {
+        bool still = !driven && velocity.Length() < PhysicsWorld.SleepLinearSpeed && angular.Length() < PhysicsWorld.SleepAngularSpeed;
+        body.RestTime = still ? body.RestTime + dt : 0f;
+        if (body.RestTime < ParkedSleepSeconds || !body.Jitter.World.AllowDeactivation) return;
+        body.RestTime = 0f;
+        body.Jitter.SetActivationState(false);
     }
 
     private static bool Cast(PhysicsWorld world, PhysicsBody body, WheelCollider wheel, Vector3 bodyPosition, Quaternion bodyRotation)

@@ -64,6 +64,8 @@ public sealed class MeshRenderer : Behaviour
 
     internal Matrix4x4 CachedMatrix { get; set; }
 
+    internal Matrix4x4 CachedInstanceMatrix { get; set; }
+
     internal Bounds CachedWorldBounds { get; set; }
 
     internal int CachedMeshVersion { get; set; } = -1;

@@ -67,4 +67,25 @@ public class JointTests
         Assert.InRange(Vector3.Distance(a.Transform.Position, b.Transform.Position), 0.95f, 1.05f);
         Assert.True(a.Transform.Position.Z > 0.5f, "the welded body is dragged along");
     }
+
+    [Theory]
+    [InlineData(30f)]
+    [InlineData(60f)]
+    public void ACharacterJointLetsALimbSwingOnlyAsFarAsItsLimit(float swingLimit)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var arm = PhysicsFixture.Box(new Vector3(1f, 5f, 0f), name: "Arm");
+        arm.Transform.LocalScale = new Vector3(2f, 0.2f, 0.2f);
+        var shoulder = arm.GameObject.AddComponent<CharacterJoint>();
+        shoulder.Anchor = new Vector3(-0.5f, 0f, 0f);
+        shoulder.TwistAxis = Vector3.UnitX;
+        shoulder.SwingLimit = swingLimit;
+
+        host.Steps(150);
+
+        var along = Vector3.Normalize(arm.Transform.Position - new Vector3(0f, 5f, 0f));
+        float drop = MathF.Asin(-along.Y) * 180f / MathF.PI;
+        Assert.InRange(drop, swingLimit - 8f, swingLimit + 8f);
+        Assert.InRange(Vector3.Distance(arm.Transform.Position, new Vector3(0f, 5f, 0f)), 0.9f, 1.1f);
+    }
 }

@@ -179,4 +179,46 @@ public class RigidbodyTests
         Assert.True(crate.Transform.Position.X > 3f, $"crate at {crate.Transform.Position}");
         Assert.Equal(Vector3.Zero, pusher.Velocity);
     }
+
+    [Fact]
+    public void AKinematicBodyCarriedByAMovingParentKeepsItsPlaceOnIt()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var car = PhysicsFixture.Box(new Vector3(0f, 5f, 0f), name: "Car");
+        car.UseGravity = false;
+        car.Velocity = new Vector3(4f, 0f, 0f);
+        var seat = new GameObject("Passenger", car.Transform);
+        seat.Transform.LocalPosition = new Vector3(0f, 2f, 0f);
+        seat.AddComponent<CapsuleCollider>();
+        var passenger = seat.AddComponent<Rigidbody>();
+        passenger.IsKinematic = true;
+
+        host.Steps(50);
+
+        Assert.Equal(4f, car.Transform.Position.X, 2);
+        Assert.Equal(0f, seat.Transform.LocalPosition.X, 3);
+        Assert.Equal(2f, seat.Transform.LocalPosition.Y, 3);
+        Assert.Equal(car.Transform.Position.X, passenger.Position.X, 1);
+    }
+
+    [Fact]
+    public void NonFiniteVelocitiesAndPosesAreRefusedSoTheWorldKeepsWorking()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var box = PhysicsFixture.Box(new Vector3(0f, 2f, 0f));
+        var other = PhysicsFixture.Box(new Vector3(3f, 2f, 0f), name: "Other");
+        Debug.ClearCapture();
+
+        box.Velocity = new Vector3(float.NaN, 0f, 0f);
+        other.Transform.Position = new Vector3(float.PositiveInfinity, 0f, 0f);
+        other.AddForce(new Vector3(float.NaN, 0f, 0f));
+        host.Steps(100);
+
+        Assert.InRange(box.Transform.Position.Y, 0.47f, 0.52f);
+        Assert.InRange(other.Position.X, 2.9f, 3.1f);
+        Assert.True(Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.Same(box.GameObject, hit.GameObject);
+        Assert.Contains(Debug.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("not a finite number"));
+    }
 }

@@ -23,6 +23,14 @@ public class WheelColliderTests
         Assert.True(Horizontal(car.Root.Transform.Position, start) < 0.01f, $"drifted to {car.Root.Transform.Position}");
         Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
         Assert.True(car.Body.Velocity.Length() < 0.01f);
+        Assert.True(car.Body.IsSleeping(), "a parked car falls asleep");
+        var ball = PhysicsFixture.Ball(car.Root.Transform.Position + new Vector3(0f, 3f, 0f));
+        host.Steps(42);
+        Assert.False(car.Body.IsSleeping(), "a ball landing on it wakes it");
+        host.Steps(100);
+        Assert.True(Horizontal(car.Root.Transform.Position, start) < 0.05f);
+        Assert.All(car.Wheels, w => Assert.True(w.IsGrounded));
+        EngineObject.Destroy(ball.GameObject);
         foreach (var wheel in car.Wheels)
         {
             wheel.GetWorldPose(out var position, out _);
@@ -40,7 +48,8 @@ public class WheelColliderTests
         using var host = PhysicsFixture.CreateHost();
         PhysicsFixture.Ground();
         var car = new TestCar(new Vector3(0f, 0.9f, 0f));
-        host.Steps(50);
+        host.Steps(150);
+        Assert.True(car.Body.IsSleeping());
         car.Drive(torque);
 
         host.Steps(150);
