@@ -69,10 +69,6 @@ public abstract class Collider : Behaviour
         return true;
     }
 
-    /// <summary>The closest point on the collider's bounds to <paramref name="position"/>.</summary>
-    public Vector3 ClosestPointOnBounds(Vector3 position) =>
-        TryGetWorldBounds(out var min, out var max) ? Vector3.Clamp(position, min, max) : Transform.Position;
-
     /// <summary>Fills the convex pieces of this collider in its own space, scaled by <paramref name="scale"/>.</summary>
     internal abstract void BuildParts(Vector3 scale, List<ShapePart> parts);
 

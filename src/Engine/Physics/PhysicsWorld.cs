@@ -41,7 +41,10 @@ public sealed class PhysicsWorld : IEngineSystem
     }
 
     /// <summary>The physics world of <paramref name="host"/>, created on first use.</summary>
-    public static PhysicsWorld Of(EngineHost host) => host.GetOrAddService(() => new PhysicsWorld(host));
+    public static PhysicsWorld Of(EngineHost host) => host.GetService<PhysicsWorld>() ?? Create(host);
+
+    // Apart from Of so the lambda's closure is only allocated the first time, not on every query.
+    private static PhysicsWorld Create(EngineHost host) => host.GetOrAddService(() => new PhysicsWorld(host));
 
     /// <summary>The running host's physics world.</summary>
     public static PhysicsWorld Current => Of(EngineHost.Current);
@@ -62,18 +65,11 @@ public sealed class PhysicsWorld : IEngineSystem
         set => World.Gravity = value.ToJ();
     }
 
-    /// <summary>Bodies that move (dynamic or kinematic) and static collider bodies in the world.</summary>
-    public int MovingBodyCount => _moving.Count;
-
-    public int StaticBodyCount => _statics.Count;
-
     internal World World { get; }
 
     internal ContactEvents Events { get; }
 
     internal PhysicsQueries Queries { get; }
-
-    internal EngineHost Host => _host;
 
     internal IReadOnlyList<PhysicsBody> MovingBodies => _moving;
 
@@ -497,21 +493,6 @@ public sealed class PhysicsWorld : IEngineSystem
             var rotation = Quaternion.Slerp(body.PreviousRotation, body.RootRotation, alpha);
             body.WritePose(position, rotation);
             body.RecordVersions();
-        }
-    }
-
-    // ---- debug view ---------------------------------------------------------------------------
-
-    /// <summary>Calls <paramref name="visit"/> for every collider in the world (for the debug view).</summary>
-    public void ForEachCollider(Action<Collider> visit)
-    {
-        foreach (var body in _statics)
-        {
-            foreach (var collider in body.Colliders) visit(collider);
-        }
-        foreach (var body in _moving)
-        {
-            foreach (var collider in body.Colliders) visit(collider);
         }
     }
 }

@@ -109,6 +109,28 @@ public class ContactTests
         Assert.Empty(ballLog.Log);
     }
 
+    private sealed class Teleporter : Behaviour
+    {
+        protected override void OnTriggerEnter(Collider other) => other.AttachedRigidbody!.Position = new Vector3(50f, 0f, 0f);
+    }
+
+    [Fact]
+    public void ABodyTeleportedOutOfATriggerByItsEnterCallbackLeavesOnceAndDoesNotComeBack()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var portal = PhysicsFixture.StaticBox(Vector3.Zero, new Vector3(2f, 2f, 2f), "Portal", trigger: true);
+        portal.GameObject.AddComponent<Teleporter>();
+        var log = portal.GameObject.AddComponent<Recorder>();
+        var ball = PhysicsFixture.Ball(new Vector3(-3f, 0f, 0f), name: "Ball");
+        ball.UseGravity = false;
+        ball.Velocity = new Vector3(5f, 0f, 0f);
+
+        host.Steps(60);
+
+        Assert.Equal(["enter Ball", "exit Ball"], log.Log);
+        Assert.True(ball.Transform.Position.X > 50f);
+    }
+
     [Fact]
     public void CollisionEnterReportsTheImpactSpeedOnBothObjectsOnce()
     {
