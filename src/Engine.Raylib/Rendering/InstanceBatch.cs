@@ -1,5 +1,4 @@
 using System.Numerics;
-using Engine.Rendering;
 using Raylib_cs;
 using Material = Engine.Rendering.Material;
 
@@ -11,12 +10,9 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal sealed unsafe class InstanceBatch : IDisposable
 {
-    private Matrix4x4[] _matrices = new Matrix4x4[16];
+    private readonly InstanceList _instances = new();
     private uint _buffer;
     private int _bufferCapacity;
-    private int _uploadedCount;
-    private int _firstChanged = int.MaxValue;
-    private int _lastChanged = -1;
 
     public InstanceBatch(GpuMeshChunk chunk, Material material)
     {
@@ -29,9 +25,9 @@ internal sealed unsafe class InstanceBatch : IDisposable
     public Material Material { get; }
 
     /// <summary>Instance matrices in GL column order (the engine-side matrix with Z mirrored, untransposed).</summary>
-    public Matrix4x4[] Matrices => _matrices;
+    public Matrix4x4[] Matrices => _instances.Matrices;
 
-    public int Count { get; private set; }
+    public int Count => _instances.Count;
 
     /// <summary>The last frame this batch had instances, for dropping batches nothing uses any more.</summary>
     public int LastUsedFrame { get; set; }
@@ -40,44 +36,30 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public long UploadedBytes { get; private set; }
 
-    public void Add(in Matrix4x4 matrix)
-    {
-        if (Count == _matrices.Length) Array.Resize(ref _matrices, _matrices.Length * 2);
-        if (Count >= _uploadedCount || !_matrices[Count].Equals(matrix))
-        {
-            _firstChanged = Math.Min(_firstChanged, Count);
-            _lastChanged = Count;
-        }
-        _matrices[Count++] = matrix;
-    }
+    public void Add(in Matrix4x4 matrix) => _instances.Add(matrix);
 
-    public void Reset() => Count = 0;
+    public void Reset() => _instances.Reset();
 
     /// <summary>The GPU buffer holding this pass's matrices, after writing the ones that changed.</summary>
     public uint Buffer()
     {
-        if (_buffer == 0 || Count > _bufferCapacity)
+        if (_buffer == 0 || _instances.Count > _bufferCapacity)
         {
             if (_buffer != 0) Rlgl.UnloadVertexBuffer(_buffer);
-            _bufferCapacity = _matrices.Length;
+            _bufferCapacity = _instances.Capacity;
             _buffer = Rlgl.LoadVertexBuffer(null, _bufferCapacity * sizeof(Matrix4x4), true);
-            _firstChanged = 0;
-            _lastChanged = Count - 1;
+            _instances.MarkAllChanged();
         }
-        if (_lastChanged >= _firstChanged)
+        var (first, count) = _instances.TakeChanged();
+        if (count > 0)
         {
-            int count = _lastChanged - _firstChanged + 1;
-            fixed (Matrix4x4* data = &_matrices[_firstChanged])
+            fixed (Matrix4x4* data = &_instances.Matrices[first])
             {
-                Rlgl.UpdateVertexBuffer(_buffer, data, count * sizeof(Matrix4x4), _firstChanged * sizeof(Matrix4x4));
+                Rlgl.UpdateVertexBuffer(_buffer, data, count * sizeof(Matrix4x4), first * sizeof(Matrix4x4));
             }
             Uploads++;
             UploadedBytes += count * sizeof(Matrix4x4);
         }
-        // A shorter list needs no upload: the draw just uses fewer instances.
-        _uploadedCount = Count;
-        _firstChanged = int.MaxValue;
-        _lastChanged = -1;
         return _buffer;
     }
 
