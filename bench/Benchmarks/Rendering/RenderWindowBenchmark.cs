@@ -71,7 +71,7 @@ internal static class RenderWindowBenchmark
         }
         double engine = Median(engineTimes);
         double bareMs = Median(bareTimes);
-        Console.WriteLine(FormattableString.Invariant($"renderer: {window.Renderer.LastFrameDrawCalls} draw calls, {window.Renderer.LastFrameInstances} instances, {window.Renderer.MeshUploads} mesh uploads, {window.Renderer.LastFrameInstanceUploads} instance-buffer writes in the last frame"));
+        Console.WriteLine(FormattableString.Invariant($"renderer: {window.Renderer.LastFrameDrawCalls} draw calls, {window.Renderer.LastFrameInstances} instances, {window.Renderer.MeshUploads} mesh uploads, {window.Renderer.LastFrameInstanceUploads} instance-buffer writes ({window.Renderer.LastFrameInstanceBytes} bytes) in the last frame"));
         Console.WriteLine(FormattableString.Invariant($"rounds (ms/frame) engine: {string.Join(", ", engineTimes.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture)))}; bare: {string.Join(", ", bareTimes.Select(v => v.ToString("0.00", CultureInfo.InvariantCulture)))}"));
         if (allocationFrames > 0) Console.WriteLine(FormattableString.Invariant($"steady engine frames allocated {allocated / (double)allocationFrames:0.0} bytes each"));
         Console.WriteLine(FormattableString.Invariant($"engine {engine:0.00} ms/frame, bare raylib {bareMs:0.00} ms/frame, ratio {engine / bareMs:0.00} (goal <= 1.2)"));

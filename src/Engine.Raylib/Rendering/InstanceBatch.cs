@@ -38,6 +38,8 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public int Uploads { get; private set; }
 
+    public long UploadedBytes { get; private set; }
+
     public void Add(in Matrix4x4 matrix)
     {
         if (Count == _matrices.Length) Array.Resize(ref _matrices, _matrices.Length * 2);
@@ -70,6 +72,7 @@ internal sealed unsafe class InstanceBatch : IDisposable
                 Rlgl.UpdateVertexBuffer(_buffer, data, count * sizeof(Matrix4x4), _firstChanged * sizeof(Matrix4x4));
             }
             Uploads++;
+            UploadedBytes += count * sizeof(Matrix4x4);
         }
         // A shorter list needs no upload: the draw just uses fewer instances.
         _uploadedCount = Count;

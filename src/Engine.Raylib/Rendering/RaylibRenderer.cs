@@ -42,6 +42,8 @@ public sealed class RaylibRenderer : IEngineSystem
     /// <summary>Instance buffers written last frame: only batches whose instances moved, came or went.</summary>
     public int LastFrameInstanceUploads { get; private set; }
 
+    public long LastFrameInstanceBytes { get; private set; }
+
     public void OnRender()
     {
         EnsureGpu();
@@ -63,6 +65,7 @@ public sealed class RaylibRenderer : IEngineSystem
         LastFrameDrawCalls = _painter.DrawCalls;
         LastFrameInstances = _painter.Instances;
         LastFrameInstanceUploads = _painter.InstanceUploads;
+        LastFrameInstanceBytes = _painter.InstanceBytes;
     }
 
     public void OnShutdown() => ReleaseGpu();

@@ -47,6 +47,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         DrawCalls = 0;
         Instances = 0;
         InstanceUploads = 0;
+        InstanceBytes = 0;
     }
 
     /// <summary>Drops batches nobody drew for a while, with their GPU buffers.</summary>
@@ -68,6 +69,8 @@ internal sealed unsafe class ScenePainter : IDisposable
 
     /// <param name="colliderLines">Physics outlines for the debug view, or null.</param>
     public int InstanceUploads { get; private set; }
+
+    public long InstanceBytes { get; private set; }
 
     public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines, int frame)
     {
@@ -175,8 +178,10 @@ internal sealed unsafe class ScenePainter : IDisposable
         }
         var material = Prepare(batch.Material, _instanced);
         int uploads = batch.Uploads;
+        long bytes = batch.UploadedBytes;
         uint buffer = batch.Buffer();
         InstanceUploads += batch.Uploads - uploads;
+        InstanceBytes += batch.UploadedBytes - bytes;
         InstancedDraw.Draw(batch.Chunk.Mesh, material, buffer, batch.Count);
         DrawCalls++;
         Instances += batch.Count;
