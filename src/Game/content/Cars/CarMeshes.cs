@@ -36,19 +36,21 @@ internal static class CarMeshes
         parts.Add(Part(Mesh.Box(look.Width, look.BodyHeight * 0.7f, look.Length), 0f, look.Clearance + look.BodyHeight * 0.35f, 0f, PaintSlot));
         parts.Add(Part(Mesh.Box(look.Width * 0.98f, look.BodyHeight * 0.3f, look.Length * 0.86f), 0f, look.Clearance + look.BodyHeight * 0.85f, 0f, PaintSlot));
 
-        // Cabin: a glass block with a painted roof and pillars, which read as windows from every side.
-        var cabinWidth = look.Width * 0.84f;
-        var cabinMid = look.BodyTop + look.CabinHeight / 2f;
-        parts.Add(Part(Mesh.Box(cabinWidth, look.CabinHeight, look.CabinLength), 0f, cabinMid, look.CabinOffset, GlassSlot));
-        parts.Add(Part(Mesh.Box(cabinWidth + 0.04f, 0.08f, look.CabinLength * 0.9f), 0f, look.BodyTop + look.CabinHeight + 0.02f, look.CabinOffset, PaintSlot));
-        var pillarX = cabinWidth / 2f - 0.03f;
-        var pillarZ = look.CabinLength / 2f - 0.06f;
+        // Cabin: glass that leans in towards a shorter roof, so the windscreen and the rear window slope, with a
+        // painted roof and a pillar between the side windows.
+        var cabinWidth = look.Width * 0.86f;
+        var roofWidth = cabinWidth * 0.88f;
+        var roofLength = look.CabinLength * 0.6f;
+        var roofBack = look.CabinOffset - look.CabinLength * 0.06f;
+        parts.Add(new MeshPart(Frustum(new Vector2(cabinWidth, look.CabinLength), new Vector2(roofWidth, roofLength), look.CabinHeight,
+            roofBack - look.CabinOffset), Matrix4x4.CreateTranslation(0f, look.BodyTop, look.CabinOffset), GlassSlot));
+        parts.Add(Part(Mesh.Box(roofWidth + 0.04f, 0.07f, roofLength + 0.06f), 0f, look.BodyTop + look.CabinHeight + 0.03f, roofBack, PaintSlot));
+        var pillarX = (cabinWidth + roofWidth) / 4f;
         foreach (var x in (ReadOnlySpan<float>)[-pillarX, pillarX])
         {
-            foreach (var z in (ReadOnlySpan<float>)[-pillarZ, 0f, pillarZ])
-            {
-                parts.Add(Part(Mesh.Box(0.1f, look.CabinHeight, 0.12f), x, cabinMid, look.CabinOffset + z, PaintSlot));
-            }
+            parts.Add(new MeshPart(Mesh.Box(0.06f, look.CabinHeight * 1.02f, 0.14f),
+                Matrix4x4.CreateRotationZ(MathF.Sign(x) * MathF.Atan((cabinWidth - roofWidth) / 2f / look.CabinHeight)) *
+                Matrix4x4.CreateTranslation(x, look.BodyTop + look.CabinHeight / 2f, roofBack), PaintSlot));
         }
 
         // Bumpers, lamps and a grille.
@@ -101,6 +103,42 @@ internal static class CarMeshes
 
     /// <summary>The brake caliper: steers with the wheel but does not spin.</summary>
     public static Mesh Caliper(float radius) => Mesh.Box(0.08f, radius * 0.5f, radius * 0.35f);
+
+    /// <summary>
+    /// A block whose top face is smaller than its base and shifted along z: base centred on the origin at y = 0,
+    /// top at <paramref name="height"/>. Flat-shaded, every face wound to face outwards.
+    /// </summary>
+    private static Mesh Frustum(Vector2 bottom, Vector2 top, float height, float topOffsetZ)
+    {
+        Vector3 B(float sx, float sz) => new(sx * bottom.X / 2f, 0f, sz * bottom.Y / 2f);
+        Vector3 T(float sx, float sz) => new(sx * top.X / 2f, height, topOffsetZ + sz * top.Y / 2f);
+        var centre = new Vector3(0f, height / 2f, topOffsetZ / 2f);
+        var vertices = new List<Vector3>();
+        var normals = new List<Vector3>();
+        var indices = new List<int>();
+        void Face(Vector3 a, Vector3 b, Vector3 c, Vector3 d)
+        {
+            var normal = Vector3.Normalize(Vector3.Cross(b - a, c - a));
+            // The renderer treats the side where b − a turns to c − a anticlockwise as the front.
+            if (Vector3.Dot(normal, (a + b + c + d) / 4f - centre) < 0f)
+            {
+                (b, d) = (d, b);
+                normal = -normal;
+            }
+            var start = vertices.Count;
+            vertices.AddRange([a, b, c, d]);
+            normals.AddRange([normal, normal, normal, normal]);
+            indices.AddRange([start, start + 1, start + 2, start, start + 2, start + 3]);
+        }
+        Face(T(-1, -1), T(-1, 1), T(1, 1), T(1, -1));
+        Face(B(-1, -1), B(1, -1), B(1, 1), B(-1, 1));
+        Face(B(-1, 1), B(1, 1), T(1, 1), T(-1, 1));
+        Face(B(-1, -1), T(-1, -1), T(1, -1), B(1, -1));
+        Face(B(1, -1), T(1, -1), T(1, 1), B(1, 1));
+        Face(B(-1, -1), B(-1, 1), T(-1, 1), T(-1, -1));
+        var uvs = new Vector2[vertices.Count];
+        return new Mesh([.. vertices], [.. normals], uvs, [.. indices], "Cabin");
+    }
 
     private static MeshPart Part(Mesh mesh, float x, float y, float z, int slot) => new(mesh, Matrix4x4.CreateTranslation(x, y, z), slot);
 }

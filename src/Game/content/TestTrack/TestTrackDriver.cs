@@ -25,8 +25,6 @@ internal sealed class TestTrackDriver : Behaviour
     private bool _inCityCar;
     private bool _dirty = true;
 
-    public bool InCityCar => _inCityCar;
-
     protected override void Update()
     {
         if (Input.GetKeyDown(KeyCode.V)) SwitchCar();

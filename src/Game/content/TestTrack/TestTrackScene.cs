@@ -104,7 +104,7 @@ internal static class TestTrackScene
             right: (() => kitInput.Steer(true), kitInput.SteerRelease),
             gas: (kitInput.ThrottleForward, kitInput.ThrottleRelease),
             back: (kitInput.ThrottleBackwards, kitInput.ThrottleRelease));
-        var brake = UiKit.HoldButton("HandBrake", kitPanel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-356f, 60f), 110f, "Brake");
+        var brake = UiKit.HoldButton("HandBrake", kitPanel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-340f, 60f), 130f, "Brake");
         brake.OnPress.AddListener(() => kitInput.Brake(true));
         brake.OnRelease.AddListener(() => kitInput.Brake(false));
         kitInput.arrowKeys = kitPanel.GameObject;

@@ -53,16 +53,6 @@ internal static class TrackLayout
         return MathF.Abs(offset.Length() - Radius);
     }
 
-    /// <summary>Heading in degrees (yaw, 0 = +z) of a car driving the loop at this point.</summary>
-    public static float HeadingAt(Vector3 point)
-    {
-        var z = Math.Clamp(point.Z, -HalfStraight, HalfStraight);
-        var radial = new Vector2(point.X, point.Z - z);
-        // Anticlockwise travel: the heading is the radial direction turned 90 degrees to the left.
-        var tangent = new Vector2(-radial.Y, radial.X);
-        return MathF.Atan2(tangent.X, tangent.Y) * 180f / MathF.PI;
-    }
-
     /// <summary>
     /// The centre line sampled about every <paramref name="spacing"/> metres in driving order, with the outward
     /// normal at each sample (to the right of the driving direction).

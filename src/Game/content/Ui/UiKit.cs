@@ -44,7 +44,7 @@ internal static class UiKit
     public static HoldButton HoldButton(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, float size, string caption)
     {
         var rect = Background(name, parent, anchor, pivot, position, new Vector2(size, size));
-        Caption(rect, caption, 40f);
+        Caption(rect, caption, 32f);
         return rect.GameObject.AddComponent<HoldButton>();
     }
 

@@ -7,9 +7,7 @@ namespace Velkor.Game;
 /// <summary>Puts the player's car back on its wheels from an on-screen button when it lies on its roof or side.</summary>
 public sealed class CarFlip : Behaviour
 {
-    public const float MinFlipMagnitude = 0f;
-    public const float MaxFlipMagnitude = 1f;
-
+    // Scene data edits it between 0 and 1: 0 rights a car tilted past 90 degrees, 0.5 past 120.
     internal float _flipMagnitude;
     internal GameObject? _car;
 

@@ -11,13 +11,12 @@ namespace Torvane;
 /// </summary>
 public sealed class CarHitDetection : CarHelper
 {
-    public const float MinRange = 1f;
-    public const float MaxRange = 15f;
     private const float GizmoRadius = 0.3f;
 
     // Only these layers count as obstacles; the templates leave the road out so a ray that dips towards a
     // waypoint on the ground does not stop the car.
     internal int mask = Physics.DefaultRaycastLayers;
+    // Scene data edits it between 1 and 15.
     internal float range = 10f;
     internal Transform?[] rayPositions = [];
     internal RaycastHit directionHit;

@@ -22,8 +22,12 @@ public sealed class DrivingBehaviourTests : IDisposable
     public void On_the_test_track_one_AI_car_laps_twice_on_the_road_and_the_other_stops_behind_the_barrier()
     {
         DrivingContent.Register();
+        Debug.ClearCapture();
         SceneManager.LoadScene(TestTrackScene.Name);
         _world.PhysicsStep();
+        Assert.DoesNotContain(Debug.Snapshot(), line => line.Level != LogLevel.Info);
+        Assert.Equal(24, EngineObject.FindObjectsByType<Waypoint>().Count);
+        Assert.NotNull(EngineObject.FindFirstObjectByType<Platform.CarKit.KitVehicleController>());
         var lapper = TrackCar("Sedan");
         var blocked = TrackCar("Taxi");
 
