@@ -13,7 +13,11 @@ public sealed class MeshRenderer : Behaviour
     public Material[] SharedMaterials
     {
         get => _sharedMaterials;
-        set => _sharedMaterials = value ?? [];
+        set
+        {
+            _sharedMaterials = value ?? [];
+            OwnsFirstMaterial = false;
+        }
     }
 
     public Material? SharedMaterial
@@ -21,9 +25,22 @@ public sealed class MeshRenderer : Behaviour
         get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
         set
         {
-            if (value == null) _sharedMaterials = [];
-            else if (_sharedMaterials.Length <= 1) _sharedMaterials = [value];
-            else _sharedMaterials[0] = value;
+            OwnsFirstMaterial = false;
+            if (value == null)
+            {
+                _sharedMaterials = [];
+            }
+            else if (_sharedMaterials.Length <= 1)
+            {
+                _sharedMaterials = [value];
+            }
+            else
+            {
+                // The slot array may be shared with other renderers: change a copy.
+                var slots = (Material[])_sharedMaterials.Clone();
+                slots[0] = value;
+                _sharedMaterials = slots;
+            }
         }
     }
 

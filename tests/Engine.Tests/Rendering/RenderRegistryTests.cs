@@ -44,9 +44,30 @@ public sealed class RenderRegistryTests : IDisposable
 
         Assert.Same(own, a.Material);
         Assert.Equal(Color.Red, shared.Color);
+        a.SharedMaterial = shared; // a new shared material: the next instance copy is of it
+        a.Material!.Color = Color.Green;
+        Assert.Equal(Color.Red, shared.Color);
         Assert.Same(shared, b.SharedMaterial);
         Assert.Same(shared, a.MaterialFor(1));
         Assert.Same(shared, a.MaterialFor(5)); // slots past the end reuse the last material
+    }
+
+    [Fact]
+    public void SettingTheFirstSlotLeavesRenderersSharingTheSlotArrayAlone()
+    {
+        var body = new Material("Body");
+        var glass = new Material("Glass");
+        Material[] slots = [body, glass];
+        var a = new GameObject("A").AddComponent<MeshRenderer>();
+        var b = new GameObject("B").AddComponent<MeshRenderer>();
+        a.SharedMaterials = slots;
+        b.SharedMaterials = slots;
+
+        a.SharedMaterial = new Material("Red body");
+
+        Assert.Same(body, b.SharedMaterial);
+        Assert.Same(body, slots[0]);
+        Assert.Same(glass, a.MaterialFor(1));
     }
 
     [Fact]
