@@ -7,7 +7,7 @@ namespace Engine.Raylib.Rendering;
 /// <summary>The lit surface shader (one program per variant: single draws and instanced draws).</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _texScale;
+    private readonly int _texTransform;
     private readonly int _emission;
     private readonly int _unlit;
     private readonly int _sunDirection;
@@ -31,7 +31,7 @@ internal sealed unsafe class LitShader : IDisposable
             : Rl.GetShaderLocation(shader, "matModel");
         shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(shader, "matNormal");
         Uniforms = new ShaderUniforms(shader);
-        _texScale = Uniforms.Location("texScale");
+        _texTransform = Uniforms.Location("texTransform");
         _emission = Uniforms.Location("emission");
         _unlit = Uniforms.Location("unlit");
         _sunDirection = Uniforms.Location("sunDirection");
@@ -71,10 +71,19 @@ internal sealed unsafe class LitShader : IDisposable
 
     public void SetSurface(Engine.Rendering.Material material)
     {
-        Uniforms.Set(_texScale, material.MainTexture == null ? Vector2.One : material.TextureScale);
+        Uniforms.Set(_texTransform, TextureTransform(material));
         Uniforms.Set(_emission, RaylibSpace.Rgb(material.Emission));
         Uniforms.Set(_unlit, material.Unlit ? 1 : 0);
     }
 
     public void Dispose() => Rl.UnloadShader(Shader);
+
+    // Uploaded texture coordinates have V flipped (w = 1 - v); this keeps scale and offset in the engine's terms.
+    private static Vector4 TextureTransform(Engine.Rendering.Material material)
+    {
+        if (material.MainTexture == null) return new Vector4(1f, 1f, 0f, 0f);
+        var scale = material.TextureScale;
+        var offset = material.TextureOffset;
+        return new Vector4(scale.X, scale.Y, offset.X, 1f - scale.Y - offset.Y);
+    }
 }

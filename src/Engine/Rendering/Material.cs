@@ -8,6 +8,7 @@ public sealed class Material
     private Color _color = Color.White;
     private Texture? _mainTexture;
     private Vector2 _textureScale = Vector2.One;
+    private Vector2 _textureOffset;
     private Color _emission = Color.Black;
     private bool _transparent;
     private bool _unlit;
@@ -29,6 +30,7 @@ public sealed class Material
         _color = source._color;
         _mainTexture = source._mainTexture;
         _textureScale = source._textureScale;
+        _textureOffset = source._textureOffset;
         _emission = source._emission;
         _transparent = source._transparent;
         _unlit = source._unlit;
@@ -58,6 +60,13 @@ public sealed class Material
     {
         get => _textureScale;
         set => Set(ref _textureScale, value);
+    }
+
+    /// <summary>Shift of the texture across the mesh's texture coordinates (scroll it for moving water or belts).</summary>
+    public Vector2 TextureOffset
+    {
+        get => _textureOffset;
+        set => Set(ref _textureOffset, value);
     }
 
     /// <summary>Light the surface gives off regardless of lighting; black is none. Channels may exceed 1.</summary>
