@@ -76,8 +76,6 @@ internal static class CityCarTemplates
         // Below the rear tyres' grip, so the player drives rather than spins the wheels.
         car.PlayerEngineTorque = 560f;
         car.downpressFx = 0.2f;
-        // Enough to lock the rear wheels against the AI's drive, so a car braking for an obstacle stops dead.
-        car.handbrakes = 2500f;
         // The steering falls off with |velocity| / 3.6 / highSpeed; 8 brings it to maxSteer near 100 km/h.
         car.highSpeed = 8f;
         car.SlipPrefab = EffectTemplates.SkidMark;
