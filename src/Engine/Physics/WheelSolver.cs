@@ -161,7 +161,7 @@ internal static class WheelSolver
         float forwardForce;
         float forwardSlip;
         bool locked = false;
-        bool brakeAfter = false;
+        bool rollingAgainstBrake = false;
         if (brake > 0f && MathF.Abs(omega) <= brakeStep)
         {
             forwardSlip = -vLong;
@@ -169,7 +169,14 @@ internal static class WheelSolver
             forwardForce = Math.Clamp(-vLong * massLong / dt, -limit, limit);
             float holding = inertia * omega / dt - forwardForce * radius;
             locked = MathF.Abs(holding) <= brake;
-            brakeAfter = !locked;
+            if (!locked)
+            {
+                // The brake cannot hold the wheel, so the wheel turns with the ground against the whole brake
+                // torque; the tyre passes that torque on to the ground. Applying it after the tyre force instead
+                // would let the car roll on unbraked.
+                omega -= MathF.Sign(vLong != 0f ? vLong : omega) * brakeStep;
+                rollingAgainstBrake = true;
+            }
         }
         else if (brake > 0f)
         {
@@ -184,7 +191,6 @@ internal static class WheelSolver
         }
         else
         {
-            forwardSlip = -vLong;
             forwardForce = Math.Clamp(-vLong * massLong / dt, -load * forwardCurve.Peak, load * forwardCurve.Peak);
         }
 
@@ -214,8 +220,8 @@ internal static class WheelSolver
         {
             float before = omega;
             omega -= forwardForce * radius * dt / inertia;
-            if (brakeAfter) omega = MathF.Abs(omega) <= brakeStep ? 0f : omega - MathF.Sign(omega) * brakeStep;
-            else if (brake > 0f && before != 0f && MathF.Sign(omega) != MathF.Sign(before)) omega = 0f;
+            // A brake slows a spinning wheel but never turns it backwards.
+            if (!rollingAgainstBrake && brake > 0f && before != 0f && MathF.Sign(omega) != MathF.Sign(before)) omega = 0f;
         }
         wheel.AngularSpeed = omega;
         wheel.SpinAngle = WrapAngle(wheel.SpinAngle + omega * dt);
@@ -229,7 +235,8 @@ internal static class WheelSolver
             ForwardDir = forward,
             SidewaysDir = right,
             Force = load,
-            ForwardSlip = forwardSlip,
+            // Reported after the solve, so a wheel rolling with the ground reads near zero even while the motor pushes.
+            ForwardSlip = omega * radius - vLong,
             SidewaysSlip = vLat,
             Collider = hit.Collider,
         };

@@ -86,6 +86,23 @@ public class WheelColliderTests
         Assert.All(car.Wheels, w => Assert.Equal(0f, w.Rpm, 1));
     }
 
+    [Fact]
+    public void ABrakeStrongerThanTheMotorStopsTheCarWhileTheMotorStillPushes()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var car = new TestCar(new Vector3(0f, 0.9f, 0f));
+        host.Steps(50);
+        car.Drive(600f);
+        host.Steps(60);
+        Assert.True(car.ForwardSpeed > 1f, $"speed {car.ForwardSpeed}");
+
+        // Less motor than brake on the driven wheels: the car must come to rest, not creep.
+        car.Drive(175f, 750f);
+        host.Steps(200);
+        Assert.True(MathF.Abs(car.ForwardSpeed) < 0.05f, $"still creeping at {car.ForwardSpeed}");
+    }
+
     [Theory]
     [InlineData(15f)]
     [InlineData(-25f)]
