@@ -79,9 +79,8 @@ internal struct TransparentDraw
     public float Distance;
 }
 
-internal sealed class FarthestFirst : IComparer<TransparentDraw>
+internal static class FarthestFirst
 {
-    public static readonly FarthestFirst Instance = new();
-
-    public int Compare(TransparentDraw x, TransparentDraw y) => y.Distance.CompareTo(x.Distance);
+    // A cached delegate: sorting through an IComparer builds a new one on every call.
+    public static readonly Comparison<TransparentDraw> Compare = static (x, y) => y.Distance.CompareTo(x.Distance);
 }

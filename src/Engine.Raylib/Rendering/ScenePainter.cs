@@ -67,11 +67,11 @@ internal sealed unsafe class ScenePainter : IDisposable
         }
     }
 
-    /// <param name="colliderLines">Physics outlines for the debug view, or null.</param>
     public int InstanceUploads { get; private set; }
 
     public long InstanceBytes { get; private set; }
 
+    /// <param name="colliderLines">Physics outlines for the debug view, or null.</param>
     public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines, int frame)
     {
         Collect(registry, camera, frustum, frame);
@@ -83,7 +83,7 @@ internal sealed unsafe class ScenePainter : IDisposable
 
         Rlgl.DisableDepthMask();
         DrawProjectors(registry, camera);
-        Array.Sort(_transparent, 0, _transparentCount, FarthestFirst.Instance);
+        _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst.Compare);
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var draw = ref _transparent[i];
