@@ -67,7 +67,9 @@ public sealed class RaylibWindowHost : IDisposable
         {
             HandleWindowKeys();
             Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            bool paused = _options.PauseOnFocusLoss && !Rl.IsWindowFocused();
+            bool inBackground = !Rl.IsWindowFocused() || Rl.IsWindowMinimized();
+            Application.SetPaused(inBackground);
+            bool paused = _options.PauseOnFocusLoss && inBackground;
             float dt = paused ? 0f : Rl.GetFrameTime();
 
             Rl.BeginDrawing();
