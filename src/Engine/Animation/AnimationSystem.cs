@@ -25,8 +25,6 @@ public sealed class AnimationSystem : IEngineSystem
     /// <summary>The host's animation system, registered on first use.</summary>
     public static AnimationSystem Of(EngineHost host) => host.GetService<AnimationSystem>() ?? host.GetOrAddService(static () => new AnimationSystem());
 
-    public int Count => _playing.Count;
-
     public void OnAfterUpdate(float deltaTime)
     {
         _advancing = true;

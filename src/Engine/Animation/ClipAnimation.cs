@@ -23,9 +23,6 @@ public sealed class ClipAnimation : Behaviour, IAnimated, IClipPlayer
     /// <summary>The clip <see cref="Play()"/> plays; the first one added unless set.</summary>
     public AnimationClip? Clip { get; set; }
 
-    /// <summary>Start <see cref="Clip"/> when enabled.</summary>
-    public bool PlayAutomatically { get; set; }
-
     /// <summary>A clip is running; a clamped clip stops at its end, a looping one only when stopped.</summary>
     public bool IsPlaying => _playing >= 0;
 
@@ -48,12 +45,6 @@ public sealed class ClipAnimation : Behaviour, IAnimated, IClipPlayer
             _slots.Add(slots);
         }
         Clip ??= clip;
-    }
-
-    public AnimationClip? GetClip(string name)
-    {
-        int index = IndexOf(name);
-        return index >= 0 ? _clips[index] : null;
     }
 
     public bool IsPlayingClip(string name) => _playing >= 0 && string.Equals(_clips[_playing].Name, name, StringComparison.Ordinal);
@@ -85,11 +76,7 @@ public sealed class ClipAnimation : Behaviour, IAnimated, IClipPlayer
         PlayCount++;
     }
 
-    protected override void OnEnable()
-    {
-        AnimationSystem.Of(GameObject.Host).Add(this);
-        if (PlayAutomatically && !IsPlaying) Play();
-    }
+    protected override void OnEnable() => AnimationSystem.Of(GameObject.Host).Add(this);
 
     protected override void OnDisable() => AnimationSystem.Of(GameObject.Host).Remove(this);
 

@@ -40,6 +40,12 @@ internal sealed class EventLog : Behaviour
 
     private void OnDoorOpen(string side) => Received.Add("open " + side);
 
+    private void StopAnimator()
+    {
+        Received.Add("stop");
+        GameObject.GetComponent<Animator>()!.Enabled = false;
+    }
+
     private void Switch()
     {
         Received.Add("switch");

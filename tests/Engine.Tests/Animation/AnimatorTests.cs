@@ -155,6 +155,27 @@ public sealed class AnimatorTests
     }
 
     [Fact]
+    public void An_animator_disabled_by_its_own_event_leaves_the_others_advancing_once_a_frame()
+    {
+        using var host = EngineHost.Create();
+        var rigs = new AnimationRig[3];
+        for (int i = 0; i < rigs.Length; i++)
+        {
+            rigs[i] = new AnimationRig();
+            var clip = AnimationRig.Slide("slide", 10f, ClipWrap.Clamp);
+            if (i == 0) clip.Event(0.15f, "StopAnimator");
+            rigs[i].Root.AddComponent<Animator>().AddState("slide", clip);
+        }
+
+        host.RunFrames(5, 0.1f);
+
+        Assert.Equal(["stop"], rigs[0].Events.Received);
+        Assert.Equal(0.2f, rigs[0].Door.LocalPosition.X, 4);
+        Assert.Equal(0.5f, rigs[1].Door.LocalPosition.X, 4);
+        Assert.Equal(0.5f, rigs[2].Door.LocalPosition.X, 4);
+    }
+
+    [Fact]
     public void Steady_frames_of_blending_animators_allocate_nothing()
     {
         using var host = EngineHost.Create();
