@@ -66,8 +66,11 @@ public sealed class FPSDisplay : Behaviour
     protected override void OnGUI()
     {
         style ??= new GuiStyle(Gui.Skin.Label) { TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, FontSize = 25 };
+        // The tint is the readout's own: GUI drawn after it keeps the colour it had.
+        var outer = Gui.Color;
         Gui.Color = updateColor ? color : Color.White;
         startRect = Gui.Window(0, startRect, _drawContent, "");
+        Gui.Color = outer;
     }
 
     private void DrawContent(int windowId)

@@ -119,6 +119,19 @@ public sealed class FPSDisplayTests : IDisposable
         Assert.Equal(Color.White, Label().Tint);
     }
 
+    [Fact]
+    public void GuiDrawnAfterTheReadoutIsNotTintedByIt()
+    {
+        NewReadout();
+        new GameObject("Later").AddComponent<LaterLabel>();
+
+        _host.RunFrames(40, 1f / 64f);
+
+        var commands = Gui.Commands;
+        Assert.Equal(FPSDisplay.GoodColor, commands[1].Tint);
+        Assert.Equal(("later", Color.White), (commands[^1].Text, commands[^1].Tint));
+    }
+
     [Theory]
     [InlineData(true, 600f, 500f, 40f, 30f)] // anywhere on the screen
     [InlineData(true, 50f, 50f, 40f, 30f)] // on the readout itself
@@ -160,6 +173,11 @@ public sealed class FPSDisplayTests : IDisposable
     {
         input(_mouse);
         _host.Step(1f / 60f);
+    }
+
+    private sealed class LaterLabel : Behaviour
+    {
+        protected override void OnGUI() => Gui.Label(new Rect(400f, 10f, 100f, 30f), "later");
     }
 
     private static GuiCommand Label()
