@@ -133,7 +133,7 @@ public sealed class FPSDisplayTests : IDisposable
     }
 
     [Theory]
-    [InlineData(true, 600f, 500f, 40f, 30f)] // anywhere on the screen
+    [InlineData(true, 600f, 500f, 10f, 10f)] // elsewhere on the screen: the drag area ends at the readout
     [InlineData(true, 50f, 50f, 40f, 30f)] // on the readout itself
     [InlineData(false, 50f, 50f, 10f, 10f)]
     public void DraggingMovesTheReadoutWhileDragIsAllowed(bool allowDrag, float x, float y, float expectedX, float expectedY)
