@@ -17,6 +17,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly List<IEngineSystem> _systems = new();
     private bool _disposed;
     private bool _pendingScreenshot;
+    private bool _hadFocus;
 
     public RaylibWindowHost(EngineHost host, WindowOptions options)
     {
@@ -67,7 +68,12 @@ public sealed class RaylibWindowHost : IDisposable
         {
             HandleWindowKeys();
             Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
-            bool paused = _options.PauseOnFocusLoss && !Rl.IsWindowFocused();
+            bool focused = Rl.IsWindowFocused();
+            // Without a window manager (a virtual display) focus may never arrive; only a window that had it can lose it.
+            _hadFocus |= focused;
+            bool inBackground = (_hadFocus && !focused) || Rl.IsWindowMinimized();
+            Application.SetPaused(inBackground);
+            bool paused = _options.PauseOnFocusLoss && inBackground;
             float dt = paused ? 0f : Rl.GetFrameTime();
 
             Rl.BeginDrawing();

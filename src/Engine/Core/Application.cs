@@ -35,6 +35,20 @@ public static class Application
     /// <summary>Reads the developer flag from the environment.</summary>
     public static bool DeveloperRunRequested() => Environment.GetEnvironmentVariable(DeveloperEnvironmentVariable) is "1" or "true";
 
+    /// <summary>Raised with true when the game goes to the background (its window loses focus or is minimised), false when it returns.</summary>
+    public static event Action<bool>? PauseChanged;
+
+    /// <summary>True while the game is in the background.</summary>
+    public static bool IsPaused { get; private set; }
+
+    /// <summary>The platform layer reports the game going to the background or coming back.</summary>
+    public static void SetPaused(bool paused)
+    {
+        if (paused == IsPaused) return;
+        IsPaused = paused;
+        PauseChanged?.Invoke(paused);
+    }
+
     /// <summary>Asks the running game to stop after this frame.</summary>
     public static void Quit() => EngineHost.Current.QuitRequested = true;
 

@@ -77,7 +77,8 @@ internal sealed class GuiContext
     public void DragWindow(Rect area)
     {
         if (CurrentWindow < 0) return;
-        if (_draggingWindow < 0 && PointerPressedThisPass && Offset(area).Contains(Pointer))
+        // The drag area is clipped to its window, as everything drawn inside the window is.
+        if (_draggingWindow < 0 && PointerPressedThisPass && Offset(area).Contains(Pointer) && CurrentWindowRect.Contains(Pointer))
         {
             _draggingWindow = CurrentWindow;
             _grabOffset = Pointer - CurrentWindowRect.Position;

@@ -1,3 +1,4 @@
+using Engine;
 using Platform.Ads;
 using Velkor.Analytics;
 
@@ -33,6 +34,10 @@ public sealed class IronSourceFactory : AdvertisementFactory
 
     /// <summary>The app went to the background (true) or returned (false).</summary>
     public void OnApplicationPause(bool isPaused) => _sdk?.SetPaused(isPaused);
+
+    protected override void OnEnable() => Application.PauseChanged += OnApplicationPause;
+
+    protected override void OnDisable() => Application.PauseChanged -= OnApplicationPause;
 
     protected override void OnDestroy()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 
@@ -10,11 +11,14 @@ namespace Helper;
 /// </summary>
 public class BaseHelper : Behaviour
 {
+    private Animator? _animator;
     private AudioSource? _audio;
     private Collider? _collider;
     private CharacterController? _controller;
     private Rigidbody? _rigidbody;
     private Transform? _transform;
+
+    public Animator? getAnimator => _animator;
 
     public AudioSource? getAudio => _audio;
 
@@ -34,6 +38,7 @@ public class BaseHelper : Behaviour
         InitComponent(ref _rigidbody);
         InitComponent(ref _collider);
         InitComponent(ref _audio);
+        InitComponent(ref _animator);
         InitComponent(ref _controller);
     }
 

@@ -6,13 +6,16 @@ namespace Engine.Tests.UI;
 public sealed class GuiTests
 {
     [Theory]
-    [InlineData(true, 40f, 30f)]
-    [InlineData(false, 10f, 10f)]
-    public void AWindowDraggedByItsDragAreaMovesByTheDrag(bool pressInDragArea, float expectedX, float expectedY)
+    [InlineData(50f, 50f, false, 40f, 30f)]
+    [InlineData(600f, 500f, false, 10f, 10f)]
+    // A drag area reaching past the window still only catches presses on the window.
+    [InlineData(600f, 500f, true, 10f, 10f)]
+    public void AWindowDraggedByItsDragAreaMovesByTheDrag(float pressX, float pressY, bool screenWideDragArea, float expectedX, float expectedY)
     {
         using var ui = new UiFixture();
         var readout = ui.Canvas.GameObject.AddComponent<Readout>();
-        var press = pressInDragArea ? new Vector2(50f, 50f) : new Vector2(600f, 500f);
+        if (screenWideDragArea) readout.DragArea = new Rect(0f, 0f, 1280f, 720f);
+        var press = new Vector2(pressX, pressY);
 
         ui.MoveTo(press);
         ui.Press(press);
@@ -51,6 +54,8 @@ public sealed class GuiTests
 
         public Color Tint { get; set; } = Color.White;
 
+        public Rect? DragArea { get; set; }
+
         protected override void OnGUI()
         {
             _style ??= new GuiStyle(Gui.Skin.Label) { TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, FontSize = 25 };
@@ -61,7 +66,7 @@ public sealed class GuiTests
         private void DrawContent(int id)
         {
             Gui.Label(new Rect(0f, 0f, Window.Width, Window.Height), "60.0", _style!);
-            Gui.DragWindow(new Rect(0f, 0f, Window.Width, Window.Height));
+            Gui.DragWindow(DragArea ?? new Rect(0f, 0f, Window.Width, Window.Height));
         }
     }
 }

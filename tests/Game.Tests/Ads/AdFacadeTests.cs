@@ -7,6 +7,22 @@ namespace Game.Tests.Ads;
 public class AdFacadeTests
 {
     [Fact]
+    public void The_app_going_to_the_background_pauses_the_sdk_and_coming_back_resumes_it()
+    {
+        using var ads = new AdsFixture();
+        Application.SetPaused(true);
+        Assert.True(ads.Sdk.IsPaused);
+        Application.SetPaused(false);
+        Assert.False(ads.Sdk.IsPaused);
+
+        // A destroyed facade no longer listens.
+        EngineObject.DestroyImmediate(ads.FacadeObject);
+        Application.SetPaused(true);
+        Assert.False(ads.Sdk.IsPaused);
+        Application.SetPaused(false);
+    }
+
+    [Fact]
     public void Before_its_first_frame_the_facade_shows_nothing_and_never_calls_back()
     {
         using var f = new AdsFixture(startFacade: false);

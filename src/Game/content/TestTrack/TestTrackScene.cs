@@ -43,8 +43,16 @@ internal static class TestTrackScene
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
         camera.AddComponent<Camera>().FieldOfView = 62f;
         camera.Transform.Position = KitCarStart + new Vector3(0f, 3f, -7f);
+        Diagnostics();
 
         Hud(camera.Transform, kitCar.GetComponent<KitVehicleController>()!, parked.GetComponent<Car>()!);
+    }
+
+    // The stored image-effect switches and a frame-rate readout below the speed label.
+    private static void Diagnostics()
+    {
+        new GameObject("Settings").AddComponent<SettingsLoader>();
+        new GameObject("FPS").AddComponent<FPSDisplay>().startRect = new Rect(24f, 100f, 220f, 90f);
     }
 
     private static GameObject Place(Template template, Vector3 position, float heading) =>

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Physics;
 using Helper;
@@ -36,6 +37,7 @@ public sealed class ComponentHelperTests : IDisposable
             Assert.Same(root.GetComponent<Rigidbody>(), helper.getRigidbody);
             Assert.Same(root.GetComponent<BoxCollider>(), helper.getCollider);
             Assert.Same(root.GetComponent<AudioSource>(), helper.getAudio);
+            Assert.Null(helper.getAnimator);
             Assert.Null(helper.getController);
         }
     }
@@ -57,7 +59,28 @@ public sealed class ComponentHelperTests : IDisposable
         Assert.Null(probe.getRigidbody);
         Assert.Null(probe.getCollider);
         Assert.Null(probe.getAudio);
+        Assert.Null(probe.getAnimator);
         Assert.Null(probe.getController);
+    }
+
+    [Fact]
+    public void An_animator_on_the_own_object_is_cached_and_one_on_a_child_is_not()
+    {
+        Probe? withAnimator = null;
+        Probe? childOnly = null;
+        var animated = Inactive.Build("Ped", go =>
+        {
+            go.AddComponent<Animator>();
+            withAnimator = go.AddComponent<Probe>();
+        });
+        Inactive.Build("Rig", go =>
+        {
+            new GameObject("Body", go.Transform).AddComponent<Animator>();
+            childOnly = go.AddComponent<Probe>();
+        });
+
+        Assert.Same(animated.GetComponent<Animator>(), withAnimator!.getAnimator);
+        Assert.Null(childOnly!.getAnimator);
     }
 
     [Fact]
