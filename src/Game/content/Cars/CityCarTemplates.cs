@@ -47,18 +47,7 @@ internal static class CityCarTemplates
         rigidbody.Mass = Mass;
         rigidbody.AngularDrag = 0.1f;
 
-        // The box starts above the wheel mounts, so the suspension rays never start inside the car.
-        var mountHeight = look.WheelRadius + WheelSetup.SuspensionDistance * 0.6f;
-        var boxBottom = mountHeight + 0.05f;
-        var boxTop = look.BodyTop + look.CabinHeight;
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, (boxBottom + boxTop) / 2f, 0f);
-        box.Size = new Vector3(look.Width, boxTop - boxBottom, look.Length);
-
-        var visual = new GameObject("Body", root.Transform);
-        var renderer = visual.AddComponent<MeshRenderer>();
-        renderer.Mesh = bodyMesh;
-        renderer.SharedMaterials = CarMeshes.BodyMaterials(paint);
+        CarBody.Build(root, look, bodyMesh, paint);
 
         var engine = root.AddComponent<AudioSource>();
         engine.Clip = CarSounds.Engine;
@@ -105,7 +94,7 @@ internal static class CityCarTemplates
     private static WheelSet Wheel(GameObject root, CarLook look, string name, bool front, bool left, Mesh wheelMesh, Mesh caliperMesh)
     {
         var mount = WheelSetup.MountPoint(look, front, left);
-        var rest = mount - new Vector3(0f, WheelSetup.SuspensionDistance * 0.6f, 0f);
+        var rest = WheelSetup.RestPoint(mount);
         return new WheelSet
         {
             wCollider = WheelSetup.Collider(root, name + "Collider", mount, look, Mass),

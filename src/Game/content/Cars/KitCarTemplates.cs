@@ -41,17 +41,7 @@ internal static class KitCarTemplates
             rigidbody.Mass = mass;
             rigidbody.AngularDrag = 0.2f;
 
-            var mountHeight = look.WheelRadius + WheelSetup.SuspensionDistance * 0.6f;
-            var boxBottom = mountHeight + 0.05f;
-            var boxTop = look.BodyTop + look.CabinHeight;
-            var box = root.AddComponent<BoxCollider>();
-            box.Center = new Vector3(0f, (boxBottom + boxTop) / 2f, 0f);
-            box.Size = new Vector3(look.Width, boxTop - boxBottom, look.Length);
-
-            var visual = new GameObject("Body", root.Transform);
-            var renderer = visual.AddComponent<MeshRenderer>();
-            renderer.Mesh = body.Value;
-            renderer.SharedMaterials = CarMeshes.BodyMaterials(paint);
+            CarBody.Build(root, look, body.Value, paint);
 
             var controller = root.AddComponent<KitVehicleController>();
             controller.EnginePower = power;
@@ -73,7 +63,7 @@ internal static class KitCarTemplates
     {
         var mount = WheelSetup.MountPoint(look, front, left);
         var collider = WheelSetup.Collider(root, name + "Collider", mount, look, mass);
-        var graphic = WheelSetup.Graphic(root, name + "Wheel", mount - new Vector3(0f, WheelSetup.SuspensionDistance * 0.6f, 0f), wheelMesh);
+        var graphic = WheelSetup.Graphic(root, name + "Wheel", WheelSetup.RestPoint(mount), wheelMesh);
         return new KitWheel(collider, graphic);
     }
 }

@@ -12,7 +12,12 @@ internal static class WheelSetup
 
     /// <summary>The wheel collider's object sits at the top of the suspension travel.</summary>
     public static Vector3 MountPoint(CarLook look, bool front, bool left) =>
-        new(left ? -look.HalfTrack : look.HalfTrack, look.WheelRadius + SuspensionDistance * 0.6f, front ? look.HalfBase : -look.HalfBase);
+        new(left ? -look.HalfTrack : look.HalfTrack, MountHeight(look), front ? look.HalfBase : -look.HalfBase);
+
+    public static float MountHeight(CarLook look) => look.WheelRadius + SuspensionDistance * 0.6f;
+
+    /// <summary>Where the wheel graphic sits with the car at rest on level ground.</summary>
+    public static Vector3 RestPoint(Vector3 mount) => mount - new Vector3(0f, SuspensionDistance * 0.6f, 0f);
 
     public static WheelCollider Collider(GameObject root, string name, Vector3 mount, CarLook look, float mass)
     {
