@@ -116,7 +116,7 @@ public sealed class GameObject : EngineObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        foreach (var child in Transform.Children)
+        foreach (var child in Transform.ChildList)
         {
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
@@ -135,7 +135,7 @@ public sealed class GameObject : EngineObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        foreach (var child in Transform.Children) child.GameObject.GetComponentsInChildren(includeInactive, results);
+        foreach (var child in Transform.ChildList) child.GameObject.GetComponentsInChildren(includeInactive, results);
     }
 
     public T? GetComponentInParent<T>() where T : class
@@ -248,7 +248,7 @@ public sealed class GameObject : EngineObject
     {
         IsDestroyed = true;
         foreach (var component in _components) component.IsDestroyed = true;
-        foreach (var child in Transform.Children) child.GameObject.MarkDestroyedTree();
+        foreach (var child in Transform.ChildList) child.GameObject.MarkDestroyedTree();
     }
 
     /// <summary>Recomputes active-in-hierarchy here and below, delivering enable and disable on each change.</summary>
@@ -271,14 +271,14 @@ public sealed class GameObject : EngineObject
     private void SetSceneRecursive(Scene? scene)
     {
         Scene = scene;
-        foreach (var child in Transform.Children) child.GameObject.SetSceneRecursive(scene);
+        foreach (var child in Transform.ChildList) child.GameObject.SetSceneRecursive(scene);
     }
 
     private static GameObject? FindInTree(GameObject node, Func<GameObject, bool> match, bool includeInactive)
     {
         if (!includeInactive && !node.ActiveInHierarchy) return null;
         if (match(node)) return node;
-        foreach (var child in node.Transform.Children)
+        foreach (var child in node.Transform.ChildList)
         {
             var found = FindInTree(child.GameObject, match, includeInactive);
             if (found != null) return found;
@@ -290,7 +290,7 @@ public sealed class GameObject : EngineObject
     {
         if (!node.ActiveInHierarchy) return;
         if (node.Tag == tag) result.Add(node);
-        foreach (var child in node.Transform.Children) CollectInTree(child.GameObject, tag, result);
+        foreach (var child in node.Transform.ChildList) CollectInTree(child.GameObject, tag, result);
     }
 
     private static MethodInfo? FindMessageTarget(Type type, string methodName)

@@ -21,6 +21,9 @@ public sealed class Transform : Component
 
     public IReadOnlyList<Transform> Children => _children;
 
+    // The list itself, so tree walks enumerate without boxing an enumerator per node.
+    internal List<Transform> ChildList => _children;
+
     public Transform Root
     {
         get
