@@ -8,7 +8,7 @@ public sealed class GameObject : EngineObject
 {
     public const string Untagged = "Untagged";
 
-    private static readonly ConcurrentDictionary<(Type, string), MethodInfo?> MessageTargets = new();
+    private static readonly ConcurrentDictionary<(Type, string), MessageTarget?> MessageTargets = new();
     private static readonly object?[] NoArguments = Array.Empty<object?>();
 
     private readonly List<Component> _components = new();
@@ -158,12 +158,11 @@ public sealed class GameObject : EngineObject
         for (int i = 0; i < _components.Count; i++)
         {
             if (_components[i] is not Behaviour behaviour || behaviour.IsDestroyed) continue;
-            var method = MessageTargets.GetOrAdd((behaviour.GetType(), methodName), static key => FindMessageTarget(key.Item1, key.Item2));
-            if (method == null) continue;
-            var parameters = method.GetParameters().Length == 0 ? NoArguments : new[] { argument };
+            if (MessageTargets.GetOrAdd((behaviour.GetType(), methodName), static key => FindMessageTarget(key.Item1, key.Item2)) is not { } target) continue;
+            var parameters = target.TakesArgument ? new[] { argument } : NoArguments;
             try
             {
-                method.Invoke(behaviour, parameters);
+                target.Method.Invoke(behaviour, parameters);
             }
             catch (TargetInvocationException e) when (e.InnerException != null)
             {
@@ -293,16 +292,21 @@ public sealed class GameObject : EngineObject
         foreach (var child in node.Transform.ChildList) CollectInTree(child.GameObject, tag, result);
     }
 
-    private static MethodInfo? FindMessageTarget(Type type, string methodName)
+    private static MessageTarget? FindMessageTarget(Type type, string methodName)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
         for (var t = type; t != null && t != typeof(Behaviour); t = t.BaseType)
         {
             foreach (var method in t.GetMethods(flags | BindingFlags.DeclaredOnly))
             {
-                if (method.Name == methodName && method.GetParameters().Length <= 1) return method;
+                if (method.Name != methodName) continue;
+                int parameterCount = method.GetParameters().Length;
+                if (parameterCount <= 1) return new MessageTarget(method, parameterCount == 1);
             }
         }
         return null;
     }
+
+    // The parameter count is kept with the method: reading it from the method copies its parameter list every call.
+    private readonly record struct MessageTarget(MethodInfo Method, bool TakesArgument);
 }
