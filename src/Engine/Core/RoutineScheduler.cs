@@ -12,8 +12,6 @@ internal sealed class RoutineScheduler
 
     public RoutineScheduler(Clock clock) => _clock = clock;
 
-    public int WaitingCount => _frame.Count + _endOfFrame.Count + _fixedStep.Count;
-
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -158,8 +156,6 @@ internal sealed class RoutineScheduler
     {
         private List<Coroutine> _waiting = new();
         private List<Coroutine> _running = new();
-
-        public int Count => _waiting.Count;
 
         public void Add(Coroutine coroutine) => _waiting.Add(coroutine);
 
