@@ -5,7 +5,6 @@ using Engine.Physics;
 using Game.Content.Templates.Cars;
 using Torvane;
 using Torvane.Controls;
-using EngineInput = Engine.Input.InputSystem;
 
 namespace Game.Tests.Fixtures;
 
@@ -18,7 +17,7 @@ internal sealed class DrivingWorld : IDisposable
     {
         Host = EngineHost.Create();
         Host.Clock.VirtualRealTime = true;
-        EngineInput.Use(Host, Keys);
+        InputService.Use(Host, Keys);
         CarLayers.Define();
         var ground = new GameObject("Ground") { Layer = CarLayers.Road };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Input;
 using Torvane.Controls;
 using Velkor.Game;
-using EngineInput = Engine.Input.InputSystem;
 using Game.Tests.Fixtures;
 
 namespace Game.Tests.Gameplay.Controls;
@@ -15,7 +14,7 @@ public sealed class CityInputTests : IDisposable
 
     public CityInputTests()
     {
-        EngineInput.Use(_host, _keys);
+        InputService.Use(_host, _keys);
         InputManager.a_Horizlontal = 0f;
         InputManager.a_Vertical = 0f;
     }

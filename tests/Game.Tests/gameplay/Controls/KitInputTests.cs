@@ -4,7 +4,6 @@ using Engine.Input;
 using Engine.Physics;
 using Platform.CarKit;
 using Velkor.Game;
-using EngineInput = Engine.Input.InputSystem;
 using Game.Tests.Fixtures;
 
 namespace Game.Tests.Gameplay.Controls;
@@ -16,11 +15,11 @@ public sealed class KitInputTests : IDisposable
     private readonly KitVehicleController _car;
     private readonly KitCameraManager _cameras;
     private readonly GameObject _arrows = new("Arrows");
-    private Velkor.Game.InputSystem _input = null!;
+    private InputSystem _input = null!;
 
     public KitInputTests()
     {
-        EngineInput.Use(_host, _keys);
+        InputService.Use(_host, _keys);
         var car = new GameObject("KitCar");
         car.AddComponent<Rigidbody>();
         car.AddComponent<BoxCollider>();
@@ -28,7 +27,7 @@ public sealed class KitInputTests : IDisposable
         var inputObject = Inactive.Build("Input", go =>
         {
             go.AddComponent<KitCameraManager>();
-            _input = go.AddComponent<Velkor.Game.InputSystem>();
+            _input = go.AddComponent<InputSystem>();
             _input.arrowKeys = _arrows;
         });
         _cameras = inputObject.GetComponent<KitCameraManager>()!;
@@ -161,7 +160,7 @@ public sealed class KitInputTests : IDisposable
     {
         if (stored is int value) PlayerPrefs.SetInt("ControlType", value);
         var arrows = new GameObject("Arrows");
-        Inactive.Build("Input", go => go.AddComponent<Velkor.Game.InputSystem>().arrowKeys = arrows);
+        Inactive.Build("Input", go => go.AddComponent<InputSystem>().arrowKeys = arrows);
 
         Frame();
 
@@ -176,12 +175,12 @@ public sealed class KitInputTests : IDisposable
         Assert.Equal(InputType.Mobile, input.controllType);
     }
 
-    private static void InputSystemWith(bool autoSwitch, out Velkor.Game.InputSystem input)
+    private static void InputSystemWith(bool autoSwitch, out InputSystem input)
     {
-        Velkor.Game.InputSystem? built = null;
+        InputSystem? built = null;
         Inactive.Build("Input", go =>
         {
-            built = go.AddComponent<Velkor.Game.InputSystem>();
+            built = go.AddComponent<InputSystem>();
             built.autoSwitch = autoSwitch;
         });
         input = built!;

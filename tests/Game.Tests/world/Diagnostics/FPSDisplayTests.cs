@@ -16,7 +16,7 @@ public sealed class FPSDisplayTests : IDisposable
     {
         _host = EngineHost.Create();
         _host.Clock.VirtualRealTime = true;
-        Engine.Input.InputSystem.Use(_host, _mouse);
+        InputService.Use(_host, _mouse);
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
     }
 

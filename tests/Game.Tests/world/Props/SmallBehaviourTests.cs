@@ -59,7 +59,7 @@ public sealed class SmallBehaviourTests
     public void PlayerTurnsAndMovesByTheAxes(float stickX, float stickY, float expectedYaw, float expectedZ)
     {
         using var host = EngineHost.Create();
-        Engine.Input.InputSystem.Use(host, new ScriptedInputSource().SetStick(new Vector2(stickX, stickY)));
+        InputService.Use(host, new ScriptedInputSource().SetStick(new Vector2(stickX, stickY)));
         var player = new GameObject("Tester").AddComponent<Player>();
 
         host.RunFor(1f, 1f / 64f);
@@ -72,7 +72,7 @@ public sealed class SmallBehaviourTests
     public void PlayerDrivesAlongItsOwnForwardAxis()
     {
         using var host = EngineHost.Create();
-        Engine.Input.InputSystem.Use(host, new ScriptedInputSource().SetStick(new Vector2(0f, 1f)));
+        InputService.Use(host, new ScriptedInputSource().SetStick(new Vector2(0f, 1f)));
         var player = new GameObject("Tester").AddComponent<Player>();
         player.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
 

@@ -13,7 +13,7 @@ namespace Game.Content.Scenes.Labs.TestTrack;
 /// </summary>
 internal sealed class TestTrackDriver : Behaviour
 {
-    internal Velkor.Game.InputSystem? kitInput;
+    internal InputSystem? kitInput;
     internal KitVehicleController? kitCar;
     internal KitCameraManager? cameras;
     internal Car? cityCar;

@@ -4,7 +4,7 @@ namespace Engine.Input;
 /// Reads the host's input device once a frame, before Update, into the state that <see cref="Input"/>
 /// answers from. With no device everything reads as released.
 /// </summary>
-public sealed class InputSystem : IEngineSystem
+public sealed class InputService : IEngineSystem
 {
     private readonly InputSnapshot _snapshot = new();
 
@@ -13,10 +13,10 @@ public sealed class InputSystem : IEngineSystem
     public IInputDevice? Device { get; set; }
 
     /// <summary>The host's input system, created on first use.</summary>
-    public static InputSystem Of(EngineHost host) => host.GetOrAddService(static () => new InputSystem());
+    public static InputService Of(EngineHost host) => host.GetOrAddService(static () => new InputService());
 
     /// <summary>Makes <paramref name="device"/> the host's input and returns the system.</summary>
-    public static InputSystem Use(EngineHost host, IInputDevice device)
+    public static InputService Use(EngineHost host, IInputDevice device)
     {
         var system = Of(host);
         system.Device = device;
