@@ -79,7 +79,7 @@ internal static class GameApp
             PauseOnFocusLoss = options.PauseOnFocusLoss,
         });
         // Backends beside the renderer register here with window.AddSystem(...), in draw order (UI after the 3D cameras).
-        if (options.InputScriptPath == null) InputSystem.Use(host, new RaylibInputDevice());
+        if (options.InputScriptPath == null) InputService.Use(host, new RaylibInputDevice());
         AudioSystem.Of(host).Device = RaylibAudioDevice.OpenOrSilent();
         window.AddSystem(new UiRenderer(host, window.Renderer.Textures.Get));
         int? frames = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null);

@@ -11,7 +11,7 @@ internal static class InputScripts
         try
         {
             var device = InputScriptDevice.Load(path, host.Clock);
-            InputSystem.Use(host, device);
+            InputService.Use(host, device);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)

@@ -2,7 +2,7 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Engine;
 using Engine.Physics;
-using Game.Content.Cars;
+using Game.Content.Templates.Cars;
 using Torvane;
 
 namespace Benchmarks.Cars;

@@ -19,7 +19,7 @@ public class InputBenchmarks
     {
         _host = EngineHost.Create();
         _source = new ScriptedInputSource();
-        InputSystem.Use(_host, _source);
+        InputService.Use(_host, _source);
         _source.Press(KeyCode.W).PressMouse();
         _host.RunFrames(3, 1f / 60f);
     }

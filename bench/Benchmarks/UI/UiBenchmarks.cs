@@ -22,7 +22,7 @@ public class UiBenchmarks
     {
         _host = EngineHost.Create();
         _mouse = new ScriptedInputSource();
-        InputSystem.Use(_host, _mouse);
+        InputService.Use(_host, _mouse);
         var canvas = Canvas.Create("Canvas");
         for (int i = 0; i < 100; i++)
         {

@@ -9,7 +9,7 @@ namespace Engine.Input;
 /// </summary>
 public static class Input
 {
-    private static InputState State => EngineHost.IsRunning ? InputSystem.Of(EngineHost.Current).State : InputState.Idle;
+    private static InputState State => EngineHost.IsRunning ? InputService.Of(EngineHost.Current).State : InputState.Idle;
 
     /// <summary>"Horizontal", "Vertical" (smoothed keys or stick, −1 … 1), "Mouse X", "Mouse Y" (pointer movement, y up).</summary>
     public static float GetAxis(string axisName) => State.GetAxis(axisName);

@@ -6,7 +6,7 @@ namespace Engine.UI;
 /// Pointers from the input layer: every touch (the mouse's left button is finger 0 without a touch
 /// screen), and the mouse as pointer 0 while no finger 0 is down, so hovering works on a desktop.
 /// </summary>
-internal sealed class InputPointerSource(InputSystem input) : IPointerSource
+internal sealed class InputPointerSource(InputService input) : IPointerSource
 {
     public void Read(List<PointerSample> pointers)
     {

@@ -17,7 +17,7 @@ public sealed class UiSystem : IEngineSystem
     {
         _host = host;
         // Registered first, so the input is read before the UI routes it in the same frame.
-        Events = new EventSystem(this) { Source = new InputPointerSource(InputSystem.Of(host)) };
+        Events = new EventSystem(this) { Source = new InputPointerSource(InputService.Of(host)) };
         Gui = new GuiContext();
     }
 

@@ -1,3 +1,5 @@
+using Game.Content.Scenes.Labs;
+
 namespace Game.Content;
 
 /// <summary>Registers every scene and template of the game with the engine; the app calls it once at start.</summary>

@@ -1,5 +1,5 @@
-using Game.Content.Cars;
-using Game.Content.TestTrack;
+using Game.Content.Templates.Cars;
+using Game.Content.Scenes.Labs.TestTrack;
 
 namespace Game.Content;
 

@@ -10,7 +10,7 @@ public sealed class AxisTests : IDisposable
     private readonly EngineHost _host = EngineHost.Create();
     private readonly ScriptedInputSource _source = new();
 
-    public AxisTests() => InputSystem.Use(_host, _source);
+    public AxisTests() => InputService.Use(_host, _source);
 
     public void Dispose() => _host.Dispose();
 
@@ -129,7 +129,7 @@ public sealed class AxisTests : IDisposable
     {
         _source.Press(KeyCode.W);
         _host.Step(Frame);
-        InputSystem.Of(_host).Device = null;
+        InputService.Of(_host).Device = null;
         _host.RunFrames(10, Frame);
         Assert.Equal(0f, In.GetAxis("Vertical"));
         Assert.False(In.GetKey(KeyCode.W));

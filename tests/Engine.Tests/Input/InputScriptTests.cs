@@ -10,7 +10,7 @@ public sealed class InputScriptTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    private void Run(string script) => InputSystem.Use(_host, new InputScriptDevice(InputScript.Parse(script), _host.Clock));
+    private void Run(string script) => InputService.Use(_host, new InputScriptDevice(InputScript.Parse(script), _host.Clock));
 
     [Fact]
     public void StepsApplyAtTheirTimeAndATapIsSeenEvenOnSlowFrames()

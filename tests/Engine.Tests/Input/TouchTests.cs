@@ -15,7 +15,7 @@ public sealed class TouchTests : IDisposable
     public void LeftMouseButtonIsFingerZero()
     {
         var mouse = new ScriptedInputSource();
-        InputSystem.Use(_host, mouse);
+        InputService.Use(_host, mouse);
         mouse.MoveMouse(new Vector2(100, 100));
         _host.Step(Frame);
         Assert.Equal(0, In.TouchCount);
@@ -47,7 +47,7 @@ public sealed class TouchTests : IDisposable
     public void RightMouseButtonIsNoTouch()
     {
         var mouse = new ScriptedInputSource();
-        InputSystem.Use(_host, mouse);
+        InputService.Use(_host, mouse);
         mouse.PressMouse(1);
         _host.Step(Frame);
         Assert.Equal(0, In.TouchCount);
@@ -58,7 +58,7 @@ public sealed class TouchTests : IDisposable
     public void RealTouchesTrackFingersAndTheFirstIsMouseButtonZero()
     {
         var screen = new ScriptedInputSource(touchScreen: true);
-        InputSystem.Use(_host, screen);
+        InputService.Use(_host, screen);
         screen.TouchDown(7, new Vector2(50, 60));
         _host.Step(Frame);
         Assert.True(In.GetMouseButtonDown(0));

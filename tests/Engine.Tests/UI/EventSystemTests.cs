@@ -135,7 +135,7 @@ public sealed class EventSystemTests
     {
         using var host = EngineHost.Create();
         var touches = new ScriptedInputSource(touchScreen: true);
-        InputSystem.Use(host, touches);
+        InputService.Use(host, touches);
         var canvas = Canvas.Create("Canvas");
         var panel = RectTransform.Create("Panel", canvas.Transform);
         panel.Place(Vector2.Zero, Vector2.Zero, Vector2.Zero, new Vector2(300f, 300f)); // bottom-left corner

@@ -15,7 +15,7 @@ internal sealed class UiFixture : IDisposable
         Host.Clock.VirtualRealTime = true;
         Screen.SetSize(width, height);
         Mouse = new ScriptedInputSource();
-        InputSystem.Use(Host, Mouse);
+        InputService.Use(Host, Mouse);
         Canvas = Engine.UI.Canvas.Create("Canvas");
     }
 

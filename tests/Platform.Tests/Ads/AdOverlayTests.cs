@@ -19,7 +19,7 @@ public class AdOverlayTests
             Sdk = new SdkFixture(s => s.AdDuration = 2f);
             Screen.SetSize(1280, 720);
             Mouse = new ScriptedInputSource();
-            InputSystem.Use(Sdk.Host, Mouse);
+            InputService.Use(Sdk.Host, Mouse);
             var canvas = Canvas.Create("Game UI");
             var rect = RectTransform.Create("Game button", canvas.Transform);
             rect.Stretch();

@@ -1,0 +1,152 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Templates.Cars;
+using Game.Content.Ui;
+using Platform.CarKit;
+using Torvane;
+using Velkor.Game;
+
+namespace Game.Content.Scenes.Labs.TestTrack;
+
+/// <summary>
+/// A place to try the cars: a loop road with two AI cars (one stopped by a barrier on its lane), a parked city
+/// car and the player's kit car under a chase camera, with the driving HUD.
+/// </summary>
+internal static class TestTrackScene
+{
+    public const string Name = "TestTrack";
+
+    public static void Register() => SceneCatalog.Register(Name, Build);
+
+    /// <summary>Where the player's car starts: the inner lane of the right straight, facing up the track.</summary>
+    public static Vector3 KitCarStart => new(TrackLayout.Radius - TrackLayout.LaneOffset, 0.05f, -22f);
+
+    private static void Build()
+    {
+        Lighting();
+        TrackBuilder.Ground();
+        TrackBuilder.Road();
+        var (outer, inner) = TrackBuilder.Waypoints();
+        TrackBuilder.Obstacles();
+
+        var lapper = Place(CityCarTemplates.Sedan, outer.waypoints[0].Transform.Position with { Y = 0.05f } + new Vector3(0f, 0f, 2f), 0f);
+        lapper.GetComponent<Car>()!.Setup(outer, 0);
+        var blocked = Place(CityCarTemplates.Taxi, inner.waypoints[6].Transform.Position with { Y = 0.05f } + new Vector3(0f, 0f, 8f), 180f);
+        blocked.GetComponent<Car>()!.Setup(inner, 5);
+        var parked = Place(CityCarTemplates.Van, new Vector3(36f, 0.05f, -6f), 0f);
+        parked.GetComponent<Car>()!.aiControl = false;
+
+        var kitCar = Place(KitCarTemplates.Coupe, KitCarStart, 0f);
+
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 62f;
+        camera.Transform.Position = KitCarStart + new Vector3(0f, 3f, -7f);
+        Diagnostics();
+
+        Hud(camera.Transform, kitCar.GetComponent<KitVehicleController>()!, parked.GetComponent<Car>()!);
+    }
+
+    // The stored image-effect switches and a frame-rate readout below the speed label.
+    private static void Diagnostics()
+    {
+        new GameObject("Settings").AddComponent<SettingsLoader>();
+        new GameObject("FPS").AddComponent<FPSDisplay>().startRect = new Rect(24f, 100f, 220f, 90f);
+    }
+
+    private static GameObject Place(Template template, Vector3 position, float heading) =>
+        EngineObject.Instantiate(template, position, Rotation.Euler(0f, heading, 0f));
+
+    private static void Lighting()
+    {
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
+        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.5f);
+        RenderSettings.Sky = new Sky();
+    }
+
+    private static void Hud(Transform camera, KitVehicleController kitCar, Car cityCar)
+    {
+        var canvas = Canvas.Create("DrivingHud");
+        var root = canvas.Transform;
+
+        var speedLabel = UiKit.Label("Speed", root, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(24f, -18f), new Vector2(320f, 70f),
+            "0 km/h", 44f, TextAnchor.UpperLeft);
+        var speed = canvas.GameObject.AddComponent<SpeedStats>();
+        speed._speedTemplate = "<b>{0}</b> km/h";
+        speed._speedText = speedLabel;
+
+        UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(1100f, 34f),
+            "Arrows/WASD drive · Space hand brake · C camera · V switch car · T touch buttons", 20f, TextAnchor.LowerCenter);
+
+        // The input object carries the kit's camera manager, as the kit expects.
+        var inputObject = new GameObject("DrivingInput");
+        var cameras = inputObject.AddComponent<KitCameraManager>();
+        cameras.CameraTransform = camera;
+        var kitInput = inputObject.AddComponent<CustomInputSystem>();
+        kitInput._controllType = CustomMobileInputType.Keyboard;
+        kitInput.controllType = InputType.Keyboard;
+        var cityKeys = inputObject.AddComponent<CustomCarControls>();
+        cityKeys.controlType = InputType.Keyboard;
+        var cityButtons = inputObject.AddComponent<CarControls>();
+        var flip = inputObject.AddComponent<CarFlip>();
+        flip._flipMagnitude = 0.3f;
+
+        var topRight = new Vector2(1f, 1f);
+        var buttonSize = new Vector2(150f, 56f);
+        UiKit.TapButton("Flip", root, topRight, topRight, new Vector2(-24f, -20f), buttonSize, "Flip").AddListener(flip.Flip);
+        UiKit.TapButton("Camera", root, topRight, topRight, new Vector2(-184f, -20f), buttonSize, "Camera").AddListener(cameras.NextCamera);
+
+        var driver = inputObject.AddComponent<TestTrackDriver>();
+        UiKit.TapButton("SwitchCar", root, topRight, topRight, new Vector2(-344f, -20f), buttonSize, "Switch car").AddListener(driver.SwitchCar);
+        UiKit.TapButton("Touch", root, topRight, topRight, new Vector2(-504f, -20f), buttonSize, "Touch").AddListener(driver.ToggleTouch);
+
+        var kitPanel = UiKit.Panel("KitButtons", root);
+        DrivingButtons(kitPanel.Transform,
+            left: (() => kitInput.Steer(false), kitInput.SteerRelease),
+            right: (() => kitInput.Steer(true), kitInput.SteerRelease),
+            gas: (kitInput.ThrottleForward, kitInput.ThrottleRelease),
+            back: (kitInput.ThrottleBackwards, kitInput.ThrottleRelease));
+        var brake = UiKit.HoldButton("HandBrake", kitPanel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-340f, 60f), 130f, "Brake");
+        brake.OnPress.AddListener(() => kitInput.Brake(true));
+        brake.OnRelease.AddListener(() => kitInput.Brake(false));
+        kitInput.arrowKeys = kitPanel.GameObject;
+
+        var cityPanel = UiKit.Panel("CityCarButtons", root);
+        DrivingButtons(cityPanel.Transform,
+            left: (cityButtons.SteerLeft, cityButtons.ResetForwardMovement),
+            right: (cityButtons.SteerRight, cityButtons.ResetForwardMovement),
+            gas: (cityButtons.RideForward, cityButtons.ResetVerticalMovement),
+            back: (cityButtons.RideBack, cityButtons.ResetVerticalMovement));
+
+        driver.kitInput = kitInput;
+        driver.kitCar = kitCar;
+        driver.cameras = cameras;
+        driver.cityCar = cityCar;
+        driver.cityKeys = cityKeys;
+        driver.kitButtons = kitPanel.GameObject;
+        driver.cityButtons = cityPanel.GameObject;
+    }
+
+    private static void DrivingButtons(Transform panel, (Action Press, Action Release) left, (Action Press, Action Release) right,
+        (Action Press, Action Release) gas, (Action Press, Action Release) back)
+    {
+        var bottomLeft = new Vector2(0f, 0f);
+        var bottomRight = new Vector2(1f, 0f);
+        Bind(UiKit.HoldButton("Left", panel, bottomLeft, bottomLeft, new Vector2(40f, 60f), 130f, "<"), left);
+        Bind(UiKit.HoldButton("Right", panel, bottomLeft, bottomLeft, new Vector2(190f, 60f), 130f, ">"), right);
+        Bind(UiKit.HoldButton("Gas", panel, bottomRight, bottomRight, new Vector2(-40f, 60f), 130f, "Gas"), gas);
+        Bind(UiKit.HoldButton("Back", panel, bottomRight, bottomRight, new Vector2(-190f, 60f), 130f, "Back"), back);
+    }
+
+    private static void Bind(HoldButton button, (Action Press, Action Release) actions)
+    {
+        button.OnPress.AddListener(actions.Press);
+        button.OnRelease.AddListener(actions.Release);
+    }
+}

@@ -1,0 +1,26 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Content.Meshes;
+
+namespace Game.Content.Templates.Cars;
+
+/// <summary>Builds a car's body collider and painted body mesh under its root.</summary>
+internal static class CarBody
+{
+    public static void Build(GameObject root, CarLook look, Mesh bodyMesh, Material paint)
+    {
+        // The box starts above the wheel mounts, so the suspension rays never start inside the car.
+        var boxBottom = WheelSetup.MountHeight(look) + 0.05f;
+        var boxTop = look.BodyTop + look.CabinHeight;
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, (boxBottom + boxTop) / 2f, 0f);
+        box.Size = new Vector3(look.Width, boxTop - boxBottom, look.Length);
+
+        var visual = new GameObject("Body", root.Transform);
+        var renderer = visual.AddComponent<MeshRenderer>();
+        renderer.Mesh = bodyMesh;
+        renderer.SharedMaterials = CarMeshes.BodyMaterials(paint);
+    }
+}
