@@ -1,4 +1,5 @@
 using Game.Content.Scenes.Labs.AdsLab;
+using Game.Content.Scenes.Labs.CatalogueLab;
 using Game.Content.Scenes.Labs.Demo;
 using Game.Content.Scenes.Labs.TestTrack;
 
@@ -14,5 +15,6 @@ internal static class LabScenes
         PhysicsDemo.Register();
         TestTrackScene.Register();
         AdsLabScene.Register();
+        CatalogueLabScene.Register();
     }
 }
