@@ -1,4 +1,5 @@
 using Game.Content.Scenes.Labs;
+using Game.Content.Scenes.Labs.CatalogueLab;
 
 namespace Game.Content;
 
@@ -9,5 +10,6 @@ public static class ContentCatalog
     {
         AdsLabScene.Register();
         DrivingContent.Register();
+        CatalogueLabScene.Register();
     }
 }
