@@ -1,3 +1,4 @@
+using Game.Content.Scenes.Boot;
 using Game.Content.Scenes.Labs;
 using Game.Content.Scenes.Labs.CatalogueLab;
 
@@ -8,6 +9,8 @@ public static class ContentCatalog
 {
     public static void RegisterAll()
     {
+        // The boot scene first: the first scene of the catalogue is where the game starts.
+        BootScene.Register();
         AdsLabScene.Register();
         DrivingContent.Register();
         CatalogueLabScene.Register();

@@ -23,13 +23,13 @@ public sealed class GameInitializer : Behaviour
 
     private IEnumerator FillBar()
     {
-        float elapsed = 0f;
+        // Elapsed time comes from the clock, counting this frame, so the fill keeps pace however the frames fall.
+        double start = Time.Elapsed - Time.DeltaTime;
         while (true)
         {
-            if (_progressBar != null) _progressBar.FillAmount = Math.Clamp(elapsed / TimeToLoad, StartValue, EndValue);
-            elapsed += Time.DeltaTime;
-            // Full in the very frame the time is up, so the bar never waits a frame short of the end.
+            float elapsed = (float)(Time.Elapsed - start);
             if (elapsed >= TimeToLoad) break;
+            if (_progressBar != null) _progressBar.FillAmount = Math.Clamp(elapsed / TimeToLoad, StartValue, EndValue);
             yield return null;
         }
         if (_progressBar != null) _progressBar.FillAmount = EndValue;

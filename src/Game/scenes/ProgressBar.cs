@@ -24,8 +24,16 @@ public sealed class ProgressBar : Behaviour
     private IEnumerator Fill()
     {
         float t = 0f;
+        int lastRound = -1;
         while (true)
         {
+            // One round a frame, even when the routine is resumed again in the frame it started.
+            if (Time.FrameCount == lastRound)
+            {
+                yield return null;
+                continue;
+            }
+            lastRound = Time.FrameCount;
             if (t >= _delay)
             {
                 _callback?.Invoke();
