@@ -28,6 +28,7 @@ public sealed class GameSetupTests : IDisposable
         Assert.Empty(game.Errors);
         Assert.Equal(SceneCatalog.Names[0], game.StartScene);
         Assert.Subset(SceneCatalog.Names.ToHashSet(), new HashSet<string> { "Demo", "UiDemo", "PhysicsDemo", "TestTrack", "AdsLab", "CatalogueLab" });
+        Assert.NotEmpty(Resources.LoadAll("Prefabs/Traffic"));
         foreach (string scene in SceneCatalog.Names)
         {
             SceneManager.LoadScene(scene);
@@ -38,7 +39,7 @@ public sealed class GameSetupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Nowhere", null, "Unknown scene 'Nowhere'. Known scenes: ")]
+    [InlineData("Nowhere", null, "Unknown scene 'Nowhere'. Known scenes: Demo, UiDemo, ")]
     [InlineData(null, "Day", "Unknown mode 'Day'. Modes: City, Night, Online.")]
     public void A_wrong_scene_or_mode_is_reported_and_nothing_is_stored(string? scene, string? mode, string error)
     {
