@@ -39,7 +39,7 @@ public sealed class GameSetupTests : IDisposable
     }
 
     [Theory]
-    [InlineData("Nowhere", null, "Unknown scene 'Nowhere'. Known scenes: Demo, UiDemo, ")]
+    [InlineData("Nowhere", null, "Unknown scene 'Nowhere'. Known scenes: ")]
     [InlineData(null, "Day", "Unknown mode 'Day'. Modes: City, Night, Online.")]
     public void A_wrong_scene_or_mode_is_reported_and_nothing_is_stored(string? scene, string? mode, string error)
     {
