@@ -1,3 +1,4 @@
+using Game.Content.Scenes.City;
 using Game.Content.Scenes.Labs;
 using Game.Content.Scenes.Labs.CatalogueLab;
 
@@ -10,6 +11,7 @@ public static class ContentCatalog
     {
         AdsLabScene.Register();
         DrivingContent.Register();
+        CityScene.Register();
         CatalogueLabScene.Register();
     }
 }
