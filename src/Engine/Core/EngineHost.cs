@@ -53,6 +53,9 @@ public sealed class EngineHost : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>Real-time waits: callbacks, awaitable delays and routines' real-second waits.</summary>
+    public RealTimeScheduler RealTime => Routines.RealTime;
+
     internal Destroyer Destroyer { get; }
 
     internal SceneDirector Scenes { get; }
@@ -66,9 +69,13 @@ public sealed class EngineHost : IDisposable
         return new EngineHost();
     }
 
+    /// <summary>Adds a system at its <see cref="IEngineSystem.Order"/>: after every system of a lower or equal slot.</summary>
     public void AddSystem(IEngineSystem system)
     {
-        if (!_systems.Contains(system)) _systems.Add(system);
+        if (_systems.Contains(system)) return;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order) at--;
+        _systems.Insert(at, system);
     }
 
     public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);
@@ -156,6 +163,7 @@ public sealed class EngineHost : IDisposable
             }
         }
         _systems.Clear();
+        RealTime.Clear();
         if (s_current == this) s_current = null;
     }
 
@@ -166,6 +174,7 @@ public sealed class EngineHost : IDisposable
         RunFixedSteps();
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnInput(Clock.UnscaledDeltaTime);
+        RealTime.RunDue();
 
         Lifecycle.RunPendingStarts();
         Lifecycle.Update.Walk(static b => b.InvokeUpdate(), "Update");
