@@ -1,3 +1,5 @@
+using Game.Content.Scenes.Boot;
+using Game.Content.Scenes.City;
 using Game.Content.Scenes.Labs;
 using Game.Content.Templates.Cars;
 
@@ -13,6 +15,8 @@ public static class ContentCatalog
     public static void RegisterAll()
     {
         RegisterTemplates();
+        BootScene.Register();
+        CityScene.Register();
         LabScenes.Register();
     }
 
