@@ -17,8 +17,9 @@ public static class BoundedFile
     public static byte[] ReadAllBytes(string path, long maxBytes)
     {
         var kind = FileKinds.Of(path);
-        if (kind == FileKind.Missing) throw new FileNotFoundException($"'{path}' does not exist", path);
-        if (kind != FileKind.Regular) throw new IOException($"'{path}' cannot be read: {FileKinds.Describe(kind)}");
+        // The messages give the reason only: callers name the file in their own words.
+        if (kind == FileKind.Missing) throw new FileNotFoundException(FileKinds.Describe(kind), path);
+        if (kind != FileKind.Regular) throw new IOException(FileKinds.Describe(kind));
         using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, bufferSize: 1);
         var content = new MemoryStream();
         var chunk = new byte[16 * 1024];

@@ -137,11 +137,11 @@ internal sealed class PreferencesFile
         restored = TryReadBackup(out var backup, out string? backupProblem);
         if (restored)
         {
-            Debug.LogWarning($"Preferences file {Path} {whatHappened} and restored the backup {BackupPath}{tail}");
+            Debug.LogWarning($"Preferences file {Path} {whatHappened}; restored the backup {BackupPath}{tail}");
             return backup;
         }
         string why = backupProblem == null ? "" : $" (the backup {BackupPath} {backupProblem})";
-        Debug.LogWarning($"Preferences file {Path} {whatHappened} and started from defaults{why}{tail}");
+        Debug.LogWarning($"Preferences file {Path} {whatHappened}; started from defaults{why}{tail}");
         return NewTable();
     }
 
