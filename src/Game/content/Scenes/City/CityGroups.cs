@@ -1,4 +1,5 @@
 using Engine;
+using Velkor.Scenes;
 
 namespace Game.Content.Scenes.City;
 
@@ -9,7 +10,7 @@ namespace Game.Content.Scenes.City;
 /// </summary>
 internal sealed class CityGroups
 {
-    public const string ModeKey = "CurrentScene";
+    public const string ModeKey = ScenePrefKeys.CurrentScene;
 
     public CityGroups()
     {
