@@ -77,6 +77,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            StoreVelocities(Vector3.Zero, Vector3.Zero);
             World?.OnRigidbodyModeChanged(this);
         }
     }
@@ -245,7 +246,7 @@ public sealed class Rigidbody : Behaviour
 
     /// <summary>Per-step damping factors for Jitter2 from the per-second drags.</summary>
     internal (float Linear, float Angular) DampingFor(float dt) =>
-        (_drag * dt / (1f + _drag * dt), _angularDrag * dt / (1f + _angularDrag * dt));
+        (DragDamping.PerStep(_drag, dt), DragDamping.PerStep(_angularDrag, dt));
 
     /// <summary>The velocities kept while the body is out of the world, handed to it when it enters.</summary>
     internal (Vector3 Linear, Vector3 Angular) StoredVelocities => (_velocity, _angularVelocity);

@@ -1,0 +1,7 @@
+namespace Velkor;
+
+/// <summary>A button that closes a popup.</summary>
+public interface IHidePopUpButton
+{
+    void HidePopUp();
+}
