@@ -26,6 +26,9 @@ public abstract class ItemSelection : Behaviour
     /// <summary>Whether the shown item is owned.</summary>
     public bool IsShownItemOwned => IsOwned(Current);
 
+    /// <summary>Announces the shown item again, as a change to it would.</summary>
+    public void ShowCurrent() => Activate(Current);
+
     public bool IsOwned(int index) => PlayerPrefs.GetInt(OwnedPrefix + index, 0) == 1;
 
     protected abstract void RaiseSpecialEnd();
