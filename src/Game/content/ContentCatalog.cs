@@ -1,3 +1,4 @@
+using Game.Content.Scenes.Boot;
 using Game.Content.Scenes.Labs;
 using Game.Content.Templates.Cars;
 
@@ -13,6 +14,7 @@ public static class ContentCatalog
     public static void RegisterAll()
     {
         RegisterTemplates();
+        BootScene.Register();
         LabScenes.Register();
     }
 
