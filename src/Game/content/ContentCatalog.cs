@@ -1,4 +1,5 @@
 using Game.Content.Scenes.Boot;
+using Game.Content.Scenes.Garage;
 using Game.Content.Scenes.Labs;
 using Game.Content.Templates.Cars;
 
@@ -15,6 +16,7 @@ public static class ContentCatalog
     {
         RegisterTemplates();
         BootScene.Register();
+        GarageScene.Register();
         LabScenes.Register();
     }
 

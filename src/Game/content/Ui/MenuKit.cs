@@ -7,7 +7,7 @@ namespace Game.Content.Ui;
 /// <summary>The garage's look: colours and builders for panels, labels and buttons, in canvas units of 1280×720.</summary>
 internal static class MenuKit
 {
-    public static readonly Color Panel = new(0.06f, 0.08f, 0.13f, 0.86f);
+    public static readonly Color PanelColor = new(0.06f, 0.08f, 0.13f, 0.86f);
     public static readonly Color PanelLight = new(0.14f, 0.17f, 0.25f, 0.95f);
     public static readonly Color Ink = new(0.96f, 0.97f, 1f);
     public static readonly Color Muted = new(0.66f, 0.72f, 0.82f);

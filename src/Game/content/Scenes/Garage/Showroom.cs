@@ -18,7 +18,7 @@ internal static class Showroom
     private static readonly Color Floor = new(0.11f, 0.12f, 0.16f);
     private static readonly Color Wall = new(0.16f, 0.18f, 0.24f);
     private static readonly Color Plinth = new(0.24f, 0.26f, 0.32f);
-    private static readonly Color Turntable = new(0.32f, 0.34f, 0.4f);
+    private static readonly Color TurntableTop = new(0.32f, 0.34f, 0.4f);
     private static readonly Color Cyan = new(0.25f, 0.85f, 1f);
     private static readonly Color Orange = new(1f, 0.55f, 0.12f);
 
@@ -74,7 +74,7 @@ internal static class Showroom
     {
         Cylinder(hall, "Turntable glow", CarSpot + new Vector3(0f, 0.02f, 0f), 3.25f, 0.04f, Glow(Cyan, 1.6f));
         Cylinder(hall, "Turntable base", CarSpot + new Vector3(0f, 0.06f, 0f), 3.1f, 0.12f, Matte(Plinth));
-        var top = Cylinder(hall, "Turntable", CarSpot + new Vector3(0f, 0.13f, 0f), 3f, 0.06f, Matte(Turntable));
+        var top = Cylinder(hall, "Turntable", CarSpot + new Vector3(0f, 0.13f, 0f), 3f, 0.06f, Matte(TurntableTop));
         // The cars stand on a holder at the top of the disc; the disc itself turns with them.
         var holder = new GameObject("Cars", top.Transform).Transform;
         holder.LocalPosition = new Vector3(0f, 0.03f, 0f);
@@ -92,7 +92,7 @@ internal static class Showroom
         var foot = new Vector3(GunSpot.X, 0f, GunSpot.Z);
         Cylinder(hall, "Gun stand glow", foot + new Vector3(0f, 0.02f, 0f), 0.9f, 0.04f, Glow(Cyan, 1.4f));
         Cylinder(hall, "Gun stand", foot + new Vector3(0f, 0.5f, 0f), 0.25f, 1f, Matte(Plinth));
-        Box(hall, "Gun plate", foot + new Vector3(0f, 1.02f, 0f), new Vector3(1.4f, 0.06f, 0.8f), Turntable);
+        Box(hall, "Gun plate", foot + new Vector3(0f, 1.02f, 0f), new Vector3(1.4f, 0.06f, 0.8f), TurntableTop);
     }
 
     private static void Walls(Transform hall)
@@ -104,13 +104,13 @@ internal static class Showroom
         {
             if (i == 0) continue;
             var strip = Box(hall, "Light strip", new Vector3(i * 3.6f, 3.6f, 14.25f), new Vector3(0.14f, 5.5f, 0.05f), Wall);
-            strip.GetComponent<MeshRenderer>()!.SharedMaterial = Glow(i % 2 == 0 ? Cyan : Orange, 1.3f);
+            strip.GetComponent<MeshRenderer>()!.SharedMaterial = Glow(i % 2 == 0 ? Cyan : Orange, 0.9f);
         }
         for (int i = 0; i < 4; i++)
         {
             float z = -6f + i * 5.5f;
             Box(hall, "Side strip", new Vector3(-14.25f, 3.2f, z), new Vector3(0.05f, 4.5f, 0.14f), Wall).GetComponent<MeshRenderer>()!.SharedMaterial = Glow(Cyan, 1.2f);
-            Box(hall, "Side strip", new Vector3(14.25f, 3.2f, z), new Vector3(0.05f, 4.5f, 0.14f), Wall).GetComponent<MeshRenderer>()!.SharedMaterial = Glow(Orange, 1.2f);
+            Box(hall, "Side strip", new Vector3(14.25f, 3.2f, z), new Vector3(0.05f, 4.5f, 0.14f), Wall).GetComponent<MeshRenderer>()!.SharedMaterial = Glow(Orange, 0.9f);
         }
         Box(hall, "Skirting", new Vector3(0f, 0.15f, 14.25f), new Vector3(30f, 0.3f, 0.1f), Plinth);
     }
@@ -118,7 +118,7 @@ internal static class Showroom
     // Thin glowing lines in the floor: a frame round the turntable and lanes to the podiums.
     private static void FloorGrid(Transform hall)
     {
-        var line = Glow(new Color(0.2f, 0.5f, 0.7f), 0.7f);
+        var line = Glow(new Color(0.16f, 0.4f, 0.56f), 0.45f);
         for (int i = -2; i <= 2; i++)
         {
             Box(hall, "Floor line", new Vector3(i * 5f, 0.005f, 2f), new Vector3(0.05f, 0.01f, 24f), Floor).GetComponent<MeshRenderer>()!.SharedMaterial = line;
@@ -133,7 +133,7 @@ internal static class Showroom
         logo.Position = at;
         logo.Rotation = Rotation.Euler(-90f, 0f, 0f);
         Cylinder(logo, "Logo ring", Vector3.Zero, 1.9f, 0.08f, Glow(Cyan, 1.5f), local: true);
-        Cylinder(logo, "Logo disc", new Vector3(0f, 0.05f, 0f), 1.7f, 0.1f, Glow(Orange, 1.2f), local: true);
+        Cylinder(logo, "Logo disc", new Vector3(0f, 0.05f, 0f), 1.7f, 0.1f, Glow(Orange, 0.75f), local: true);
         var road = Box(logo, "Logo road", new Vector3(0f, 0.12f, 0f), new Vector3(0.7f, 0.04f, 3f), new Color(0.12f, 0.12f, 0.15f), local: true);
         road.Transform.LocalRotation = Rotation.Euler(0f, 35f, 0f);
         for (int i = -1; i <= 1; i++)

@@ -9,7 +9,8 @@ namespace Game.Content.Templates.Cars;
 /// <summary>Builds a car's body collider and painted body mesh under its root.</summary>
 internal static class CarBody
 {
-    public static void Build(GameObject root, CarLook look, Mesh bodyMesh, Material paint)
+    /// <summary>Returns the painted body's renderer.</summary>
+    public static MeshRenderer Build(GameObject root, CarLook look, Mesh bodyMesh, Material paint)
     {
         // The box starts above the wheel mounts, so the suspension rays never start inside the car.
         var boxBottom = WheelSetup.MountHeight(look) + 0.05f;
@@ -22,5 +23,6 @@ internal static class CarBody
         var renderer = visual.AddComponent<MeshRenderer>();
         renderer.Mesh = bodyMesh;
         renderer.SharedMaterials = CarMeshes.BodyMaterials(paint);
+        return renderer;
     }
 }
