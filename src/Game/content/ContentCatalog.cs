@@ -1,4 +1,5 @@
 using Game.Content.Scenes.Boot;
+using Game.Content.Scenes.City;
 using Game.Content.Scenes.Garage;
 using Game.Content.Scenes.Labs;
 using Game.Content.Templates.Cars;
@@ -17,6 +18,7 @@ public static class ContentCatalog
         RegisterTemplates();
         BootScene.Register();
         GarageScene.Register();
+        CityScene.Register();
         LabScenes.Register();
     }
 
