@@ -1,5 +1,6 @@
 using Game.Content.Scenes.Boot;
 using Game.Content.Scenes.Labs;
+using Game.Content.Scenes.Parking;
 using Game.Content.Templates.Cars;
 
 namespace Game.Content;
@@ -15,6 +16,7 @@ public static class ContentCatalog
     {
         RegisterTemplates();
         BootScene.Register();
+        ParkingScene.Register();
         LabScenes.Register();
     }
 
