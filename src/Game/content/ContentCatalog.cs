@@ -1,4 +1,5 @@
 using Game.Content.Scenes.Boot;
+using Game.Content.Scenes.City;
 using Game.Content.Scenes.Labs;
 using Game.Content.Scenes.Parking;
 using Game.Content.Templates.Cars;
@@ -16,6 +17,7 @@ public static class ContentCatalog
     {
         RegisterTemplates();
         BootScene.Register();
+        CityScene.Register();
         ParkingScene.Register();
         LabScenes.Register();
     }

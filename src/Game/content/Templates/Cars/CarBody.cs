@@ -11,8 +11,9 @@ internal static class CarBody
 {
     public static void Build(GameObject root, CarLook look, Mesh bodyMesh, Material paint)
     {
-        // The box starts above the wheel mounts, so the suspension rays never start inside the car.
-        var boxBottom = WheelSetup.MountHeight(look) + 0.05f;
+        // The box reaches down to the sills, so the traffic's obstacle rays, which dip towards waypoints on the
+        // ground, cannot pass under a car. The wheels' rays start inside it, which is fine: they skip their own body.
+        var boxBottom = look.Clearance + 0.05f;
         var boxTop = look.BodyTop + look.CabinHeight;
         var box = root.AddComponent<BoxCollider>();
         box.Center = new Vector3(0f, (boxBottom + boxTop) / 2f, 0f);
