@@ -2,6 +2,7 @@ using Game.Content.Scenes.Boot;
 using Game.Content.Scenes.City;
 using Game.Content.Scenes.Garage;
 using Game.Content.Scenes.Labs;
+using Game.Content.Scenes.Parking;
 using Game.Content.Templates.Cars;
 
 namespace Game.Content;
@@ -19,6 +20,7 @@ public static class ContentCatalog
         BootScene.Register();
         GarageScene.Register();
         CityScene.Register();
+        ParkingScene.Register();
         LabScenes.Register();
     }
 
