@@ -58,7 +58,7 @@ internal static class CityScene
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
-        groups.Apply();
+        groups.AddModeSetter();
         return new CitySceneParts(groups, maker, plan, car, camera);
     }
 
