@@ -1,5 +1,6 @@
 using Game.Content.Scenes.Boot;
 using Game.Content.Scenes.City;
+using Game.Content.Scenes.Garage;
 using Game.Content.Scenes.Labs;
 using Game.Content.Scenes.Parking;
 using Game.Content.Templates.Cars;
@@ -17,6 +18,7 @@ public static class ContentCatalog
     {
         RegisterTemplates();
         BootScene.Register();
+        GarageScene.Register();
         CityScene.Register();
         ParkingScene.Register();
         LabScenes.Register();
