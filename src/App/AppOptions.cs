@@ -1,3 +1,5 @@
+using Game;
+
 namespace App;
 
 /// <summary>What the command line asked for.</summary>
@@ -38,4 +40,16 @@ internal sealed record AppOptions
     public bool AdsOff { get; init; }
 
     public string? AnalyticsLogPath { get; init; }
+
+    /// <summary>The part of the options the game itself reads; a headless run has no player to close ads.</summary>
+    public GameOptions ToGameOptions() => new()
+    {
+        Scene = Scene,
+        Mode = Mode,
+        AdsSettingsPath = AdsSettingsPath,
+        AdsOverrides = AdsOverrides,
+        AdsOff = AdsOff,
+        AutoCloseAds = Headless,
+        AnalyticsLogPath = AnalyticsLogPath,
+    };
 }

@@ -5,7 +5,7 @@ using Engine.Raylib.Audio;
 using Engine.Raylib.Input;
 using Engine.Raylib.UI;
 using Engine.Raylib.Window;
-using Game.Content;
+using Game;
 
 namespace App;
 
@@ -31,28 +31,14 @@ internal static class GameApp
         using var host = EngineHost.Create();
         using var quitSignals = new QuitSignals(host);
         PreferencesStore.Open(host, prefsPath);
-        // Ads and analytics: SDK behaviour for this run; a headless run has no player to close ads.
-        using var analyticsLog = Velkor.Ads.AdsRunSettings.Apply(host, options.AdsSettingsPath, options.AdsOverrides, options.AdsOff,
-            autoClose: options.Headless, options.AnalyticsLogPath, out var adsErrors);
-        if (adsErrors.Count > 0)
+        using var game = GameSetup.Configure(host, options.ToGameOptions());
+        if (game.Errors.Count > 0)
         {
-            foreach (string error in adsErrors) Console.Error.WriteLine(error);
+            foreach (string error in game.Errors) Console.Error.WriteLine(error);
             return 2;
         }
         if (options.InputScriptPath != null && !InputScripts.TryUse(host, options.InputScriptPath)) return 2;
-        ContentCatalog.RegisterAll();
-        DemoScene.Register();
-        string scene = options.Scene ?? DemoScene.Name;
-        if (!SceneCatalog.Contains(scene))
-        {
-            Console.Error.WriteLine($"Unknown scene '{scene}'. Known scenes: {string.Join(", ", SceneCatalog.Names)}.");
-            return 2;
-        }
-        if (options.Mode != null && !CityMode.TryStore(options.Mode))
-        {
-            Console.Error.WriteLine($"Unknown mode '{options.Mode}'. Modes: {string.Join(", ", CityMode.Names)}.");
-            return 2;
-        }
+        string scene = game.StartScene;
         SceneManager.LoadScene(scene);
 
         return options.Headless ? RunHeadless(host, scene, options.Frames ?? DefaultHeadlessFrames) : RunWindowed(host, options);

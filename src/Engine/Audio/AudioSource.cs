@@ -20,6 +20,7 @@ public sealed class AudioSource : Behaviour
     private float[] _oneShotScales = [];
     private int _oneShotCount;
     private bool _paused;
+    private bool _stoppedBeforeActivation;
 
     public const float MinPitch = 0.05f;
     public const float MaxPitch = 3f;
@@ -42,7 +43,7 @@ public sealed class AudioSource : Behaviour
 
     public bool Loop { get; set; }
 
-    /// <summary>Start the clip when the source is enabled.</summary>
+    /// <summary>Start the clip when the source is enabled, unless it was stopped before it first woke.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     /// <summary>Keeps playing, silently.</summary>
@@ -132,6 +133,8 @@ public sealed class AudioSource : Behaviour
     /// <summary>Stops the main clip and every one-shot.</summary>
     public void Stop()
     {
+        // A component that stops the source while it is being created (before this source woke) wins over play-on-awake.
+        if (!Awakened) _stoppedBeforeActivation = true;
         StopAll();
         System.RemoveSounding(this);
     }
@@ -168,7 +171,8 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnEnable()
     {
-        if (PlayOnAwake && Clip != null) Play();
+        if (PlayOnAwake && Clip != null && !_stoppedBeforeActivation) Play();
+        _stoppedBeforeActivation = false;
     }
 
     protected override void OnDisable() => Stop();

@@ -22,10 +22,8 @@ public sealed class Coroutine
 
     internal RoutinePhase Phase { get; set; }
 
-    // Scaled or real time at which a seconds-wait ends; NaN when not waiting on time.
+    // Scaled time at which a seconds-wait ends; NaN when not waiting on it. Real-time waits sit in the RealTimeScheduler.
     internal double ResumeAt { get; set; } = double.NaN;
-
-    internal bool ResumeOnRealTime { get; set; }
 
     internal ConditionWait? Condition { get; set; }
 

@@ -53,6 +53,9 @@ public sealed class EngineHost : IDisposable
 
     internal RoutineScheduler Routines { get; }
 
+    /// <summary>Real-time waits: callbacks, awaitable delays and routines' real-second waits.</summary>
+    public RealTimeScheduler RealTime => Routines.RealTime;
+
     internal Destroyer Destroyer { get; }
 
     internal SceneDirector Scenes { get; }
@@ -156,6 +159,7 @@ public sealed class EngineHost : IDisposable
             }
         }
         _systems.Clear();
+        RealTime.Clear();
         if (s_current == this) s_current = null;
     }
 
@@ -166,6 +170,7 @@ public sealed class EngineHost : IDisposable
         RunFixedSteps();
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnInput(Clock.UnscaledDeltaTime);
+        RealTime.RunDue();
 
         Lifecycle.RunPendingStarts();
         Lifecycle.Update.Walk(static b => b.InvokeUpdate(), "Update");

@@ -10,7 +10,14 @@ internal sealed class RoutineScheduler
     private readonly PhaseQueue _endOfFrame = new();
     private readonly PhaseQueue _fixedStep = new();
 
-    public RoutineScheduler(Clock clock) => _clock = clock;
+    public RoutineScheduler(Clock clock)
+    {
+        _clock = clock;
+        RealTime = new RealTimeScheduler(clock, _frame.Add);
+    }
+
+    /// <summary>Real-time waits, routines' included: due routines rejoin the frame's list.</summary>
+    public RealTimeScheduler RealTime { get; }
 
     public Coroutine Start(Behaviour owner, IEnumerator routine)
     {
@@ -60,8 +67,7 @@ internal sealed class RoutineScheduler
     {
         if (!double.IsNaN(coroutine.ResumeAt))
         {
-            double now = coroutine.ResumeOnRealTime ? _clock.RealtimeSinceStartup : _clock.Time;
-            if (now < coroutine.ResumeAt) return false;
+            if (_clock.Time < coroutine.ResumeAt) return false;
             coroutine.ResumeAt = double.NaN;
         }
         if (coroutine.Condition is { } wait)
@@ -116,9 +122,11 @@ internal sealed class RoutineScheduler
                 case PhaseWait phase:
                     QueueFor(phase.Phase).Add(coroutine);
                     return;
-                case SecondsWait seconds:
-                    coroutine.ResumeOnRealTime = !seconds.Scaled;
-                    coroutine.ResumeAt = (seconds.Scaled ? _clock.Time : _clock.RealtimeSinceStartup) + seconds.Seconds;
+                case SecondsWait { Scaled: false } real:
+                    RealTime.Resume(coroutine, real.Seconds);
+                    return;
+                case SecondsWait scaled:
+                    coroutine.ResumeAt = _clock.Time + scaled.Seconds;
                     _frame.Add(coroutine);
                     return;
                 case ConditionWait condition:

@@ -222,26 +222,38 @@ internal sealed class PhysicsBody : ITransformWatcher
         ShapesDirty = false;
     }
 
+    /// <summary>Mass and inertia from the solid shapes only: trigger volumes weigh nothing and do not resist turning.</summary>
     public void ApplyMass()
     {
         if (!IsDynamic) return;
         float mass = Owner?.Mass ?? 1f;
-        bool hasSolid = false;
-        foreach (var shape in Jitter.Shapes)
+        var inertia = default(JSymmetricMatrix);
+        float volume = 0f;
+        for (int c = 0; c < Colliders.Count; c++)
         {
-            if (shape is not TriangleShape) { hasSolid = true; break; }
+            var collider = Colliders[c];
+            if (collider.IsTrigger) continue;
+            for (int s = 0; s < collider.Shapes.Count; s++)
+            {
+                var shape = collider.Shapes[s];
+                if (shape is TriangleShape) continue;
+                // About the body's origin, which is the centre of mass: the shapes are placed relative to it.
+                shape.CalculateMassInertia(out var shapeInertia, out _, out float shapeVolume);
+                inertia += shapeInertia;
+                volume += shapeVolume;
+            }
         }
-        if (hasSolid)
+        if (volume > 0f)
         {
-            Jitter.SetMassInertia(mass);
+            inertia *= mass / volume;
         }
         else
         {
             // No volume to take an inertia from: a solid ball of about a metre.
             float i = 0.4f * mass * 0.25f;
-            var inertia = JSymmetricMatrix.CreateScale(i, i, i);
-            Jitter.SetMassInertia(inertia, mass, false);
+            inertia = JSymmetricMatrix.CreateScale(i, i, i);
         }
+        Jitter.SetMassInertia(inertia, mass, false);
     }
 
     /// <summary>A static body follows its transform only when told it moved; several bodies on one transform share the hook.</summary>

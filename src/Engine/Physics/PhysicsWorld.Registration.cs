@@ -1,5 +1,6 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Engine.Physics;
 
@@ -120,6 +121,12 @@ public sealed partial class PhysicsWorld
         var body = rigidbody.Body;
         if (body == null) return;
         body.Jitter.MotionType = rigidbody.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        // Either way the body starts from rest: a kinematic one moves only as the game says, and a dynamic
+        // one does not inherit the glide it was given while kinematic.
+        body.Jitter.Velocity = JVector.Zero;
+        body.Jitter.AngularVelocity = JVector.Zero;
+        rigidbody.MoveTarget = null;
+        rigidbody.RotateTarget = null;
         Configure(body, rigidbody);
         body.RebuildShapes(this);
     }

@@ -77,6 +77,7 @@ public sealed class Rigidbody : Behaviour
         {
             if (_isKinematic == value) return;
             _isKinematic = value;
+            StoreVelocities(Vector3.Zero, Vector3.Zero);
             World?.OnRigidbodyModeChanged(this);
         }
     }

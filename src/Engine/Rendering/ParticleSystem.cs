@@ -16,12 +16,14 @@ public sealed class ParticleSystem : Behaviour
     private float _emitDebt;
     private int _nextBurst;
     private uint _random = 0x9E3779B9u;
+    private bool _stoppedBeforeActivation;
 
     /// <summary>Seconds of one cycle; bursts repeat each cycle when looping.</summary>
     public float Duration { get; set; } = 5f;
 
     public bool Looping { get; set; } = true;
 
+    /// <summary>Start playing whenever the system becomes active, unless stopped before it first woke.</summary>
     public bool PlayOnAwake { get; set; } = true;
 
     public float StartLifetime { get; set; } = 2f;
@@ -89,6 +91,7 @@ public sealed class ParticleSystem : Behaviour
 
     public void Play()
     {
+        _stoppedBeforeActivation = false;
         if (IsPlaying) return;
         IsPlaying = true;
         _cycleTime = 0f;
@@ -101,6 +104,8 @@ public sealed class ParticleSystem : Behaviour
     public void Stop(bool clear = false)
     {
         IsPlaying = false;
+        // A component that stops the system while it is being created (before this system woke) wins over play-on-awake.
+        if (!Awakened) _stoppedBeforeActivation = true;
         if (clear) Clear();
     }
 
@@ -112,14 +117,20 @@ public sealed class ParticleSystem : Behaviour
         for (int i = 0; i < count; i++) Spawn();
     }
 
-    protected override void Start()
+    protected override void OnEnable()
     {
-        if (PlayOnAwake) Play();
+        RenderRegistry.Of(GameObject.Host).Particles.Add(this);
+        if (PlayOnAwake && !_stoppedBeforeActivation) Play();
+        _stoppedBeforeActivation = false;
     }
 
-    protected override void OnEnable() => RenderRegistry.Of(GameObject.Host).Particles.Add(this);
-
-    protected override void OnDisable() => RenderRegistry.Of(GameObject.Host).Particles.Remove(this);
+    /// <summary>Switched off, the system stops and its particles vanish; switched on again it starts afresh.</summary>
+    protected override void OnDisable()
+    {
+        RenderRegistry.Of(GameObject.Host).Particles.Remove(this);
+        IsPlaying = false;
+        Clear();
+    }
 
     internal void Simulate(float deltaTime)
     {

@@ -1,10 +1,9 @@
 using Engine;
 using Platform.Ads;
-using Velkor.Analytics;
 
 namespace Velkor.Ads;
 
-/// <summary>Puts the ads and analytics settings of one run in place: SDK behaviour and the optional analytics log.</summary>
+/// <summary>Puts the ads settings of one run in place: how the simulated SDK behaves.</summary>
 public static class AdsRunSettings
 {
     /// <summary>Names the ads settings file when no option does.</summary>
@@ -12,11 +11,10 @@ public static class AdsRunSettings
 
     /// <summary>
     /// Reads the settings file (option, else the environment variable), applies "key=value" overrides,
-    /// registers the result with the host and attaches the analytics log when a path is given.
-    /// Returns the sink to dispose at exit (or null); problems are returned in <paramref name="errors"/>.
+    /// and registers the result with the host; problems are returned in <paramref name="errors"/>.
     /// </summary>
-    public static IDisposable? Apply(EngineHost host, string? settingsPath, IEnumerable<string> overrides, bool adsOff, bool autoClose,
-        string? analyticsLogPath, out List<string> errors)
+    public static void Apply(EngineHost host, string? settingsPath, IEnumerable<string> overrides, bool adsOff, bool autoClose,
+        out List<string> errors)
     {
         var settings = new MediationSettings();
         errors = new List<string>();
@@ -36,6 +34,5 @@ public static class AdsRunSettings
         if (adsOff) settings.Enabled = false;
         if (autoClose) settings.AutoClose = true;
         host.SetService(settings);
-        return string.IsNullOrWhiteSpace(analyticsLogPath) ? null : AnalyticsJsonLineSink.Attach(analyticsLogPath);
     }
 }

@@ -81,15 +81,15 @@ public sealed class ISBanner : IAdBanner
     {
         try
         {
-            var delays = RealTimeDelays.Current;
+            var delays = RealTimeScheduler.Current;
             while (!_isInitialized)
             {
                 for (int attempt = 0; attempt < _retryAttempts && !_isInitialized; attempt++)
                 {
                     _sdk.LoadBanner(size, position);
-                    await delays.Seconds(1);
+                    await delays.Delay(1);
                 }
-                if (!_isInitialized) await delays.Seconds(_retryDelay);
+                if (!_isInitialized) await delays.Delay(_retryDelay);
             }
         }
         catch (Exception e) when (e is InvalidOperationException or ObjectDisposedException)

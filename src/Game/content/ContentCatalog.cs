@@ -1,15 +1,28 @@
+using Game.Content.Scenes.Boot;
 using Game.Content.Scenes.Labs;
-using Game.Content.Scenes.Labs.CatalogueLab;
+using Game.Content.Templates.Cars;
 
 namespace Game.Content;
 
-/// <summary>Registers every scene and template of the game with the engine; the app calls it once at start.</summary>
+/// <summary>
+/// Registers every template and scene of the game with the engine. Scenes are catalogued in
+/// registration order and the first one is where the game starts, so the game's own scenes come
+/// before the development labs.
+/// </summary>
 public static class ContentCatalog
 {
     public static void RegisterAll()
     {
-        AdsLabScene.Register();
-        DrivingContent.Register();
-        CatalogueLabScene.Register();
+        RegisterTemplates();
+        BootScene.Register();
+        LabScenes.Register();
+    }
+
+    /// <summary>Layers and templates: what scenes build from.</summary>
+    internal static void RegisterTemplates()
+    {
+        CarLayers.Define();
+        CityCarTemplates.Register();
+        KitCarTemplates.Register();
     }
 }

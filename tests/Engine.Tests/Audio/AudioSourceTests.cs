@@ -161,6 +161,53 @@ public sealed class AudioSourceTests : IDisposable
         Assert.False(source.IsPlaying);
     }
 
+    /// <summary>Keeps its engine sound quiet from the moment it is made.</summary>
+    private sealed class SoundStopper : Behaviour
+    {
+        public AudioSource? Source { get; set; }
+
+        public bool InStart { get; set; }
+
+        protected override void Awake()
+        {
+            if (!InStart) Source!.Stop();
+        }
+
+        protected override void Start()
+        {
+            if (InStart) Source!.Stop();
+        }
+    }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    public void AStopFromAComponentBeingCreatedWinsOverPlayOnAwake(bool inStart, bool stopperFirst)
+    {
+        AudioSource? source = null;
+        var template = new Template("Car", root =>
+        {
+            var stopper = stopperFirst ? root.AddComponent<SoundStopper>() : null;
+            source = root.AddComponent<AudioSource>();
+            source.Clip = _halfSecond;
+            source.Loop = true;
+            stopper ??= root.AddComponent<SoundStopper>();
+            stopper.Source = source;
+            stopper.InStart = inStart;
+        });
+        EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        _host.RunFor(0.2f, Frame);
+
+        Assert.False(source!.IsPlaying);
+        Assert.Empty(_device.AliveVoices);
+        source.GameObject.SetActive(false);
+        source.GameObject.SetActive(true);
+        Assert.True(source.IsPlaying);
+    }
+
     [Fact]
     public void PlayClipAtPointRemovesItsObjectAfterTheClip()
     {

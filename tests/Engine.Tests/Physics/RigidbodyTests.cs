@@ -221,4 +221,77 @@ public class RigidbodyTests
         Assert.Same(box.GameObject, hit.GameObject);
         Assert.Contains(Debug.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("not a finite number"));
     }
+
+    public enum TriggerPlacement
+    {
+        None,
+        OnTheBody,
+        OnAChildFarAway,
+    }
+
+    [Theory]
+    [InlineData(TriggerPlacement.None)]
+    [InlineData(TriggerPlacement.OnTheBody)]
+    [InlineData(TriggerPlacement.OnAChildFarAway)]
+    public void TriggerVolumesAddNoMassInertiaOrCentreOfMass(TriggerPlacement placement)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var cone = PhysicsFixture.Box(new Vector3(0f, 5f, 0f), mass: 2f, name: "Cone");
+        cone.UseGravity = false;
+        cone.AngularDrag = 0f;
+        if (placement == TriggerPlacement.OnTheBody)
+        {
+            var reach = cone.GameObject.AddComponent<SphereCollider>();
+            reach.Radius = 100f;
+            reach.IsTrigger = true;
+        }
+        else if (placement == TriggerPlacement.OnAChildFarAway)
+        {
+            var sensor = new GameObject("Sensor", cone.Transform);
+            sensor.Transform.LocalPosition = new Vector3(20f, 0f, 0f);
+            var box = sensor.AddComponent<BoxCollider>();
+            box.Size = new Vector3(10f);
+            box.IsTrigger = true;
+        }
+
+        cone.AddTorque(new Vector3(0f, 1f, 0f), ForceMode.Impulse);
+        host.Steps(1);
+
+        // A 2 kg 1 m box: I = m (1 + 1) / 12 = 1/3, so 1 N·m·s spins it at 3 rad/s.
+        Assert.Equal(3f, cone.AngularVelocity.Y, 2);
+        Assert.Equal(Vector3.Zero, cone.CenterOfMass);
+        Assert.Equal(2f, cone.Mass);
+    }
+
+    [Fact]
+    public void ABodySwitchedToKinematicStopsButStillMovesAsTheGameSaysAndReturnsToDynamicAtRest()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var walker = PhysicsFixture.Box(new Vector3(0f, 0.5f, 0f), name: "Walker");
+        walker.FreezeRotation = true;
+        host.Steps(10);
+        walker.Velocity = new Vector3(3f, 0f, 0f);
+        host.Steps(1);
+
+        walker.IsKinematic = true;
+        var stoppedAt = walker.Transform.Position;
+        host.Steps(50);
+        Assert.Equal(stoppedAt.X, walker.Transform.Position.X, 3);
+        Assert.Equal(Vector3.Zero, walker.Velocity);
+
+        walker.MovePosition(new Vector3(5f, 0.5f, 5f));
+        host.Steps(1);
+        Assert.Equal(5f, walker.Transform.Position.X, 4);
+        Assert.Equal(5f, walker.Transform.Position.Z, 4);
+        walker.Velocity = new Vector3(0f, 0f, 2f);
+        host.Steps(50);
+        Assert.Equal(7f, walker.Transform.Position.Z, 2);
+
+        walker.IsKinematic = false;
+        Assert.Equal(Vector3.Zero, walker.Velocity);
+        host.Steps(50);
+        Assert.Equal(5f, walker.Transform.Position.X, 2);
+        Assert.Equal(7f, walker.Transform.Position.Z, 2);
+    }
 }

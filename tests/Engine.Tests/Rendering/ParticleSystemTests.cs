@@ -22,7 +22,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.AddBurst(0f, 5);
         });
 
-        _host.Step(0f); // Start: plays and fires the burst at 0
+        _host.Step(0f); // it played when it became active: the burst at 0 has fired
         Assert.True(particles.IsPlaying);
         Assert.Equal(5, particles.ParticleCount);
         _host.RunFrames(20, 0.02f); // 0.4 s
@@ -89,6 +89,90 @@ public sealed class ParticleSystemTests : IDisposable
         });
         particles.Emit(1000);
         Assert.Equal(40, particles.ParticleCount);
+    }
+
+    public enum Moment
+    {
+        Awake,
+        OnEnable,
+        Start,
+    }
+
+    /// <summary>A weapon that keeps its muzzle flash off until it fires.</summary>
+    private sealed class FlashStopper : Behaviour
+    {
+        public Moment When { get; set; }
+
+        public ParticleSystem? Flash { get; set; }
+
+        protected override void Awake()
+        {
+            if (When == Moment.Awake) Flash!.Stop(clear: true);
+        }
+
+        protected override void OnEnable()
+        {
+            if (When == Moment.OnEnable) Flash!.Stop(clear: true);
+        }
+
+        protected override void Start()
+        {
+            if (When == Moment.Start) Flash!.Stop(clear: true);
+        }
+    }
+
+    [Theory]
+    [InlineData(Moment.Awake, true)]
+    [InlineData(Moment.Awake, false)]
+    [InlineData(Moment.OnEnable, true)]
+    [InlineData(Moment.OnEnable, false)]
+    [InlineData(Moment.Start, true)]
+    [InlineData(Moment.Start, false)]
+    public void AStopFromAComponentBeingCreatedWinsOverPlayOnAwake(Moment when, bool stopperOnTheParent)
+    {
+        ParticleSystem? flash = null;
+        var template = new Template("Gun", root =>
+        {
+            var stopper = stopperOnTheParent ? root.AddComponent<FlashStopper>() : null;
+            var muzzle = new GameObject("Muzzle", root.Transform);
+            flash = muzzle.AddComponent<ParticleSystem>();
+            flash.EmissionRate = 50f;
+            stopper ??= muzzle.AddComponent<FlashStopper>();
+            stopper.When = when;
+            stopper.Flash = flash;
+        });
+        EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+        _host.RunFrames(10, 0.02f);
+
+        Assert.False(flash!.IsPlaying);
+        Assert.Equal(0, flash.ParticleCount);
+        flash.Play();
+        _host.RunFrames(10, 0.02f);
+        Assert.True(flash.ParticleCount > 5);
+    }
+
+    [Fact]
+    public void APlayOnAwakeSystemStartsWhenItBecomesActiveAndAfreshEachTime()
+    {
+        var explosion = Make(p =>
+        {
+            p.EmissionRate = 0f;
+            p.Looping = false;
+            p.Duration = 1f;
+            p.AddBurst(0f, 30);
+        });
+        Assert.True(explosion.IsPlaying);
+        Assert.Equal(30, explosion.ParticleCount);
+        _host.RunFrames(150, 0.02f);
+        Assert.Equal(0, explosion.ParticleCount);
+
+        // Back from a pool: off, then on again, it bursts again.
+        explosion.GameObject.SetActive(false);
+        Assert.False(explosion.IsPlaying);
+        explosion.GameObject.SetActive(true);
+        Assert.True(explosion.IsPlaying);
+        Assert.Equal(30, explosion.ParticleCount);
     }
 
     private static ParticleSystem Make(Action<ParticleSystem> setup)

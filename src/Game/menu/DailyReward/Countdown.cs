@@ -29,11 +29,11 @@ public sealed class Countdown
     /// <summary>The same countdown awaiting a real-time delay per step; completes after <paramref name="finished"/>.</summary>
     public async Task CountdownTimerAsync(int seconds, Action<int>? callback, Action? finished)
     {
-        var delays = RealTimeDelays.Current;
+        var delays = RealTimeScheduler.Current;
         int count = seconds;
         while (count > 0)
         {
-            await delays.Seconds(1);
+            await delays.Delay(1);
             count--;
             callback?.Invoke(count);
         }
@@ -46,7 +46,7 @@ public sealed class Countdown
     /// <summary>Waits <paramref name="delay"/> of real time, then runs the action.</summary>
     public async Task DoAfterDelay(TimeSpan delay, Action? action)
     {
-        await RealTimeDelays.Current.Delay(delay);
+        await RealTimeScheduler.Current.Delay(delay);
         action?.Invoke();
     }
 }

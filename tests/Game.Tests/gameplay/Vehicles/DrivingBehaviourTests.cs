@@ -22,7 +22,8 @@ public sealed class DrivingBehaviourTests : IDisposable
     [Fact]
     public void On_the_test_track_one_AI_car_laps_twice_on_the_road_and_the_other_stops_behind_the_barrier()
     {
-        DrivingContent.Register();
+        ContentCatalog.RegisterTemplates();
+        TestTrackScene.Register();
         Debug.ClearCapture();
         SceneManager.LoadScene(TestTrackScene.Name);
         _world.PhysicsStep();

@@ -2,7 +2,7 @@ using Engine;
 using Engine.UI;
 using Platform.Ads;
 using Game.Content;
-using Game.Content.Scenes.Labs;
+using Game.Content.Scenes.Labs.AdsLab;
 
 namespace Game.Tests.Content.Scenes.Labs;
 

@@ -4,7 +4,7 @@ using Engine.UI;
 using Platform.Ads;
 using Velkor.Analytics;
 
-namespace Game.Content.Scenes.Labs;
+namespace Game.Content.Scenes.Labs.AdsLab;
 
 /// <summary>Lists the last analytics events in the lab, newest first.</summary>
 internal sealed class AdsLabAnalyticsPanel : Behaviour

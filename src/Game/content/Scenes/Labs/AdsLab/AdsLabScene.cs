@@ -5,9 +5,8 @@ using Engine.UI;
 using Velkor.Ads;
 using Velkor.Analytics;
 using Velkor.Menu.DailyReward;
-using Game.Content.Scenes.Labs;
 
-namespace Game.Content.Scenes.Labs;
+namespace Game.Content.Scenes.Labs.AdsLab;
 
 /// <summary>
 /// "AdsLab": a place to try every ad path by hand — banner, interstitial, rewarded offer, timed ad

@@ -4,10 +4,10 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.Rendering;
 
-namespace App;
+namespace Game.Content.Scenes.Labs.Demo;
 
 /// <summary>
-/// Physics in the demo town: the ground, pavements, buildings and fountain get colliders, crates and
+/// "PhysicsDemo", also part of the demo: physics in the demo town: the ground, pavements, buildings and fountain get colliders, crates and
 /// balls keep dropping onto the square's corner, and a four-wheel test car waits on the street
 /// (arrow keys drive and steer it, Space holds the hand brake).
 /// </summary>
@@ -16,6 +16,15 @@ internal static class PhysicsDemo
     private const int MaxDropped = 24;
     private static readonly Vector3 DropPoint = new(7f, 14f, 7f);
     private static readonly Vector3 CarStart = new(-8f, 0.9f, -7f);
+
+    public const string Name = "PhysicsDemo";
+
+    /// <summary>The town with its physics and no UI over it.</summary>
+    public static void Register() => SceneCatalog.Register(Name, () =>
+    {
+        DemoScene.BuildTown();
+        Build();
+    });
 
     public static void Build()
     {

@@ -3,12 +3,12 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace App;
+namespace Game.Content.Scenes.Labs.Demo;
 
 /// <summary>
-/// The built-in scene shown until the boot scene exists: a lit block of town under a sky, a
-/// fountain spraying particles, a street lamp, a hovering drone with a blob shadow, an orbiting
-/// camera with post effects and a minimap camera drawing into a texture.
+/// "Demo": a lit block of town under a sky, a fountain spraying particles, a street lamp, a hovering
+/// drone with a blob shadow, an orbiting camera with post effects and a minimap camera drawing into a
+/// texture, with the UI widgets over it and the physics demo in it.
 /// </summary>
 internal static class DemoScene
 {
@@ -20,6 +20,14 @@ internal static class DemoScene
     public static void Register() => SceneCatalog.Register(Name, Build);
 
     private static void Build()
+    {
+        BuildTown();
+        UiDemo.Build();
+        PhysicsDemo.Build();
+    }
+
+    /// <summary>The town on its own: sky, sun, streets, buildings, fountain, lamp, drone, minimap and the orbiting camera.</summary>
+    internal static void BuildTown()
     {
         RenderSettings.AmbientLight = new Color(0.42f, 0.46f, 0.55f);
         RenderSettings.Sky = new Sky();
@@ -35,7 +43,7 @@ internal static class DemoScene
         sunLight.Intensity = 0.95f;
 
         BuildGround();
-        BuildTown();
+        BuildBuildings();
         BuildFountain();
         BuildLamp(new Vector3(9f, 0f, 9f));
         BuildDrone();
@@ -43,8 +51,6 @@ internal static class DemoScene
         BuildMainCamera();
 
         BuildMinimapPanel(minimap.TargetTexture!);
-        UiDemo.Build();
-        PhysicsDemo.Build();
     }
 
     private static void BuildGround()
@@ -68,7 +74,7 @@ internal static class DemoScene
         });
     }
 
-    private static void BuildTown()
+    private static void BuildBuildings()
     {
         var palette = new[]
         {

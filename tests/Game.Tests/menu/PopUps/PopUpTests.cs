@@ -1,7 +1,7 @@
 using Engine;
 using Velkor;
 
-namespace Game.Tests.Menu;
+namespace Game.Tests.Menu.PopUps;
 
 public sealed class PopUpTests
 {

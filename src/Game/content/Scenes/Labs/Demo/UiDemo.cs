@@ -4,10 +4,10 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 
-namespace App;
+namespace Game.Content.Scenes.Labs.Demo;
 
 /// <summary>
-/// The demo scene's overlay: every UI widget once (buttons that do something visible, a slider
+/// "UiDemo", also the demo town's overlay: every UI widget once (buttons that do something visible, a slider
 /// driving a bar, a radial ring, rich text, a canvas group popup) and a draggable GUI readout.
 /// </summary>
 internal static class UiDemo
@@ -19,6 +19,19 @@ internal static class UiDemo
     [
         new(0.95f, 0.36f, 0.31f), new(0.98f, 0.76f, 0.23f), new(0.30f, 0.80f, 0.45f), new(0.25f, 0.62f, 0.98f), new(0.70f, 0.45f, 0.95f),
     ];
+
+    public const string Name = "UiDemo";
+
+    private static readonly Color Backdrop = new(0.2f, 0.24f, 0.3f);
+
+    /// <summary>The widgets on their own, over a plain backdrop.</summary>
+    public static void Register() => SceneCatalog.Register(Name, () =>
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearColor = Backdrop;
+        Build();
+    });
 
     public static void Build()
     {

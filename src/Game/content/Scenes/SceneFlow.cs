@@ -1,0 +1,51 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content.Ui;
+using Velkor.Scenes;
+
+namespace Game.Content.Scenes;
+
+/// <summary>
+/// The switching part of a scene: its transition with the loading screen, and a scene loader for its buttons.
+/// Every scene that switches to another builds one.
+/// </summary>
+internal static class SceneFlow
+{
+    public const string ObjectName = "SceneFlow";
+    public const string LoadingTemplate = "Loading{0}...";
+
+    /// <summary>Seconds the loading bar fills before the next scene may appear.</summary>
+    public const float LoadingSeconds = 1f;
+
+    public static SceneLoader Build(bool interstitial = true, bool loadingScreen = true)
+    {
+        var go = new GameObject(ObjectName);
+        var transition = go.AddComponent<SceneTransition>();
+        transition._showInterstitialBetweenTransition = interstitial;
+        if (loadingScreen) LoadingScreen(transition);
+        return go.AddComponent<SceneLoader>();
+    }
+
+    private static void LoadingScreen(SceneTransition transition)
+    {
+        var canvas = Canvas.Create("Loading screen", sortOrder: 900);
+        var screen = FlowUi.Backdrop("Loading", canvas.Transform, FlowUi.Night);
+        var label = FlowUi.Label("Label", screen.Transform, "", 44f, FlowUi.Ink, style: FontStyle.Bold);
+        label.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 60f), new Vector2(900f, 70f));
+        var bar = FlowUi.Bar("Progress", screen.Transform, new Vector2(0f, -20f), new Vector2(640f, 30f), FlowUi.Accent);
+        bar.GameObject.AddComponent<ImageProgress>();
+        var progress = bar.GameObject.AddComponent<ProgressBar>();
+        FlowUi.Label("Hint", screen.Transform, Hints.Pick(), 24f, FlowUi.Muted).RectTransform
+            .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1100f, 40f));
+        screen.GameObject.SetActive(false);
+
+        transition._trackLoadingProgress = true;
+        transition._sceneLoaderStarted = new UiEvent();
+        transition._sceneLoaderStarted.AddListener(() => screen.GameObject.SetActive(true));
+        transition._loadingScene = label;
+        transition._loadingTemplate = LoadingTemplate;
+        transition._activationDelay = LoadingSeconds;
+        transition._progressBar = progress;
+    }
+}

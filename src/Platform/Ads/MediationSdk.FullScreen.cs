@@ -1,0 +1,65 @@
+namespace Platform.Ads;
+
+/// <summary>The full-screen ad on the overlay: one at a time, its clock, its close and its clicks.</summary>
+public sealed partial class MediationSdk
+{
+    private static readonly AdError NotReady = new(509, "No ads to show");
+    private static readonly AdError AlreadyShowing = new(1036, "An ad is already showing");
+
+    private void AdvanceFullScreen(float elapsed)
+    {
+        if (Screen.Advance(elapsed) && Settings.RewardOrder == RewardOrder.RewardedThenClosed)
+        {
+            var info = Info(AdUnitKind.RewardedVideo);
+            Schedule(0f, () => RewardVideo(info));
+        }
+        if (Settings.AutoClose && ReadyToAutoClose()) Screen.Close();
+    }
+
+    internal void OnFullScreenClosed(FullScreenAd ad, bool videoFinished)
+    {
+        if (ad == FullScreenAd.Interstitial)
+        {
+            var info = Info(AdUnitKind.Interstitial);
+            Schedule(0f, () => InterstitialClosed?.Invoke(info));
+            return;
+        }
+        var videoInfo = Info(AdUnitKind.RewardedVideo);
+        Schedule(0f, () => RewardedVideoClosed?.Invoke(videoInfo));
+        if (videoFinished && Settings.RewardOrder == RewardOrder.ClosedThenRewarded)
+        {
+            Schedule(0f, () => RewardVideo(videoInfo));
+        }
+        LoadRewarded(Settings.LoadLatency);
+    }
+
+    internal void OnFullScreenClicked(FullScreenAd ad)
+    {
+        if (ad == FullScreenAd.Interstitial)
+        {
+            var info = Info(AdUnitKind.Interstitial);
+            Schedule(0f, () => InterstitialClicked?.Invoke(info));
+        }
+        else
+        {
+            var info = Info(AdUnitKind.RewardedVideo);
+            Schedule(0f, () => RewardedVideoClicked?.Invoke(DefaultPlacement, info));
+        }
+    }
+
+    private bool ReadyToAutoClose() => Screen.Showing switch
+    {
+        FullScreenAd.Interstitial => Screen.CanClose,
+        FullScreenAd.RewardedVideo => Screen.VideoFinished,
+        _ => false,
+    };
+
+    /// <summary>Why a show cannot happen now, or null. A second full-screen ad never opens over the first.</summary>
+    private AdError? ShowFailure(LoadState state)
+    {
+        if (!IsStarted) return NotStarted;
+        if (Screen.Showing != FullScreenAd.None) return AlreadyShowing;
+        if (state != LoadState.Loaded) return NotReady;
+        return Settings.ShowError;
+    }
+}

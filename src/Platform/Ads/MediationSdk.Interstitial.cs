@@ -1,0 +1,49 @@
+namespace Platform.Ads;
+
+/// <summary>The interstitial unit: one ad loaded at a time, shown full screen.</summary>
+public sealed partial class MediationSdk
+{
+    private LoadState _interstitial;
+
+    public void LoadInterstitial()
+    {
+        if (!CanServe(AdUnitKind.Interstitial) || _interstitial != LoadState.Empty) return;
+        _interstitial = LoadState.Loading;
+        Schedule(Settings.LoadLatency, () =>
+        {
+            if (!Settings.Enabled) return;
+            if (Fills())
+            {
+                _interstitial = LoadState.Loaded;
+                InterstitialReady?.Invoke(Info(AdUnitKind.Interstitial));
+            }
+            else
+            {
+                _interstitial = LoadState.Empty;
+                InterstitialLoadFailed?.Invoke(Settings.LoadError);
+            }
+        });
+    }
+
+    public bool IsInterstitialReady() => _interstitial == LoadState.Loaded;
+
+    public void ShowInterstitial()
+    {
+        var failure = ShowFailure(_interstitial);
+        if (failure != null)
+        {
+            if (ReferenceEquals(failure, Settings.ShowError)) _interstitial = LoadState.Empty;
+            Schedule(0f, () => InterstitialShowFailed?.Invoke(failure, null));
+            return;
+        }
+        _interstitial = LoadState.Empty;
+        Screen.Open(FullScreenAd.Interstitial, Settings.AdDuration);
+        var info = Info(AdUnitKind.Interstitial);
+        Schedule(0f, () =>
+        {
+            InterstitialOpened?.Invoke(info);
+            InterstitialShowSucceeded?.Invoke(info);
+            Impression(AdUnitKind.Interstitial, "DefaultInterstitial");
+        });
+    }
+}

@@ -1,0 +1,111 @@
+using Engine;
+using Engine.UI;
+using Velkor.Scenes;
+
+namespace Game.Tests.Scenes;
+
+public sealed class BootTests
+{
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(1f / 30f)]
+    [InlineData(0.07f)]
+    [InlineData(0.2f)]
+    public void The_boot_bar_fills_evenly_and_is_exactly_full_when_two_seconds_have_passed(float frame)
+    {
+        using var f = new FlowFixture();
+        var (initializer, bar) = BootObjects();
+        float start = Time.Elapsed;
+        f.Host.Step(frame);
+        float last = 0f;
+        while (Time.Elapsed - start < GameInitializer.TimeToLoad - 1e-4f)
+        {
+            Assert.InRange(bar.FillAmount, last, 1f);
+            Assert.True(bar.FillAmount < 1f, $"full at {Time.Elapsed} s");
+            last = bar.FillAmount;
+            f.Host.Step(frame);
+        }
+        Assert.Equal(1f, bar.FillAmount);
+        Assert.NotNull(initializer);
+    }
+
+    [Fact]
+    public void The_launch_counter_rises_when_the_boot_switch_is_requested_at_two_seconds()
+    {
+        using var f = new FlowFixture();
+        BootObjects();
+
+        f.Run(1.95f);
+        Assert.Equal(0, PlayerPrefs.GetInt("IsFirstLaunch"));
+        Assert.False(PlayerPrefs.HasKey("IsFirstLaunch"));
+        f.Run(0.1f);
+        Assert.Equal(1, PlayerPrefs.GetInt("IsFirstLaunch"));
+        f.Step(2);
+        Assert.Equal("Garage", f.Active);
+    }
+
+    [Fact]
+    public void The_first_online_switch_stores_online_once_per_install_and_never_before_the_loader_starts()
+    {
+        using var f = new FlowFixture();
+        var loader = new GameObject("Loader").AddComponent<SceneLoader>();
+        loader.FirstOnlineLoad();
+        Assert.False(PlayerPrefs.HasKey("CurrentScene"));
+
+        f.Step();
+        loader.FirstOnlineLoad();
+        Assert.Equal("Online", PlayerPrefs.GetString("CurrentScene"));
+        loader.ActivateNightTraffic();
+        loader.FirstOnlineLoad();
+        Assert.Equal("Night", PlayerPrefs.GetString("CurrentScene"));
+
+        EngineObject.DestroyImmediate(loader.GameObject);
+        Assert.Equal(1, PlayerPrefs.GetInt(SceneLoader.FirstOnlineKey));
+        var next = new GameObject("Next loader").AddComponent<SceneLoader>();
+        f.Step();
+        next.FirstOnlineLoad();
+        Assert.Equal("Night", PlayerPrefs.GetString("CurrentScene"));
+    }
+
+    [Fact]
+    public void A_loader_destroyed_before_it_started_keeps_the_stored_first_online_flag()
+    {
+        using var f = new FlowFixture();
+        PlayerPrefs.SetInt(SceneLoader.FirstOnlineKey, 1);
+        var loader = new GameObject("Loader").AddComponent<SceneLoader>();
+
+        EngineObject.DestroyImmediate(loader.GameObject);
+
+        Assert.Equal(1, PlayerPrefs.GetInt(SceneLoader.FirstOnlineKey));
+    }
+
+    [Theory]
+    [InlineData("ActivateTraffic", "City")]
+    [InlineData("ActivateNightTraffic", "Night")]
+    [InlineData("ActivateOnline", "Online")]
+    public void Mode_writers_store_the_mode_and_switch_nothing(string writer, string mode)
+    {
+        using var f = new FlowFixture();
+        f.Start("Garage");
+        var loader = f.Loader;
+
+        typeof(SceneLoader).GetMethod(writer)!.Invoke(loader, null);
+        f.Step(2);
+
+        Assert.Equal(mode, PlayerPrefs.GetString("CurrentScene"));
+        Assert.Equal("Garage", f.Active);
+        Assert.Equal(1, f.Builds["Garage"]);
+    }
+
+    private static (GameInitializer Initializer, Image Bar) BootObjects()
+    {
+        var canvas = Canvas.Create("Boot UI");
+        var bar = RectTransform.Create("Bar", canvas.Transform).GameObject.AddComponent<Image>();
+        var go = new GameObject("Boot");
+        go.AddComponent<SceneTransition>()._showInterstitialBetweenTransition = false;
+        var initializer = go.AddComponent<GameInitializer>();
+        initializer._loader = go.AddComponent<SceneLoader>();
+        initializer._progressBar = bar;
+        return (initializer, bar);
+    }
+}
