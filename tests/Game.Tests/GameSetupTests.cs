@@ -28,6 +28,7 @@ public sealed class GameSetupTests : IDisposable
         Assert.Empty(game.Errors);
         Assert.Equal(SceneCatalog.Names[0], game.StartScene);
         Assert.Subset(SceneCatalog.Names.ToHashSet(), new HashSet<string> { "Demo", "UiDemo", "PhysicsDemo", "TestTrack", "AdsLab", "CatalogueLab" });
+        Assert.NotEmpty(Resources.LoadAll("Prefabs/Traffic"));
         foreach (string scene in SceneCatalog.Names)
         {
             SceneManager.LoadScene(scene);

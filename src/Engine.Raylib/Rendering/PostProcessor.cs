@@ -107,7 +107,7 @@ internal sealed class PostProcessor : IDisposable
                 // Only the bright sky feeds the shafts; whatever stands in front of the sun blocks them.
                 _bright.Set(_threshold, 0.7f);
                 Pass(_bright, _scene, _halfB);
-                _shafts.Set(_sunPosition, new Vector2(sun.X, 1f - sun.Y));
+                _shafts.Set(_sunPosition, new Vector2(sun.X, sun.Y));
                 Pass(_shafts, _halfB, _shaftImage);
                 shaftColor = RaylibSpace.Rgb(shafts.Tint) * shafts.Intensity;
             }

@@ -12,6 +12,8 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 public sealed class RaylibRenderer : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Renderer;
+
     private readonly EngineHost _host;
     private readonly List<Camera> _ordered = new();
     private readonly SceneLighting _lighting = new();

@@ -17,6 +17,8 @@ namespace Engine.Raylib.UI;
 /// </summary>
 public sealed class UiRenderer : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.UiRenderer;
+
     private const float RadialStepDegrees = 3f;
 
     private readonly EngineHost _host;

@@ -14,6 +14,8 @@ internal interface IAnimated
 /// </summary>
 public sealed class AnimationSystem : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Animation;
+
     private readonly List<IAnimated?> _playing = new();
     private bool _advancing;
     private bool _hasGaps;

@@ -7,6 +7,8 @@ namespace Engine.Audio;
 /// </summary>
 public sealed class AudioSystem : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Audio;
+
     private readonly Clock _clock;
     private readonly List<AudioSource> _sounding = new();
     private readonly List<AudioListener> _listeners = new();

@@ -69,9 +69,13 @@ public sealed class EngineHost : IDisposable
         return new EngineHost();
     }
 
+    /// <summary>Adds a system at its <see cref="IEngineSystem.Order"/>: after every system of a lower or equal slot.</summary>
     public void AddSystem(IEngineSystem system)
     {
-        if (!_systems.Contains(system)) _systems.Add(system);
+        if (_systems.Contains(system)) return;
+        int at = _systems.Count;
+        while (at > 0 && _systems[at - 1].Order > system.Order) at--;
+        _systems.Insert(at, system);
     }
 
     public void RemoveSystem(IEngineSystem system) => _systems.Remove(system);

@@ -6,6 +6,9 @@ namespace Engine;
 /// </summary>
 public interface IEngineSystem
 {
+    /// <summary>Where the system runs within each phase (<see cref="SystemOrder"/>), lowest first.</summary>
+    int Order => SystemOrder.Default;
+
     /// <summary>After every behaviour's FixedUpdate, once per physics step.</summary>
     void OnFixedStep(float fixedDeltaTime) { }
 

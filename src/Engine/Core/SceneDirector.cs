@@ -52,7 +52,7 @@ internal sealed class SceneDirector
     {
         if (!CheckKnown(name)) return null;
         var scene = new Scene(name);
-        var operation = new AsyncOperation(scene, SceneCatalog.Find(name)!().GetEnumerator());
+        var operation = new AsyncOperation(scene, SceneRegistry.Of(_host).Find(name)!().GetEnumerator());
         _loads.Add(operation);
         return operation;
     }
@@ -124,7 +124,7 @@ internal sealed class SceneDirector
         _building = scene;
         try
         {
-            foreach (var _ in SceneCatalog.Find(name)!()) { }
+            foreach (var _ in SceneRegistry.Of(_host).Find(name)!()) { }
         }
         catch (Exception e)
         {
@@ -149,9 +149,9 @@ internal sealed class SceneDirector
         ActiveSceneChanged?.Invoke(previous, scene);
     }
 
-    private static bool CheckKnown(string name)
+    private bool CheckKnown(string name)
     {
-        if (SceneCatalog.Contains(name)) return true;
+        if (SceneRegistry.Of(_host).Contains(name)) return true;
         Debug.LogError($"Scene '{name}' couldn't be loaded because it is not in the scene catalogue.");
         return false;
     }

@@ -6,6 +6,8 @@ namespace Engine.Input;
 /// </summary>
 public sealed class InputService : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Input;
+
     private readonly InputSnapshot _snapshot = new();
 
     public InputState State { get; } = new();

@@ -1,29 +1,50 @@
 namespace Engine.Physics;
 
-/// <summary>Names of the 32 physics layers; the game defines its own beside the built-in ones.</summary>
+/// <summary>
+/// Names of the 32 physics layers of the running host; the game defines its own beside the built-in
+/// ones. Each host starts with only the built-in names; with no host running, those are what reads see.
+/// </summary>
 public static class Layers
 {
     public const int Default = 0;
     public const int IgnoreRaycast = 2;
     public const int UI = 5;
 
-    private static readonly string[] Names = CreateNames();
+    private static readonly LayerNames BuiltIn = new();
+
+    /// <summary>Gives layer <paramref name="index"/> a name in the running host; an empty name clears it.</summary>
+    public static void Define(int index, string name) => LayerNames.Of(EngineHost.Current).Define(index, name);
+
+    internal static string NameOf(int index) => Current.NameOf(index);
+
+    internal static int IndexOf(string name) => Current.IndexOf(name);
+
+    private static LayerNames Current => EngineHost.IsRunning ? LayerNames.Of(EngineHost.Current) : BuiltIn;
+}
+
+/// <summary>One host's layer names.</summary>
+public sealed class LayerNames
+{
+    private readonly string[] _names = CreateNames();
+
+    public static LayerNames Of(EngineHost host) => host.GetOrAddService(static () => new LayerNames());
 
     /// <summary>Gives layer <paramref name="index"/> a name; an empty name clears it.</summary>
-    public static void Define(int index, string name)
+    public void Define(int index, string name)
     {
         if (index < 0 || index > 31) throw new ArgumentOutOfRangeException(nameof(index), index, "Layers are numbered 0 to 31.");
-        Names[index] = name ?? "";
+        _names[index] = name ?? "";
     }
 
-    internal static string NameOf(int index) => index is >= 0 and <= 31 ? Names[index] : "";
+    public string NameOf(int index) => index is >= 0 and <= 31 ? _names[index] : "";
 
-    internal static int IndexOf(string name)
+    /// <summary>The index of the named layer, or -1.</summary>
+    public int IndexOf(string name)
     {
         if (string.IsNullOrEmpty(name)) return -1;
-        for (int i = 0; i < Names.Length; i++)
+        for (int i = 0; i < _names.Length; i++)
         {
-            if (Names[i] == name) return i;
+            if (_names[i] == name) return i;
         }
         return -1;
     }
@@ -32,9 +53,9 @@ public static class Layers
     {
         var names = new string[32];
         Array.Fill(names, "");
-        names[Default] = "Default";
-        names[IgnoreRaycast] = "Ignore Raycast";
-        names[UI] = "UI";
+        names[Layers.Default] = "Default";
+        names[Layers.IgnoreRaycast] = "Ignore Raycast";
+        names[Layers.UI] = "UI";
         return names;
     }
 }

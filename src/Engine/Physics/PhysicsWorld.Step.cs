@@ -18,6 +18,7 @@ public sealed partial class PhysicsWorld
         World.Step(dt, MultiThreaded);
 
         WritePoses();
+        Events.FindKinematicOverlaps(_moving);
         Events.AfterStep();
         for (int i = _joints.Count - 1; i >= 0; i--)
         {

@@ -13,6 +13,8 @@ namespace Engine.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Physics;
+
     /// <summary>Below these speeds (m/s, rad/s) for a second a body falls asleep.</summary>
     public const float SleepLinearSpeed = 0.05f;
     public const float SleepAngularSpeed = 0.05f;

@@ -19,6 +19,7 @@ public enum CameraClearFlags
 /// Looks along its object's forward axis. Cameras draw in ascending <see cref="Depth"/>, into
 /// the window or into <see cref="TargetTexture"/>. Screen points are in pixels with the origin
 /// at the top-left corner, like the mouse position; their Z is the distance along the camera's forward axis.
+/// Viewport points are 0..1 across the view with the origin at the bottom-left, y up (<see cref="ViewportSpace"/>).
 /// </summary>
 public sealed class Camera : Behaviour
 {
@@ -44,7 +45,7 @@ public sealed class Camera : Behaviour
 
     public Color ClearColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
-    /// <summary>The part of the target this camera fills, 0..1, origin top-left.</summary>
+    /// <summary>The part of the target this camera fills, 0..1, origin top-left (a placement, not a viewport point).</summary>
     public Rect Viewport { get; set; } = Rect.Unit;
 
     public RenderTexture? TargetTexture { get; set; }
@@ -123,13 +124,18 @@ public sealed class Camera : Behaviour
 
     public Ray ScreenPointToRay(Vector3 screen) => ScreenPointToRay(new Vector2(screen.X, screen.Y));
 
-    /// <summary>World to 0..1 across the viewport (origin top-left), Z the forward distance.</summary>
-    public Vector3 WorldToViewportPoint(Vector3 world)
-    {
-        var s = WorldToScreenPoint(world);
-        var r = PixelRect;
-        return new Vector3((s.X - r.X) / r.Width, (s.Y - r.Y) / r.Height, s.Z);
-    }
+    /// <summary>World to 0..1 across the camera's view, origin bottom-left, y up (<see cref="ViewportSpace"/>); Z the forward distance.</summary>
+    public Vector3 WorldToViewportPoint(Vector3 world) => ViewportSpace.FromScreen(PixelRect, WorldToScreenPoint(world));
+
+    /// <summary>A screen pixel (top-left origin, y down; Z kept) as a viewport point (bottom-left origin, y up).</summary>
+    public Vector3 ScreenToViewportPoint(Vector3 screen) => ViewportSpace.FromScreen(PixelRect, screen);
+
+    public Vector3 ViewportToScreenPoint(Vector3 viewport) => ViewportSpace.ToScreen(PixelRect, viewport);
+
+    /// <summary>The world point at the viewport point, <paramref name="viewport"/>.Z units in front of the camera.</summary>
+    public Vector3 ViewportToWorldPoint(Vector3 viewport) => ScreenToWorldPoint(ViewportToScreenPoint(viewport));
+
+    public Ray ViewportPointToRay(Vector3 viewport) => ScreenPointToRay(ViewportToScreenPoint(viewport));
 
     internal void AddEffect(PostEffect effect)
     {

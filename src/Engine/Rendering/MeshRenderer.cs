@@ -6,17 +6,21 @@ namespace Engine.Rendering;
 public sealed class MeshRenderer : Behaviour
 {
     private Material[] _sharedMaterials = [];
+    private bool[] _ownedSlots = [];
 
     public Mesh? Mesh { get; set; }
 
-    /// <summary>Material slots shared with other renderers; editing one changes them all.</summary>
+    /// <summary>
+    /// Material slots; the materials are shared with other renderers, so editing one changes them all. Assigning
+    /// copies the array: an array read from one renderer, edited and assigned back never changes another renderer.
+    /// </summary>
     public Material[] SharedMaterials
     {
         get => _sharedMaterials;
         set
         {
-            _sharedMaterials = value ?? [];
-            OwnsFirstMaterial = false;
+            _sharedMaterials = value == null ? [] : (Material[])value.Clone();
+            _ownedSlots = new bool[_sharedMaterials.Length];
         }
     }
 
@@ -25,22 +29,21 @@ public sealed class MeshRenderer : Behaviour
         get => _sharedMaterials.Length > 0 ? _sharedMaterials[0] : null;
         set
         {
-            OwnsFirstMaterial = false;
             if (value == null)
             {
-                _sharedMaterials = [];
+                SharedMaterials = [];
+                return;
             }
-            else if (_sharedMaterials.Length <= 1)
+            if (_sharedMaterials.Length <= 1)
             {
-                _sharedMaterials = [value];
+                SharedMaterials = [value];
+                return;
             }
-            else
-            {
-                // The slot array may be shared with other renderers: change a copy.
-                var slots = (Material[])_sharedMaterials.Clone();
-                slots[0] = value;
-                _sharedMaterials = slots;
-            }
+            // Someone may hold the array read from this renderer: change a copy.
+            var slots = (Material[])_sharedMaterials.Clone();
+            slots[0] = value;
+            _sharedMaterials = slots;
+            _ownedSlots[0] = false;
         }
     }
 
@@ -53,18 +56,31 @@ public sealed class MeshRenderer : Behaviour
         get
         {
             if (_sharedMaterials.Length == 0) return null;
-            if (!OwnsFirstMaterial)
-            {
-                _sharedMaterials = (Material[])_sharedMaterials.Clone();
-                _sharedMaterials[0] = new Material(_sharedMaterials[0]);
-                OwnsFirstMaterial = true;
-            }
+            OwnSlots(1);
             return _sharedMaterials[0];
         }
         set
         {
             SharedMaterial = value;
-            OwnsFirstMaterial = value != null;
+            if (value != null) _ownedSlots[0] = true;
+        }
+    }
+
+    /// <summary>
+    /// This renderer's own copies of every slot (made on first use), in a new array; assign it back after
+    /// replacing entries. What is assigned becomes this renderer's own.
+    /// </summary>
+    public Material[] Materials
+    {
+        get
+        {
+            OwnSlots(_sharedMaterials.Length);
+            return (Material[])_sharedMaterials.Clone();
+        }
+        set
+        {
+            SharedMaterials = value;
+            Array.Fill(_ownedSlots, true);
         }
     }
 
@@ -89,13 +105,27 @@ public sealed class MeshRenderer : Behaviour
 
     internal Mesh? CachedMesh { get; set; }
 
-    private bool OwnsFirstMaterial { get; set; }
-
     /// <summary>The material drawing sub-mesh <paramref name="subMesh"/>, or null when the renderer has none.</summary>
     public Material? MaterialFor(int subMesh)
     {
         if (_sharedMaterials.Length == 0) return null;
         return _sharedMaterials[Math.Min(subMesh, _sharedMaterials.Length - 1)];
+    }
+
+    private void OwnSlots(int count)
+    {
+        bool copied = false;
+        for (int i = 0; i < count; i++)
+        {
+            if (_ownedSlots[i] || _sharedMaterials[i] == null) continue;
+            if (!copied)
+            {
+                _sharedMaterials = (Material[])_sharedMaterials.Clone();
+                copied = true;
+            }
+            _sharedMaterials[i] = new Material(_sharedMaterials[i]);
+            _ownedSlots[i] = true;
+        }
     }
 
     protected override void OnEnable() => RenderRegistry.Of(GameObject.Host).Add(this);

@@ -6,6 +6,8 @@ namespace Engine.Rendering;
 /// </summary>
 internal sealed class RenderRegistry : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.RenderData;
+
     public List<MeshRenderer> Renderers { get; } = new();
 
     /// <summary>In the order they were enabled, so the first main camera stays first.</summary>

@@ -9,6 +9,8 @@ namespace Engine.UI;
 /// </summary>
 public sealed class UiSystem : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Ui;
+
     private readonly List<Canvas> _registered = new();
     private readonly List<Canvas> _roots = new();
     private readonly EngineHost _host;

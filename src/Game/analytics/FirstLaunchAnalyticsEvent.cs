@@ -1,12 +1,13 @@
 using System.Collections;
 using Engine;
+using Velkor.Scenes;
 
 namespace Velkor.Analytics;
 
 /// <summary>Reports the game's very first launch, a second after the boot scene starts.</summary>
 public sealed class FirstLaunchAnalyticsEvent : Behaviour
 {
-    public const string FirstLaunchPref = "IsFirstLaunch";
+    public const string FirstLaunchPref = ScenePrefKeys.FirstLaunch;
 
     protected override void Start() => StartCoroutine(SendWhenFirstLaunch());
 

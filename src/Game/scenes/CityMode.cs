@@ -5,8 +5,6 @@ namespace Velkor.Scenes;
 /// <summary>The city variant chosen on the command line, stored where the garage's mode buttons store it.</summary>
 internal static class CityMode
 {
-    private const string CurrentSceneKey = "CurrentScene";
-
     public static readonly string[] Names = ["City", "Night", "Online"];
 
     public static bool IsKnown(string mode) => Find(mode) != null;
@@ -14,7 +12,7 @@ internal static class CityMode
     /// <summary>Stores the mode under its own spelling; an unknown mode stores nothing.</summary>
     public static void Store(string mode)
     {
-        if (Find(mode) is string name) PlayerPrefs.SetString(CurrentSceneKey, name);
+        if (Find(mode) is string name) PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, name);
     }
 
     private static string? Find(string mode)

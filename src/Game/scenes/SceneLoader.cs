@@ -9,10 +9,10 @@ namespace Velkor.Scenes;
 /// </summary>
 public sealed class SceneLoader : Behaviour
 {
-    public const string FirstOnlineKey = "FirstOnline";
+    public const string FirstOnlineKey = ScenePrefKeys.FirstOnline;
 
-    private readonly string _modePrefName = "CurrentScene";
-    private readonly string _firstLaunchPref = "IsFirstLaunch";
+    private readonly string _modePrefName = ScenePrefKeys.CurrentScene;
+    private readonly string _firstLaunchPref = ScenePrefKeys.FirstLaunch;
     private bool _firstOnline;
     private bool _initialized;
 

@@ -10,6 +10,8 @@ namespace Platform.Ads;
 /// </summary>
 public sealed partial class MediationSdk : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.PlatformCallbacks;
+
     private static readonly AdError NotStarted = new(510, "The SDK has not been started");
 
     private readonly RealTimeScheduler _timers;

@@ -20,6 +20,10 @@ public sealed class KitVehicleController : Behaviour
     private float _steerAngle;
     private float _engineRpm;
     private float _traction = 1f;
+    private float _brakeHeld;
+    private float _wheelBase = 2.6f;
+    private float _rearGrip = 1f;
+    private float _rearSideStiffness = 1f;
 
     public KitWheel? FrontLeft { get => _wheels[0]; set => _wheels[0] = value; }
 
@@ -55,10 +59,22 @@ public sealed class KitVehicleController : Behaviour
 
     public float MaxReverseSpeed { get; set; } = 35f;
 
-    /// <summary>Brake torque per wheel in newton metres at full brake input.</summary>
-    public float BrakeTorque { get; set; } = 2200f;
+    /// <summary>Deceleration of full braking on level ground, in g.</summary>
+    public float BrakeDeceleration { get; set; } = 0.92f;
+
+    /// <summary>Seconds from touching the brake to full braking.</summary>
+    public float BrakeRampSeconds { get; set; } = 0.3f;
+
+    /// <summary>Anti-lock: a braked wheel whose tread falls this share behind the ground speed is let go for a step.</summary>
+    public float AntiLockSlip { get; set; } = 0.08f;
 
     public float HandBrakeTorque { get; set; } = 4000f;
+
+    /// <summary>Share of the rear tyres' sideways grip left while the hand brake is held, so the tail steps out.</summary>
+    public float HandBrakeGrip { get; set; } = 0.6f;
+
+    /// <summary>Seconds for the rear grip to come back once the hand brake is let go.</summary>
+    public float GripRecoverySeconds { get; set; } = 0.4f;
 
     /// <summary>Gentle braking when neither throttle nor brake is pressed, so the car coasts to a stop.</summary>
     public float RollingBrakeTorque { get; set; } = 60f;
@@ -66,13 +82,23 @@ public sealed class KitVehicleController : Behaviour
     /// <summary>Steering lock at a standstill, in degrees.</summary>
     public float MaxSteerAngle { get; set; } = 32f;
 
-    /// <summary>Steering lock at <see cref="SteerSpeedReference"/> and above.</summary>
-    public float HighSpeedSteerAngle { get; set; } = 8f;
+    /// <summary>The smallest lock at any speed, in degrees.</summary>
+    public float HighSpeedSteerAngle { get; set; } = 4f;
 
-    public float SteerSpeedReference { get; set; } = 140f;
+    /// <summary>Sideways grip in g that the speed-sensitive lock aims at: full lock at speed corners at about this.</summary>
+    public float CorneringGrip { get; set; } = 0.9f;
 
-    /// <summary>How fast the front wheels turn towards the wanted angle, degrees per second.</summary>
-    public float SteerRate { get; set; } = 150f;
+    /// <summary>Slip angle in degrees added to the lock at speed, where the front tyres grip best.</summary>
+    public float SteerSlipAngle { get; set; } = 3f;
+
+    /// <summary>How fast the front wheels turn out towards the wanted angle, degrees per second.</summary>
+    public float SteerRate { get; set; } = 200f;
+
+    /// <summary>How fast they come back towards the centre, degrees per second.</summary>
+    public float CentreRate { get; set; } = 320f;
+
+    /// <summary>How keyboard steering is read; its <see cref="KitSteerInput.FullLockInput"/> sets how soon a held key reaches full lock.</summary>
+    public KitSteerInput SteerResponse { get; } = new();
 
     /// <summary>Cuts the drive while a driven wheel's tread runs more than <see cref="TractionSlip"/> m/s faster than the car.</summary>
     public bool TractionControl { get; set; } = true;
@@ -107,7 +133,15 @@ public sealed class KitVehicleController : Behaviour
     {
         _engineRpm = IdleRpm;
         if (Rigidbody != null) Rigidbody.CenterOfMass = CenterOfMass;
+        if (RearLeft != null) _rearSideStiffness = RearLeft.Collider.SidewaysFriction.Stiffness;
+        if (FrontLeft != null && RearLeft != null)
+        {
+            _wheelBase = MathF.Max(0.5f, MathF.Abs(FrontLeft.Collider.Transform.LocalPosition.Z - RearLeft.Collider.Transform.LocalPosition.Z));
+        }
     }
+
+    /// <summary>The steering lock at the current speed, in degrees.</summary>
+    public float LockAngle => KitSteering.LockAngle(CurrentSpeed, MaxSteerAngle, HighSpeedSteerAngle, _wheelBase, CorneringGrip, SteerSlipAngle);
 
     protected override void FixedUpdate()
     {
@@ -118,10 +152,14 @@ public sealed class KitVehicleController : Behaviour
         var forwardSpeed = Vector3.Dot(velocity, Transform.Forward);
         CurrentSpeed = forwardSpeed * MsToKmh;
 
-        var drive = ChooseDriveAndBrake(Math.Clamp(ThrottleInput, -1f, 1f), CurrentSpeed, out var brake);
+        var throttle = Math.Clamp(ThrottleInput, -1f, 1f);
+        var drive = ChooseDriveAndBrake(throttle, CurrentSpeed, out var pedal);
+        _brakeHeld = pedal > 0f ? _brakeHeld + dt : 0f;
+        var brake = pedal * KitBrakes.Level(_brakeHeld, BrakeRampSeconds);
         var wheelTorque = EngineTorqueAtWheels(drive, dt);
-        ApplyWheelTorques(wheelTorque, brake);
+        ApplyWheelTorques(wheelTorque, brake, throttle == 0f ? RollingBrakeTorque : 0f, body.Mass, forwardSpeed);
         Steer(dt);
+        RearGrip(dt);
         ApplyAerodynamics(body, velocity);
     }
 
@@ -136,16 +174,16 @@ public sealed class KitVehicleController : Behaviour
         }
     }
 
-    // Returns the drive demand, −1 … 1 in the sense of the selected gear, and the foot-brake torque.
-    private float ChooseDriveAndBrake(float throttle, float speedKmh, out float brake)
+    // Returns the drive demand, −1 … 1 in the sense of the selected gear, and the brake pedal, 0 … 1.
+    private float ChooseDriveAndBrake(float throttle, float speedKmh, out float pedal)
     {
-        brake = 0f;
+        pedal = 0f;
         var reverse = Gearbox.Gear == KitGearbox.Reverse;
         if (throttle > 0f)
         {
             if (reverse && speedKmh < -StopSpeedKmh)
             {
-                brake = throttle * BrakeTorque;
+                pedal = throttle;
                 return 0f;
             }
             Gearbox.SelectFirstIfReversing();
@@ -155,13 +193,12 @@ public sealed class KitVehicleController : Behaviour
         {
             if (!reverse && speedKmh > StopSpeedKmh)
             {
-                brake = -throttle * BrakeTorque;
+                pedal = -throttle;
                 return 0f;
             }
             Gearbox.SelectReverse();
             return -throttle;
         }
-        brake = RollingBrakeTorque;
         return 0f;
     }
 
@@ -206,19 +243,40 @@ public sealed class KitVehicleController : Behaviour
         _ => true,
     };
 
-    private void ApplyWheelTorques(float totalTorque, float brake)
+    private void ApplyWheelTorques(float totalTorque, float brake, float rollingBrake, float mass, float forwardSpeed)
     {
         var driven = Drive == KitDriveType.AllWheel ? 4 : 2;
         totalTorque *= TractionFactor(totalTorque);
+        var brakeForce = brake * BrakeDeceleration * 9.81f * mass;
+        var totalLoad = GroundLoad();
         for (var i = 0; i < _wheels.Length; i++)
         {
             var wheel = _wheels[i];
             if (wheel == null) continue;
+            var collider = wheel.Collider;
             var rear = i >= 2;
             var handBraked = rear && HandBrake;
-            wheel.Collider.MotorTorque = IsDriven(i) && !handBraked ? totalTorque / driven : 0f;
-            wheel.Collider.BrakeTorque = handBraked ? MathF.Max(brake, HandBrakeTorque) : brake;
+            collider.MotorTorque = IsDriven(i) && !handBraked ? totalTorque / driven : 0f;
+            // Each wheel brakes in proportion to the weight on it, so none is asked for more than its tyre can give.
+            collider.GetGroundHit(out var ground);
+            var share = totalLoad > 0f ? ground.Force / totalLoad : 0.25f;
+            var footBrake = brakeForce * share * collider.Radius;
+            var tread = collider.Rpm * RpmToRadPerSecond * collider.Radius;
+            if (footBrake > 0f && collider.IsGrounded && KitBrakes.IsLocking(tread, forwardSpeed, AntiLockSlip)) footBrake = 0f;
+            var wheelBrake = MathF.Max(footBrake, rollingBrake);
+            collider.BrakeTorque = handBraked ? MathF.Max(wheelBrake, HandBrakeTorque) : wheelBrake;
         }
+    }
+
+    private float GroundLoad()
+    {
+        var total = 0f;
+        foreach (var wheel in _wheels)
+        {
+            if (wheel == null || !wheel.Collider.GetGroundHit(out var ground)) continue;
+            total += ground.Force;
+        }
+        return total;
     }
 
     // Traction control: a driven wheel whose tread runs faster than the car takes torque away, so the car
@@ -243,12 +301,27 @@ public sealed class KitVehicleController : Behaviour
 
     private void Steer(float dt)
     {
-        var t = Math.Clamp(MathF.Abs(CurrentSpeed) / SteerSpeedReference, 0f, 1f);
-        var lockAngle = MaxSteerAngle + (HighSpeedSteerAngle - MaxSteerAngle) * t;
-        var wanted = Math.Clamp(SteerInput, -1f, 1f) * lockAngle;
-        _steerAngle = Mathf.MoveTowards(_steerAngle, wanted, SteerRate * dt);
+        var wanted = SteerResponse.Demand(SteerInput, dt) * LockAngle;
+        _steerAngle = KitSteering.Follow(_steerAngle, wanted, SteerRate, CentreRate, dt);
         if (_wheels[0] != null) _wheels[0]!.Collider.SteerAngle = _steerAngle;
         if (_wheels[1] != null) _wheels[1]!.Collider.SteerAngle = _steerAngle;
+    }
+
+    // The hand brake takes most of the rear tyres' sideways grip at once; it comes back gradually, so the driver
+    // can catch the slide.
+    private void RearGrip(float dt)
+    {
+        var wanted = HandBrake ? HandBrakeGrip : 1f;
+        var recovery = dt / MathF.Max(GripRecoverySeconds, dt);
+        _rearGrip = HandBrake ? wanted : MathF.Min(1f, _rearGrip + recovery * (1f - HandBrakeGrip));
+        for (var i = 2; i < _wheels.Length; i++)
+        {
+            var wheel = _wheels[i];
+            if (wheel == null) continue;
+            var curve = wheel.Collider.SidewaysFriction;
+            curve.Stiffness = _rearSideStiffness * _rearGrip;
+            wheel.Collider.SidewaysFriction = curve;
+        }
     }
 
     private void ApplyAerodynamics(Rigidbody body, Vector3 velocity)

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Physics;
 
 namespace Engine.Tests.Core;
 
@@ -99,6 +100,27 @@ public sealed class SceneTests : IDisposable
         Assert.Null(GameObject.Find("Target"));
         Assert.Null(EngineObject.FindFirstObjectByType<Receiver>());
         Assert.Same(receiver, EngineObject.FindFirstObjectByType<Receiver>(includeInactive: true));
+    }
+
+    [Fact]
+    public void ScenesResourceFoldersAndLayerNamesBelongToTheHostThatRegisteredThem()
+    {
+        Resources.Register("Test/Cars", new Template("A", _ => { }));
+        Layers.Define(9, "Test.Water");
+        Assert.Equal(["Test.First", "Test.Second"], SceneCatalog.Names);
+
+        using var next = EngineHost.Create();
+        Assert.Empty(SceneCatalog.Names);
+        Assert.Empty(Resources.LoadAll("Test/Cars"));
+        Assert.Equal(-1, LayerMask.NameToLayer("Test.Water"));
+        Assert.Equal("Ignore Raycast", LayerMask.LayerToName(Layers.IgnoreRaycast));
+        SceneManager.LoadScene("Test.First");
+        Assert.NotEqual("Test.First", SceneManager.ActiveScene.Name);
+
+        next.Dispose();
+        Assert.False(EngineHost.IsRunning);
+        Assert.Equal("UI", LayerMask.LayerToName(Layers.UI));
+        Assert.Equal(0, LayerMask.GetMask("Test.Water"));
     }
 
     [Fact]

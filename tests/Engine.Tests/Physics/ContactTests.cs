@@ -170,4 +170,92 @@ public class ContactTests
         Assert.Equal(["hit Ground"], log.Log);
         Assert.Contains(Debug.Snapshot(), e => e.Level == LogLevel.Error && e.Message.Contains("Thrower.OnCollisionEnter on 'Ball'") && e.Message.Contains("boom"));
     }
+
+    /// <summary>A walking player: a capsule on a body, its controller on the body's object.</summary>
+    private static (Rigidbody Body, CapsuleCollider Capsule, Recorder Log) Walker(Vector3 position)
+    {
+        var go = new GameObject("Player");
+        go.Transform.Position = position;
+        var capsule = go.AddComponent<CapsuleCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.FreezeRotation = true;
+        return (body, capsule, go.AddComponent<Recorder>());
+    }
+
+    public enum VolumeHolder
+    {
+        DynamicCar,
+        KinematicCar,
+        NoBody,
+    }
+
+    /// <summary>An enter volume beside a car's door (on a child of the car), or a volume standing on its own.</summary>
+    private static Recorder EnterVolume(VolumeHolder holder)
+    {
+        Transform? parent = null;
+        if (holder != VolumeHolder.NoBody)
+        {
+            var car = PhysicsFixture.Box(new Vector3(0f, 0f, 3f), name: "Car", size: 2f);
+            car.UseGravity = false;
+            car.IsKinematic = holder == VolumeHolder.KinematicCar;
+            parent = car.Transform;
+        }
+        var volume = new GameObject("CarEnterTrigger", parent);
+        volume.Transform.Position = new Vector3(0f, 0f, 0.5f);
+        var box = volume.AddComponent<BoxCollider>();
+        box.Size = new Vector3(3f, 3f, 2f);
+        box.IsTrigger = true;
+        return (parent?.GameObject ?? volume).AddComponent<Recorder>();
+    }
+
+    [Theory]
+    [InlineData(VolumeHolder.DynamicCar)]
+    [InlineData(VolumeHolder.KinematicCar)]
+    [InlineData(VolumeHolder.NoBody)]
+    public void SwitchingTheCollidersOffInsideATriggerRaisesTheExitOnBothSidesAndOnAgainTheEnter(VolumeHolder holder)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var carLog = EnterVolume(holder);
+        var player = Walker(new Vector3(0f, 0f, 0.5f));
+        host.Steps(3);
+        Assert.Equal(["enter CarEnterTrigger"], player.Log.Log);
+        Assert.Equal(["enter Player"], carLog.Log); // a car's body hears its child's volume
+
+        player.Capsule.Enabled = false;
+        player.Body.IsKinematic = true;
+        host.Steps(1);
+        Assert.Equal(["enter CarEnterTrigger", "exit CarEnterTrigger"], player.Log.Log);
+        Assert.Equal(["enter Player", "exit Player"], carLog.Log);
+        host.Steps(20);
+        Assert.Equal(2, player.Log.Log.Count);
+
+        player.Capsule.Enabled = true;
+        player.Body.IsKinematic = false;
+        host.Steps(2);
+        Assert.Equal(["enter CarEnterTrigger", "exit CarEnterTrigger", "enter CarEnterTrigger"], player.Log.Log);
+    }
+
+    [Theory]
+    [InlineData(VolumeHolder.DynamicCar)]
+    [InlineData(VolumeHolder.KinematicCar)]
+    [InlineData(VolumeHolder.NoBody)]
+    public void AKinematicBodyStaysInsideATriggerAndEntersOneItIsMovedInto(VolumeHolder holder)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        EnterVolume(holder);
+        var player = Walker(new Vector3(0f, 0f, 0.5f));
+        host.Steps(3);
+
+        player.Body.IsKinematic = true;
+        host.Steps(20);
+        Assert.Equal(["enter CarEnterTrigger"], player.Log.Log);
+
+        player.Body.MovePosition(new Vector3(0f, 0f, -10f));
+        host.Steps(3);
+        Assert.Equal(["enter CarEnterTrigger", "exit CarEnterTrigger"], player.Log.Log);
+        player.Body.Position = new Vector3(0f, 0f, 0.5f);
+        host.Steps(3);
+        Assert.Equal(["enter CarEnterTrigger", "exit CarEnterTrigger", "enter CarEnterTrigger"], player.Log.Log);
+    }
 }

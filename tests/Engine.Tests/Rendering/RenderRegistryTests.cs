@@ -70,6 +70,50 @@ public sealed class RenderRegistryTests : IDisposable
         Assert.Same(glass, a.MaterialFor(1));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void MaterialsReadEditedAndAssignedBackChangeOnlyThatRenderer(bool givenTheSameArray)
+    {
+        var day = new Material("Day");
+        var night = new Material("Night");
+        var glass = new Material("Glass");
+        Material[] slots = [day, glass];
+        var house = new GameObject("House").AddComponent<MeshRenderer>();
+        var car = new GameObject("Car").AddComponent<MeshRenderer>();
+        house.SharedMaterials = slots;
+        car.SharedMaterials = givenTheSameArray ? slots : house.SharedMaterials;
+
+        var list = house.SharedMaterials;
+        list[0] = night;
+        house.SharedMaterials = list;
+
+        Assert.Same(night, house.MaterialFor(0));
+        Assert.Same(day, car.MaterialFor(0));
+        Assert.Same(day, slots[0]);
+    }
+
+    [Fact]
+    public void EveryInstanceMaterialIsTheRenderersOwnCopy()
+    {
+        var paint = new Material("Paint", Color.Red);
+        var car = new GameObject("Car").AddComponent<MeshRenderer>();
+        var other = new GameObject("Other").AddComponent<MeshRenderer>();
+        car.SharedMaterials = [paint, paint];
+        other.SharedMaterial = paint;
+
+        var own = car.Materials;
+        own[1].Color = Color.Blue;
+
+        Assert.NotSame(own[0], own[1]);
+        Assert.Same(own[1], car.MaterialFor(1));
+        Assert.Same(own[0], car.Material);
+        Assert.Equal(Color.Red, paint.Color);
+        Assert.Same(paint, other.SharedMaterial);
+        own[0] = paint;
+        Assert.NotSame(paint, car.MaterialFor(0)); // a copy of the array: assign it back to change the slots
+    }
+
     [Fact]
     public void ProjectorsFadeWithHeightAboveTheirGround()
     {

@@ -22,8 +22,6 @@ internal sealed class DrivingWorld : IDisposable
         var ground = new GameObject("Ground") { Layer = CarLayers.Road };
         ground.Transform.Position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().Size = new Vector3(groundSize, 1f, groundSize);
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
         GameRandom.Seed(7);
     }
 
@@ -50,10 +48,5 @@ internal sealed class DrivingWorld : IDisposable
         return done();
     }
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
-    }
+    public void Dispose() => Host.Dispose();
 }

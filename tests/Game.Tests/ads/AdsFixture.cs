@@ -55,12 +55,7 @@ internal sealed class AdsFixture : IDisposable
     public List<string> UnitLog(Func<string, bool> filter) =>
         Log(m => !m.StartsWith("Ad mediation", StringComparison.Ordinal) && !m.StartsWith("- ", StringComparison.Ordinal) && filter(m));
 
-    public void Dispose()
-    {
-        AnalyticsEvents.OnParametrisedEventTriggered -= RecordParametrised;
-        AnalyticsEvents.OnSingleEventTriggered -= RecordSingle;
-        Host.Dispose();
-    }
+    public void Dispose() => Host.Dispose();
 
     private void RecordParametrised(string name, string parameter, string value) => Analytics.Add($"{name} {parameter} {value}");
 

@@ -6,6 +6,8 @@ namespace Engine;
 /// </summary>
 public sealed class PreferencesStore : IEngineSystem
 {
+    int IEngineSystem.Order => SystemOrder.Preferences;
+
     /// <summary>Real seconds of quiet after the last change before it is written.</summary>
     public const double SaveDelaySeconds = 1.0;
 

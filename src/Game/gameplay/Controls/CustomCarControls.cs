@@ -11,8 +11,6 @@ namespace Velkor.Game;
 /// </summary>
 public sealed class CustomCarControls : Behaviour
 {
-    private const string ControlTypeKey = "ControlType";
-
     internal InputType controlType;
     internal bool autoSwitch;
     internal float _motorInput;
@@ -26,11 +24,11 @@ public sealed class CustomCarControls : Behaviour
         if (autoSwitch)
         {
             controlType = InputType.Mobile;
-            PlayerPrefs.SetInt(ControlTypeKey, (int)InputType.Mobile);
+            PlayerPrefs.SetInt(ControlPrefKeys.ControlType, (int)InputType.Mobile);
         }
         else
         {
-            PlayerPrefs.SetInt(ControlTypeKey, (int)controlType);
+            PlayerPrefs.SetInt(ControlPrefKeys.ControlType, (int)controlType);
         }
         yield return Wait.EndOfFrame;
     }

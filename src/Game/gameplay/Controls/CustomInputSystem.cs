@@ -6,7 +6,7 @@ namespace Velkor.Game;
 public sealed class CustomInputSystem : InputSystem
 {
     internal CustomMobileInputType _controllType;
-    private readonly string _controllTypePrefName = ControlTypeKey;
+    private readonly string _controllTypePrefName = ControlPrefKeys.ControlType;
 
     protected override void Awake() => PlayerPrefs.SetInt(_controllTypePrefName, (int)_controllType);
 }

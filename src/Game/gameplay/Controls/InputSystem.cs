@@ -13,7 +13,6 @@ namespace Velkor.Game;
 /// </summary>
 public class InputSystem : Behaviour
 {
-    internal const string ControlTypeKey = "ControlType";
     private const int ArrowsControlType = 1;
 
     internal InputType controllType;
@@ -39,7 +38,7 @@ public class InputSystem : Behaviour
     {
         if (autoSwitch) controllType = InputType.Mobile;
         camManager = GetComponent<KitCameraManager>();
-        arrowKeys?.SetActive(PlayerPrefs.GetInt(ControlTypeKey, 0) == ArrowsControlType);
+        arrowKeys?.SetActive(PlayerPrefs.GetInt(ControlPrefKeys.ControlType, 0) == ArrowsControlType);
         // The player's car is placed before the first frame; by the end of it, it exists.
         yield return Wait.EndOfFrame;
         controller = FindFirstObjectByType<KitVehicleController>();

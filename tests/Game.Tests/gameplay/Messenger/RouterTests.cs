@@ -2,13 +2,9 @@ using Torvane.Messenger;
 
 namespace Game.Tests.Gameplay.Messenger;
 
-using Router = Torvane.Messenger.Router;
-
-public sealed class RouterTests : IDisposable
+public sealed class RouterTests
 {
     private readonly List<string> _calls = [];
-
-    public void Dispose() => Router.eventTable.Clear();
 
     private sealed class Receiver(string id, List<string> calls)
     {

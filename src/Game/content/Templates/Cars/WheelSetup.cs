@@ -32,7 +32,7 @@ internal static class WheelSetup
         var stiffness = mass * 9.81f / 4f / (SuspensionDistance * 0.4f);
         collider.Spring = new JointSpring(stiffness, stiffness * 0.11f, 0f);
         // Road tyres: full grip up to about a metre per second of slip, most of it kept while sliding.
-        collider.ForwardFriction = new WheelFrictionCurve(1f, 1.1f, 4f, 0.85f, 1f);
+        collider.ForwardFriction = new WheelFrictionCurve(1f, 1.1f, 4f, 1f, 1f);
         collider.SidewaysFriction = new WheelFrictionCurve(0.8f, 1.05f, 3f, 0.8f, 1f);
         return collider;
     }

@@ -44,6 +44,48 @@ internal static class TrackLayout
         }
     }
 
+    /// <summary>Length of one lap along the line <paramref name="laneOffset"/> metres outside the centre line.</summary>
+    public static float LoopLength(float laneOffset) => 2f * StraightLength + 2f * MathF.PI * (Radius + laneOffset);
+
+    /// <summary>
+    /// The point <paramref name="distance"/> metres along the line <paramref name="laneOffset"/> outside the centre
+    /// line, measured in driving order from the start of the right straight, and the driving direction there.
+    /// </summary>
+    public static (Vector3 Point, Vector3 Direction) PointAlong(float distance, float laneOffset)
+    {
+        var r = Radius + laneOffset;
+        var bend = MathF.PI * r;
+        var s = distance % LoopLength(laneOffset);
+        if (s < 0f) s += LoopLength(laneOffset);
+        if (s < StraightLength) return (new Vector3(r, 0f, -HalfStraight + s), Vector3.UnitZ);
+        s -= StraightLength;
+        if (s < bend) return OnBend(new Vector3(0f, 0f, HalfStraight), r, s / r);
+        s -= bend;
+        if (s < StraightLength) return (new Vector3(-r, 0f, HalfStraight - s), -Vector3.UnitZ);
+        return OnBend(new Vector3(0f, 0f, -HalfStraight), r, MathF.PI + (s - StraightLength) / r);
+    }
+
+    /// <summary>How far along the loop a ground point lies, in metres of the line <paramref name="laneOffset"/> outside the centre line.</summary>
+    public static float DistanceAlong(Vector3 point, float laneOffset)
+    {
+        var r = Radius + laneOffset;
+        var bend = MathF.PI * r;
+        if (point.Z >= -HalfStraight && point.Z <= HalfStraight)
+        {
+            return point.X >= 0f ? point.Z + HalfStraight : StraightLength + bend + (HalfStraight - point.Z);
+        }
+        if (point.Z > HalfStraight) return StraightLength + MathF.Atan2(point.Z - HalfStraight, point.X) * r;
+        // Below the near straight the angle runs from −π (left end) to 0 (right end).
+        var angle = MathF.Atan2(point.Z + HalfStraight, point.X);
+        return 2f * StraightLength + bend + (angle + MathF.PI) * r;
+    }
+
+    private static (Vector3, Vector3) OnBend(Vector3 centre, float radius, float angle)
+    {
+        var outward = new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle));
+        return (centre + outward * radius, new Vector3(-outward.Z, 0f, outward.X));
+    }
+
     /// <summary>Distance of a ground point from the road's centre line (0 on the line, RoadWidth / 2 at the edge).</summary>
     public static float DistanceFromCentreLine(Vector3 point)
     {
