@@ -14,9 +14,10 @@ public sealed class Collision
     /// <summary>The other collider.</summary>
     public Collider Collider { get; }
 
-    public GameObject GameObject => Collider.GameObject;
+    /// <summary>The object of the other body, or of the other collider when it has none (a collider on a child reports its body's object).</summary>
+    public GameObject GameObject => Rigidbody?.GameObject ?? Collider.GameObject;
 
-    public Transform Transform => Collider.Transform;
+    public Transform Transform => GameObject.Transform;
 
     /// <summary>The other collider's body, or null when it is static.</summary>
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;

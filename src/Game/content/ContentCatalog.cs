@@ -1,4 +1,5 @@
 using Game.Content.Scenes.Boot;
+using Game.Content.Scenes.City;
 using Game.Content.Scenes.Labs;
 using Game.Content.Templates.Cars;
 
@@ -15,6 +16,7 @@ public static class ContentCatalog
     {
         RegisterTemplates();
         BootScene.Register();
+        CityScene.Register();
         LabScenes.Register();
     }
 

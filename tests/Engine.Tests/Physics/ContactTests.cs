@@ -156,6 +156,27 @@ public class ContactTests
     }
 
     [Fact]
+    public void ACollisionNamesTheOtherBodysObjectAndTheChildColliderThatWasHit()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var player = new GameObject("Player");
+        player.Transform.Position = new Vector3(0f, 2f, 0f);
+        var body = player.AddComponent<Rigidbody>();
+        var feet = new GameObject("Feet", player.Transform);
+        feet.AddComponent<SphereCollider>().Radius = 0.5f;
+        var groundLog = GameObject.Find("Ground")!.AddComponent<Recorder>();
+
+        host.Steps(50);
+
+        var collision = Assert.Single(groundLog.Collisions);
+        Assert.Same(player, collision.GameObject);
+        Assert.Same(player.Transform, collision.Transform);
+        Assert.Same(body, collision.Rigidbody);
+        Assert.Equal("Feet", collision.Collider.Name);
+    }
+
+    [Fact]
     public void AFailingCallbackIsLoggedWithItsComponentAndObjectAndOthersStillRun()
     {
         using var host = PhysicsFixture.CreateHost();

@@ -88,4 +88,70 @@ public class JointTests
         Assert.InRange(drop, swingLimit - 8f, swingLimit + 8f);
         Assert.InRange(Vector3.Distance(arm.Transform.Position, new Vector3(0f, 5f, 0f)), 0.9f, 1.1f);
     }
+
+    /// <summary>A three-bone ragdoll template: pelvis, chest and head, each a body tied to its parent.</summary>
+    private static Template RagdollTemplate(List<Transform> bones) => new("Ragdoll", root =>
+    {
+        bones.Clear();
+        Transform? parent = null;
+        Rigidbody? parentBody = null;
+        foreach (var (name, height) in new[] { ("Pelvis", 0f), ("Chest", 0.6f), ("Head", 0.5f) })
+        {
+            var bone = parent == null ? root : new GameObject(name, parent);
+            bone.Transform.LocalPosition = new Vector3(0f, height, 0f);
+            bone.AddComponent<BoxCollider>().Size = new Vector3(0.4f, 0.4f, 0.3f);
+            var body = bone.AddComponent<Rigidbody>();
+            body.Mass = 10f;
+            if (parentBody != null)
+            {
+                var joint = bone.AddComponent<CharacterJoint>();
+                joint.ConnectedBody = parentBody;
+                joint.Anchor = new Vector3(0f, -height / 2f, 0f);
+            }
+            bones.Add(bone.Transform);
+            parent = bone.Transform;
+            parentBody = body;
+        }
+    });
+
+    [Fact]
+    public void ARagdollTakesThePoseAndVelocityItIsGivenAndComesToRest()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        // The walker's skeleton, tipping over: the same bones, leaning 60 degrees.
+        var lean = Rotation.Euler(0f, 0f, 60f);
+        var from = new List<(Vector3 Position, Quaternion Rotation)>
+        {
+            (new Vector3(10f, 1f, 0f), lean),
+            (new Vector3(10f, 1f, 0f) + Vector3.Transform(new Vector3(0f, 0.6f, 0f), lean), lean),
+            (new Vector3(10f, 1f, 0f) + Vector3.Transform(new Vector3(0f, 1.1f, 0f), lean), lean),
+        };
+        var bones = new List<Transform>();
+        EngineObject.Instantiate(RagdollTemplate(bones), new Vector3(10f, 1f, 0f), Quaternion.Identity);
+        for (int i = 0; i < bones.Count; i++)
+        {
+            bones[i].Position = from[i].Position;
+            bones[i].Rotation = from[i].Rotation;
+        }
+        var pelvis = bones[0].GetComponent<Rigidbody>()!;
+        pelvis.Velocity = new Vector3(0f, 0f, 2f);
+
+        host.Steps(1);
+        for (int i = 0; i < bones.Count; i++)
+        {
+            Assert.True(Vector3.Distance(from[i].Position, bones[i].Position) < 0.1f, $"{bones[i].Name} at {bones[i].Position}");
+        }
+        Assert.InRange(pelvis.Transform.Position.Z, 0.02f, 0.06f);
+
+        host.Steps(400);
+        foreach (var bone in bones)
+        {
+            var body = bone.GetComponent<Rigidbody>()!;
+            Assert.True(body.Velocity.Length() < 0.05f, $"{bone.Name} still moves at {body.Velocity}");
+            Assert.InRange(bone.Position.Y, 0f, 0.6f);
+        }
+        Assert.InRange(Vector3.Distance(bones[0].Position, bones[1].Position), 0.45f, 0.75f);
+        Assert.InRange(Vector3.Distance(bones[1].Position, bones[2].Position), 0.35f, 0.65f);
+    }
 }

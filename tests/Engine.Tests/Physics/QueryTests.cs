@@ -36,6 +36,26 @@ public class QueryTests
     }
 
     [Fact]
+    public void ACastStartingInsideAColliderPassesOutOfItButOneEndingInsideHitsIt()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var shooter = PhysicsFixture.Box(new Vector3(0f, 1f, 0f), name: "Shooter", size: 1f);
+        shooter.UseGravity = false;
+        var wall = PhysicsFixture.StaticBox(new Vector3(0f, 1f, 6f), new Vector3(4f, 4f, 1f), "Wall");
+        var target = PhysicsFixture.StaticBox(new Vector3(0f, 1f, -6f), new Vector3(2f, 2f, 2f), "Target");
+        host.Steps(1);
+        var eye = new Vector3(0f, 1.2f, 0f); // inside the shooter's own box
+
+        Assert.True(Physics.Raycast(eye, Vector3.UnitZ, out var hit, 20f));
+        Assert.Same(wall, hit.Collider);
+        Assert.Equal(["Wall"], Physics.RaycastAll(eye, Vector3.UnitZ, 20f).Select(h => h.Collider.Name));
+        Assert.True(Physics.Linecast(eye, target.Transform.Position, out hit));
+        Assert.Same(target, hit.Collider);
+        Assert.Equal(-5f, hit.Point.Z, 3);
+        Assert.False(Physics.Linecast(eye, new Vector3(0f, 1.2f, -4f)));
+    }
+
+    [Fact]
     public void LayerMasksFilterEveryQueryAndIgnoreRaycastIsSkippedByDefault()
     {
         using var host = PhysicsFixture.CreateHost();

@@ -155,6 +155,23 @@ public sealed class EventSystemTests
     }
 
     [Fact]
+    public void AHeldMouseIsTheFirstTouchAndIsOverUiByItsFingerId()
+    {
+        using var ui = new UiFixture();
+        ui.Button("Shoot", new Vector2(-500f, -250f), new Vector2(200f, 100f)); // around (140, 610) on screen
+
+        ui.Press(new Vector2(140f, 610f));
+        Assert.Equal(1, Engine.Input.Input.TouchCount);
+        var finger = Engine.Input.Input.GetTouch(0).FingerId;
+        Assert.True(EventSystem.Current.IsPointerOverGameObject(finger));
+
+        ui.MoveTo(new Vector2(640f, 300f)); // dragged off the button, still held
+        Assert.False(EventSystem.Current.IsPointerOverGameObject(Engine.Input.Input.GetTouch(0).FingerId));
+        ui.Release(new Vector2(640f, 300f));
+        Assert.Equal(TouchPhase.Ended, Engine.Input.Input.GetTouch(0).Phase);
+    }
+
+    [Fact]
     public void ButtonTintsFollowHoverPressAndDisabledStates()
     {
         using var ui = new UiFixture();

@@ -77,6 +77,30 @@ public sealed class WidgetTests
     }
 
     [Fact]
+    public void HoldButtonReportsPressAndReleaseWhereverReleasedAndLetsGoWhenHidden()
+    {
+        using var ui = new UiFixture();
+        var rect = ui.Element("Gas", Vector2.Zero, new Vector2(200f, 100f));
+        rect.GameObject.AddComponent<Image>();
+        var button = rect.GameObject.AddComponent<HoldButton>();
+        var calls = new List<string>();
+        button.OnPress.AddListener(() => calls.Add("press"));
+        button.OnRelease.AddListener(() => calls.Add("release"));
+        var centre = new Vector2(640f, 360f);
+
+        ui.Press(centre);
+        Assert.True(button.IsHeld);
+        ui.Release(new Vector2(20f, 20f));
+        Assert.False(button.IsHeld);
+        ui.Press(centre);
+        rect.GameObject.SetActive(false);
+        ui.Release(centre);
+
+        Assert.Equal(["press", "release", "press", "release"], calls);
+        Assert.False(button.IsHeld);
+    }
+
+    [Fact]
     public void CanvasGroupAlphaMultipliesIntoEveryGraphicBelowAndInactiveOnesAreNotDrawn()
     {
         using var ui = new UiFixture();

@@ -1,7 +1,4 @@
-using Engine;
-using Engine.UI;
-
-namespace Game.Content.Ui;
+namespace Engine.UI;
 
 /// <summary>
 /// An on-screen button that reports press and release, for controls held down (throttle, steering). Scene data

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Content.Templates.Cars;
+using Platform.CarKit;
+using Platform.CityKit;
+using Velkor.Game;
+
+namespace Game.Content.Scenes.City;
+
+/// <summary>
+/// The city: a generated grid of streets and districts with its day and night looks, the player's kit car on
+/// a street under the chase camera. Objects are grouped by mode (<see cref="CityGroups"/>).
+/// </summary>
+internal static class CityScene
+{
+    public const string Name = "City";
+
+    /// <summary>The city is the same every run; the shared seed only changes the traffic.</summary>
+    public const int CitySeed = 2027;
+
+    public static void Register() => SceneCatalog.Register(Name, () => Build());
+
+    public static CitySettings Settings() => new()
+    {
+        Seed = CitySeed,
+        GroundLayer = CarLayers.Road,
+        ObstacleLayer = Layers.Default,
+    };
+
+    /// <summary>Builds the scene and returns its parts, so tests and the modes can reach them.</summary>
+    public static CitySceneParts Build()
+    {
+        CarLayers.Define();
+        var groups = new CityGroups();
+        var sun = CityLook.Sun(groups.Shared.Transform);
+        var palette = new CityPalette(CitySeed);
+        var maker = CityMaker.Create(Settings(), palette);
+        var daySky = CityLook.DaySky();
+        var nightSky = CityLook.NightSky();
+        DayNight[] looks =
+        [
+            CityLook.Day(groups.FreeRide.Transform, palette, sun, daySky, nightSky),
+            CityLook.Day(groups.Online.Transform, palette, sun, daySky, nightSky),
+            CityLook.Night(groups.Night.Transform, palette, sun, daySky, nightSky),
+        ];
+        foreach (var look in looks)
+        {
+            // Only the look of the mode being played may restyle the city.
+            maker.Built.AddListener(() =>
+            {
+                if (look.GameObject.ActiveInHierarchy) look.ChangeMaterial();
+            });
+        }
+        var plan = maker.Generate();
+
+        var start = PlayerStart(plan);
+        var car = EngineObject.Instantiate(KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
+        var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
+        groups.Apply();
+        return new CitySceneParts(groups, maker, plan, car, camera);
+    }
+
+    /// <summary>The right-hand lane of the second north–south street, half way along a block, heading north.</summary>
+    public static (Vector3 Position, Quaternion Rotation) PlayerStart(CityPlan plan)
+    {
+        var road = plan.RoadsAlongZ[1];
+        var x = road.Position + plan.LaneOffset(road, 0);
+        var z = (plan.RoadsAlongX[1].Position + plan.RoadsAlongX[2].Position) / 2f;
+        return (new Vector3(x, 0.05f, z), Quaternion.Identity);
+    }
+
+    private static Camera ChaseCamera(Transform parent, Transform car, Vector3 start)
+    {
+        var cameraObject = new GameObject("Main Camera", parent) { Tag = Camera.MainCameraTag };
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 62f;
+        camera.Far = 900f;
+        cameraObject.Transform.Position = start + new Vector3(0f, 3f, -7f);
+        cameraObject.AddComponent<Engine.Audio.AudioListener>();
+
+        // The kit's camera manager sits on the input object, as the kit expects.
+        var input = new GameObject("DrivingInput", parent);
+        var cameras = input.AddComponent<KitCameraManager>();
+        cameras.CameraTransform = cameraObject.Transform;
+        cameras.Target = car;
+        var kitInput = input.AddComponent<CustomInputSystem>();
+        kitInput._controllType = CustomMobileInputType.Keyboard;
+        kitInput.controllType = InputType.Keyboard;
+        return camera;
+    }
+}
+
+/// <summary>What the city scene built.</summary>
+internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPlan Plan, GameObject PlayerCar, Camera Camera);
