@@ -1,22 +1,22 @@
 using Engine;
+using Velkor.Analytics;
+using Velkor.Game;
 
 namespace Game.Content.Scenes.City;
 
 /// <summary>
 /// The city scene's objects by mode: what only free ride shows, what only the online ride shows, what only the
-/// night ride shows, and the city they all share (always active). The mode setter activates one of the first
-/// three; <see cref="Apply"/> does that from the stored mode until it does.
+/// night ride shows, and the city they all share (always active). The three mode groups start inactive, so
+/// nothing in them wakes before the <see cref="ModeSetter"/> turns on the one of the stored mode.
 /// </summary>
 internal sealed class CityGroups
 {
-    public const string ModeKey = "CurrentScene";
-
     public CityGroups()
     {
         Shared = new GameObject("SharedCity");
-        FreeRide = new GameObject("FreeRide");
-        Online = new GameObject("Online");
-        Night = new GameObject("Night");
+        FreeRide = Inactive("FreeRide");
+        Online = Inactive("Online");
+        Night = Inactive("Night");
     }
 
     public GameObject Shared { get; }
@@ -27,12 +27,22 @@ internal sealed class CityGroups
 
     public GameObject Night { get; }
 
-    /// <summary>Turns on the group of the stored mode ("City", "Online" or "Night"; anything else plays free ride).</summary>
-    public void Apply()
+    /// <summary>The mode setter, in the shared city, with the three groups and its analytics emitter.</summary>
+    public ModeSetter AddModeSetter()
     {
-        var mode = PlayerPrefs.GetString(ModeKey, "City");
-        FreeRide.SetActive(mode != "Online" && mode != "Night");
-        Online.SetActive(mode == "Online");
-        Night.SetActive(mode == "Night");
+        var holder = new GameObject("ModeSetter", Shared.Transform);
+        var setter = holder.AddComponent<ModeSetter>();
+        setter._freemodeAssets = [FreeRide];
+        setter._onlineAssets = [Online];
+        setter._nightAssets = [Night];
+        setter._gameModeAnalytics = holder.AddComponent<GameModeEvent>();
+        return setter;
+    }
+
+    private static GameObject Inactive(string name)
+    {
+        var group = new GameObject(name);
+        group.SetActive(false);
+        return group;
     }
 }

@@ -60,7 +60,12 @@ internal static class CityScene
         var car = EngineObject.Instantiate(KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
         OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
-        groups.Apply();
+        groups.AddModeSetter();
+        var loader = SceneFlow.Build();
+        RideWindows.Build(loader, pauseButton: true);
+        RideWindows.AdBreak(groups.FreeRide.Transform);
+        RideWindows.AdBreak(groups.Night.Transform);
+        RideWindows.OnlinePanel(groups.Online.Transform);
         return new CitySceneParts(groups, maker, plan, car, camera);
     }
 

@@ -67,6 +67,8 @@ internal static class CityCarTemplates
         // Below the rear tyres' grip, so the player drives rather than spins the wheels.
         car.PlayerEngineTorque = 560f;
         car.downpressFx = 0.2f;
+        // The AI's only brake is the hand brake: strong enough to lock the rear wheels and stop in a few metres.
+        car.handbrakes = 2500f;
         // The steering falls off with |velocity| / 3.6 / highSpeed; 8 brings it to maxSteer near 100 km/h.
         car.highSpeed = 8f;
         car.SlipPrefab = EffectTemplates.SkidMark;
@@ -82,7 +84,8 @@ internal static class CityCarTemplates
         var hitDetection = root.AddComponent<CarHitDetection>();
         hitDetection.mask = CarLayers.ObstacleMask;
         hitDetection.range = 10f;
-        var rayHeight = look.Clearance + look.BodyHeight * 0.5f;
+        // Bumper height, close to the waypoints' height, so the rays stay nearly level and meet low cars too.
+        var rayHeight = look.Clearance + 0.15f;
         var nose = look.Length / 2f + 0.15f;
         var side = look.Width / 2f - 0.15f;
         hitDetection.rayPositions =
