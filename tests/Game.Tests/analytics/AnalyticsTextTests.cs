@@ -63,7 +63,7 @@ public class AnalyticsTextTests
     public void The_file_sink_writes_one_json_line_per_event()
     {
         string path = Path.Combine(Path.GetTempPath(), $"analytics-{Guid.NewGuid():N}", "events.jsonl");
-        using (var sink = AnalyticsJsonLineSink.Attach(path, () => new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)))
+        using (var sink = AnalyticsJsonLineSink.Attach(path, out _, () => new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)))
         {
             Assert.NotNull(sink);
             AnalyticsEvents.SendSingleEventTriggered("Start");
