@@ -24,6 +24,7 @@ internal static class SceneFlow
         var go = new GameObject(ObjectName);
         var transition = go.AddComponent<SceneTransition>();
         transition._showInterstitialBetweenTransition = interstitial;
+        transition._interstitialTimeout = FlowSettings.Current.InterstitialTimeoutSeconds;
         if (loadingScreen) LoadingScreen(transition);
         go.AddComponent<LevelLauncher>();
         return go.AddComponent<SceneLoader>();

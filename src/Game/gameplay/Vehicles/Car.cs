@@ -59,8 +59,16 @@ public sealed class Car : CarHelper
         {
             _hasDriver = value;
             if (!value) aiControl = false;
+            if (value) Driven = this;
+            else if (Driven == this) Driven = null;
         }
     }
+
+    /// <summary>The city car the player is driving, if any: the HUD's speed readout follows it.</summary>
+    public static Car? Driven { get; private set; }
+
+    /// <summary>Speed along the car's heading in km/h, negative when rolling backwards.</summary>
+    public float ForwardSpeed => getRigidbody == null ? 0f : Vector3.Dot(getRigidbody.Velocity, Transform.Forward) * 3.6f;
 
     public float h => _hasDriver ? InputManager.a_Horizlontal : 0f;
 
@@ -118,6 +126,11 @@ public sealed class Car : CarHelper
             Destroy(blast, ExplosionLifetime);
         }
         Destroy(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Driven == this) Driven = null;
     }
 
     protected override void Start()

@@ -3,7 +3,6 @@ using Engine;
 using Engine.UI;
 using Game.Content.Ui;
 using Platform.CarKit.Parking;
-using Velkor.Analytics;
 using Velkor.Game;
 using Velkor.Scenes;
 
@@ -37,7 +36,6 @@ internal sealed class ParkingHud
         var canvas = Canvas.Create("Level HUD", sortOrder: 10);
         hud.Bar(canvas.Transform);
         var windows = Canvas.Create("Level windows", sortOrder: 20);
-        hud.LeavePopup(windows.Transform, loader);
         hud.Finished(windows.Transform, loader, launcher);
         hud.Failed(windows.Transform, loader, launcher);
         return hud;
@@ -76,28 +74,10 @@ internal sealed class ParkingHud
         FlowUi.Label("Touch limit", root, $"/ {ParkingLevel.MaxTouches}", 26f, FlowUi.Muted, TextAnchor.MiddleLeft).RectTransform
             .Place(TopRight, TopRight, new Vector2(-130f, -36f), new Vector2(60f, 40f));
 
-        var pause = FlowUi.Button("Pause", root, "II", FlowUi.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
-        pause.OnClick.AddListener(pause.GameObject.AddComponent<PauseButton>().ShowPopUp);
-
         _message = FlowUi.Label("Message", root, "", 34f, FlowUi.Accent, style: FontStyle.Bold);
         _message.RectTransform.Place(new Vector2(0.5f, 0.72f), FlowUi.Centre, Vector2.Zero, new Vector2(1100f, 50f));
         FlowUi.Label("Help", root, "Arrows/WASD drive  -  Space hand brake  -  C camera  -  park in the green bay", 20f, FlowUi.Ink).RectTransform
             .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1200f, 30f));
-    }
-
-    private void LeavePopup(Transform root, SceneLoader loader)
-    {
-        var popup = Window(root, "Leave popup", "Leave the level?", new Vector2(560f, 300f), out var panel);
-        popup.AddComponent<LeaveLevelPopup>();
-        var analytics = popup.AddComponent<PauseMenuEvent>();
-        FlowUi.Label("Text", panel, "Your progress in this level is lost.", 24f, FlowUi.Muted).RectTransform
-            .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 20f), new Vector2(500f, 40f));
-        var leave = FlowUi.Button("Leave", panel, "Leave", FlowUi.Warn, FlowUi.Centre, new Vector2(-120f, -80f), new Vector2(200f, 64f));
-        leave.OnClick.AddListener(analytics.SendLeaveClicked);
-        leave.OnClick.AddListener(loader.LoadGarage);
-        var stay = FlowUi.Button("Continue", panel, "Continue", FlowUi.Go, FlowUi.Centre, new Vector2(120f, -80f), new Vector2(200f, 64f));
-        stay.OnClick.AddListener(analytics.SendContinueClicked);
-        stay.OnClick.AddListener(stay.GameObject.AddComponent<LeaveCancelButton>().HidePopUp);
     }
 
     private void Finished(Transform root, SceneLoader loader, LevelLauncher launcher)

@@ -41,6 +41,7 @@ internal static class ParkingScene
         camera.AddComponent<Engine.Audio.AudioListener>();
 
         var hud = ParkingHud.Build(loader, launcher);
+        RideWindows.Build(loader, pauseButton: true);
         var placer = new GameObject("Car placer").AddComponent<InstantiateCar>();
         new GameObject("Level car").AddComponent<LevelCar>()._placer = placer;
 
