@@ -120,11 +120,8 @@ public sealed class Car : CarHelper
         }
         // One explosion even if several hits land before the destruction at the end of the frame.
         _exploded = true;
-        if (explosion != null)
-        {
-            var blast = Instantiate(explosion, Transform.Position, Transform.Rotation);
-            Destroy(blast, ExplosionLifetime);
-        }
+        // The blast comes from a pool and goes back to it after its life, instead of being made and destroyed.
+        if (explosion != null) TemplatePool.Of(explosion).Spawn(Transform.Position, Transform.Rotation, ExplosionLifetime);
         Destroy(GameObject);
     }
 
