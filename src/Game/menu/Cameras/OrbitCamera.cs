@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UI;
 using Platform.Cameras;
 
@@ -39,7 +40,8 @@ public sealed class OrbitCamera : Behaviour
     private void DriveFromTouch(FreeLookRig rig)
     {
         if (Input.TouchCount == 0) return;
-        var d = Input.GetTouch(0).DeltaPosition;
+        // Turned y-up, as the rig counts its own "Mouse Y": a finger moving up raises the camera.
+        var d = ViewportSpace.UpwardDelta(Input.GetTouch(0).DeltaPosition);
         if (Input.GetAxis(XAxisName) != 0f) rig.XAxis.InputAxisValue = d.X / _xMobileSpeedDivider;
         if (Input.GetAxis(YAxisName) != 0f) rig.YAxis.InputAxisValue = d.Y / _yMobileSpeedDivider;
     }

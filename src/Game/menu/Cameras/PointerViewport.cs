@@ -13,10 +13,9 @@ internal static class PointerViewport
 {
     public static Vector3 Of(Camera? camera)
     {
-        var pointer = Input.MousePosition;
-        var view = camera != null ? camera.PixelRect : new Rect(0f, 0f, Screen.Width, Screen.Height);
-        float x = (pointer.X - view.X) / view.Width;
-        float y = 1f - (pointer.Y - view.Y) / view.Height;
-        return new Vector3(x, y, 0f);
+        var pointer = new Vector3(Input.MousePosition, 0f);
+        return camera != null
+            ? camera.ScreenToViewportPoint(pointer)
+            : ViewportSpace.FromScreen(new Rect(0f, 0f, Screen.Width, Screen.Height), pointer);
     }
 }

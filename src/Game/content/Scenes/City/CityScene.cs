@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Templates.Cars;
+using Game.Content.Templates.Player;
 using Platform.CarKit;
 using Platform.CityKit;
 using Velkor.Game;
@@ -58,6 +59,7 @@ internal static class CityScene
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
+        OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
         groups.AddModeSetter();
         var loader = SceneFlow.Build();
         RideWindows.Build(loader, pauseButton: true);

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.Content.Templates.Effects;
 using Torvane;
 using Game.Content.Meshes;
+using Game.Content.Templates.Player;
 
 namespace Game.Content.Templates.Cars;
 
@@ -93,6 +94,8 @@ internal static class CityCarTemplates
             RayOrigin(root, "RayLeft", new Vector3(-side, rayHeight, nose)),
             RayOrigin(root, "RayRight", new Vector3(side, rayHeight, nose)),
         ];
+
+        CarRigContent.AddTo(root, look);
     }
 
     private static WheelSet Wheel(GameObject root, CarLook look, string name, bool front, bool left, Mesh wheelMesh, Mesh caliperMesh)
