@@ -37,7 +37,7 @@ public sealed class RewardCountdown : Behaviour
     {
         ResetTime();
         _ready = false;
-        _span = new TimeSpan(_countdownHours, _countdownMinutes, _countdownSeconds);
+        _span = ConfiguredLength();
         StartCountdown();
     }
 
@@ -52,7 +52,22 @@ public sealed class RewardCountdown : Behaviour
 
     private void UpdateCurrentTime()
     {
-        var remaining = GetSavedTimeSpan() - GetTimeDelta();
+        // What was loaded never stretches the countdown past its length: a saved time in the future (the clock
+        // was moved back) counts as no time away, and a saved remaining time beyond the length is cut to it.
+        var length = ConfiguredLength();
+        var saved = GetSavedTimeSpan();
+        if (saved > length)
+        {
+            Debug.LogWarning($"Saved reward countdown {saved} is longer than the countdown ({length}); using {length}.");
+            saved = length;
+        }
+        var away = GetTimeDelta();
+        if (away < TimeSpan.Zero)
+        {
+            Debug.LogWarning("The saved reward time lies in the future (the clock was set back); counting no time away.");
+            away = TimeSpan.Zero;
+        }
+        var remaining = saved - away;
         if (remaining <= TimeSpan.Zero)
         {
             SetReady();
@@ -72,9 +87,11 @@ public sealed class RewardCountdown : Behaviour
         return TimeSpan.Zero;
     }
 
+    private TimeSpan ConfiguredLength() => new(_countdownHours, _countdownMinutes, _countdownSeconds);
+
     private TimeSpan GetSavedTimeSpan()
     {
-        int configured = _countdownHours * 3600 + _countdownMinutes * 60 + _countdownSeconds;
+        int configured = (int)ConfiguredLength().TotalSeconds;
         int s = PlayerPrefs.GetInt(LastSavedCountdown, configured);
         return new TimeSpan(s / 3600, s / 60 - s / 3600 * 60, s % 60);
     }
