@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Platform.Tween;
+namespace Platform.Tweening;
 
 /// <summary>
 /// Steps played one after another: intervals and tweens. A sequence plays from the frame it is made in and is

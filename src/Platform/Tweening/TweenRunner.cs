@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Platform.Tween;
+namespace Platform.Tweening;
 
 /// <summary>Advances the host's playing sequences once a frame, after Update, on scaled time.</summary>
 public sealed class TweenRunner : IEngineSystem

@@ -1,6 +1,6 @@
 using Engine;
 
-namespace Platform.Tween;
+namespace Platform.Tweening;
 
 /// <summary>One step of a sequence: a float that moves from its value at the step's start to an end value, or a plain wait.</summary>
 public sealed class Tweener

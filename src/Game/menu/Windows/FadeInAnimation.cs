@@ -1,6 +1,6 @@
 using Engine;
 using Engine.UI;
-using Platform.Tween;
+using Platform.Tweening;
 
 namespace Velkor.Menu;
 

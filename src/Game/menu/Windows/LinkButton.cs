@@ -11,5 +11,8 @@ public sealed class LinkButton : Behaviour
 
     public void Open() => Application.OpenUrl(_link);
 
-    public void OpenRatePage() => Application.OpenUrl(StorePagePrefix + Application.Identifier);
+    /// <summary>The game's own store page: the store prefix followed directly by the application identifier.</summary>
+    public static string RatePageUrl => StorePagePrefix + Application.Identifier;
+
+    public void OpenRatePage() => Application.OpenUrl(RatePageUrl);
 }

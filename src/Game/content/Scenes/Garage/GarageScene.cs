@@ -33,7 +33,9 @@ internal static class GarageScene
 
         var ui = Canvas.Create("Garage UI", sortOrder: 10).Transform;
         var popups = Canvas.Create("Garage popups", sortOrder: 20).Transform;
-        var toast = Toast(popups);
+        var toast = GaragePopups.Toast(popups);
+        GaragePopups.Wallet(ui);
+        GaragePopups.PurchaseQuestion(popups);
 
         var start = StartScreen.Build(ui, catalogues);
         void BackToStart()
@@ -108,14 +110,4 @@ internal static class GarageScene
                 buyer._petSelection = selection;
                 buyer._prices = GarageCatalogues.PetPrices;
             });
-
-    private static MenuToast Toast(Transform popups)
-    {
-        var panel = Panel("Toast", popups, Bottom, Bottom, new System.Numerics.Vector2(0f, 250f), new System.Numerics.Vector2(620f, 64f), new Color(0.05f, 0.06f, 0.1f, 0.94f), 16f);
-        panel.RaycastTarget = false;
-        var toast = popups.GameObject.AddComponent<MenuToast>();
-        toast._panel = panel.GameObject;
-        toast._text = Fill("Text", panel.Transform, "", 22f);
-        return toast;
-    }
 }

@@ -6,11 +6,11 @@ using Torvane;
 
 namespace Game.Content.Templates.Effects;
 
-/// <summary>The cars' effect templates: the explosion of a destroyed car and the skid mark of a sliding wheel.</summary>
+/// <summary>The cars' effect templates: the explosion of a destroyed car and the skid-mark layer of sliding wheels.</summary>
 internal static class EffectTemplates
 {
-    private static readonly Lazy<Mesh> SkidMesh = new(() => Mesh.Box(0.28f, 0.005f, 0.34f));
-    private static readonly Material SkidMaterial = new("SkidMark", new Color(0.04f, 0.04f, 0.04f, 0.7f)) { Transparent = true };
+    // Rubber on asphalt: near black, a little see-through; each piece fades by its vertex colour's alpha.
+    private static readonly Material SkidMaterial = new("SkidMark", new Color(0.03f, 0.03f, 0.03f, 1f)) { Transparent = true };
 
     public static readonly Template Explosion = new("Explosion", BuildExplosion);
 
@@ -70,15 +70,13 @@ internal static class EffectTemplates
         bang.MaxDistance = 120f;
     }
 
+    // The scene's skid-mark layer: every wheel's marks in one mesh, drawn with one material.
     private static void BuildSkidMark(GameObject root)
     {
-        var mark = new GameObject("Mark", root.Transform);
-        // Just above the road so it never flickers with it.
-        mark.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        var renderer = mark.AddComponent<MeshRenderer>();
-        renderer.Mesh = SkidMesh.Value;
+        var renderer = root.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = SkidMaterial;
-        var fade = root.AddComponent<SkidMarkFade>();
-        fade.mark = renderer;
+        var marks = root.AddComponent<SkidMarks>();
+        marks.target = renderer;
+        marks.tint = new Color(1f, 1f, 1f, 0.72f);
     }
 }
