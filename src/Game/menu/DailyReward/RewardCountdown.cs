@@ -43,6 +43,9 @@ public sealed class RewardCountdown : Behaviour
 
     public bool IsRewardReady() => _ready;
 
+    /// <summary>Time left until the reward is ready; zero once it is.</summary>
+    public TimeSpan Remaining => _ready ? TimeSpan.Zero : _span;
+
     protected override void Start()
     {
         if (_automaticStart) UpdateCurrentTime();
