@@ -104,21 +104,22 @@ internal sealed class ParkingHud
         FailedWindow = Window(root, "Failed window", "LEVEL FAILED", new Vector2(620f, 440f), out var panel);
         var stats = FailedWindow.AddComponent<FailedLevelStatsPopUp>();
         _failReason = FlowUi.Label("Reason", panel, "", 30f, FlowUi.Accent, style: FontStyle.Bold);
-        _failReason.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 90f), new Vector2(560f, 44f));
+        _failReason.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 104f), new Vector2(560f, 44f));
 
         var timeFrame = FlowUi.Box("Time frame", panel, FlowUi.Track, 12f);
-        timeFrame.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(-130f, -10f), new Vector2(220f, 110f));
-        var timeCaption = FlowUi.Label("Time caption", timeFrame.Transform, "BEST TIME", 20f, FlowUi.Ink);
-        timeCaption.RectTransform.Place(Top, Top, new Vector2(0f, -8f), new Vector2(200f, 28f));
+        timeFrame.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(-130f, -10f), new Vector2(220f, 90f));
+        // Captions sit above their frames, so a frame marked red never hides its caption.
+        var timeCaption = FlowUi.Label("Time caption", panel, "BEST TIME", 20f, FlowUi.Ink);
+        timeCaption.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(-130f, 62f), new Vector2(200f, 28f));
         var timeText = FlowUi.Label("Time", timeFrame.Transform, "", 38f, FlowUi.Ink, style: FontStyle.Bold);
-        timeText.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, -14f), new Vector2(200f, 44f));
+        timeText.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(200f, 44f));
 
         var touchFrame = FlowUi.Box("Touch frame", panel, FlowUi.Track, 12f);
-        touchFrame.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(130f, -10f), new Vector2(220f, 110f));
-        var touchCaption = FlowUi.Label("Touch caption", touchFrame.Transform, "TOUCHES", 20f, FlowUi.Ink);
-        touchCaption.RectTransform.Place(Top, Top, new Vector2(0f, -8f), new Vector2(200f, 28f));
+        touchFrame.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(130f, -10f), new Vector2(220f, 90f));
+        var touchCaption = FlowUi.Label("Touch caption", panel, "TOUCHES", 20f, FlowUi.Ink);
+        touchCaption.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(130f, 62f), new Vector2(200f, 28f));
         _failTouches = FlowUi.Label("Touches", touchFrame.Transform, "0", 38f, FlowUi.Ink, style: FontStyle.Bold);
-        _failTouches.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, -14f), new Vector2(200f, 44f));
+        _failTouches.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(200f, 44f));
 
         stats._timeText = timeText;
         stats._timeRelatedText = [timeCaption];

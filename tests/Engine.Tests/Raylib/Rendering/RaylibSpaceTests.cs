@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Raylib.Rendering;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.Raylib.Rendering;
 
 // Pure math at the backend boundary; no native library is loaded.
 public sealed class RaylibSpaceTests

@@ -1,7 +1,7 @@
 using Engine.Input;
 using Engine.Raylib.Input;
 
-namespace Engine.Tests.Input;
+namespace Engine.Tests.Raylib.Input;
 
 public sealed class RaylibKeysTests
 {

@@ -2,7 +2,7 @@ using System.Numerics;
 using Engine.Raylib.Rendering;
 using Engine.Rendering;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.Raylib.Rendering;
 
 // The backend's pure C# parts: what lights a camera gets and what it culls. No native library is loaded.
 public sealed class BackendSceneTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine.Raylib.Rendering;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.Raylib.Rendering;
 
 // What a batch sends to the GPU each frame: stale ranges would draw objects where they were.
 public sealed class InstanceListTests

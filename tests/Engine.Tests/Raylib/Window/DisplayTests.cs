@@ -1,6 +1,6 @@
 using Engine.Raylib.Window;
 
-namespace Engine.Tests.Rendering;
+namespace Engine.Tests.Raylib.Window;
 
 // Opening a window with no display kills the process, so the check must catch every missing case.
 public sealed class DisplayTests : IDisposable
