@@ -91,6 +91,7 @@ internal static class KitCarTemplates
             root.AddComponent<AudioSource>();
             root.AddComponent<KitEngineSound>();
             root.AddComponent<KitSkidMarks>().SlipPrefab = EffectTemplates.SkidMark;
+            EffectTemplates.AddImpacts(root);
             CarAppearance.Add(root, index, bodyRenderer, neon);
         });
     }

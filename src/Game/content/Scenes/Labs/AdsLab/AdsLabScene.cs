@@ -92,6 +92,8 @@ public static class AdsLabScene
         var countdown = helpers.AddComponent<RewardCountdown>();
         countdown._automaticStart = true;
         countdown._countdownSeconds = 45;
+        countdown._savedTimeKey = "AdsLabLastSavedTime";
+        countdown._savedCountdownKey = "AdsLabLastSavedCountdown";
         countdown._countdownText = label;
         countdown._countdownTimeFormat = @"'Next reward in 'mm\:ss";
         countdown._readyText = "Reward ready - take it!";
