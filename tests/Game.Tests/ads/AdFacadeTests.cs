@@ -162,18 +162,11 @@ public class AdFacadeTests
         var impressions = new List<ImpressionData>();
         void Record(ImpressionData data) => impressions.Add(data);
         Velkor.Analytics.AnalyticsEvents.OnImpressionSuccessEvent += Record;
-        try
-        {
-            f.Run(1.1f);
-            f.Facade.ShowRewarded(null);
-            f.Run(0.1f);
-            var impression = Assert.Single(impressions);
-            Assert.Equal(AdUnitKind.RewardedVideo, impression.AdUnit);
-        }
-        finally
-        {
-            Velkor.Analytics.AnalyticsEvents.OnImpressionSuccessEvent -= Record;
-        }
+        f.Run(1.1f);
+        f.Facade.ShowRewarded(null);
+        f.Run(0.1f);
+        var impression = Assert.Single(impressions);
+        Assert.Equal(AdUnitKind.RewardedVideo, impression.AdUnit);
     }
 
     [Fact]

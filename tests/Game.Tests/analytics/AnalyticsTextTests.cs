@@ -32,15 +32,7 @@ public class AnalyticsTextTests
         void Parametrised(string e, string p, string v) => heard.Add($"P {e} {p} {v}");
         AnalyticsEvents.OnSingleEventTriggered += Single;
         AnalyticsEvents.OnParametrisedEventTriggered += Parametrised;
-        try
-        {
-            send(new GameObject(name));
-        }
-        finally
-        {
-            AnalyticsEvents.OnSingleEventTriggered -= Single;
-            AnalyticsEvents.OnParametrisedEventTriggered -= Parametrised;
-        }
+        send(new GameObject(name));
         Assert.Equal([expected], heard);
     }
 
@@ -94,17 +86,10 @@ public class AnalyticsStartStepTests
         var heard = new List<string>();
         void Single(string e) => heard.Add(e);
         AnalyticsEvents.OnSingleEventTriggered += Single;
-        try
-        {
-            new GameObject("Boot").AddComponent<FirstLaunchAnalyticsEvent>();
-            host.RunFor(0.9f, 0.05f);
-            Assert.Empty(heard);
-            host.RunFor(0.2f, 0.05f);
-        }
-        finally
-        {
-            AnalyticsEvents.OnSingleEventTriggered -= Single;
-        }
+        new GameObject("Boot").AddComponent<FirstLaunchAnalyticsEvent>();
+        host.RunFor(0.9f, 0.05f);
+        Assert.Empty(heard);
+        host.RunFor(0.2f, 0.05f);
         Assert.Equal(expected, string.Join(",", heard));
     }
 
@@ -119,17 +104,10 @@ public class AnalyticsStartStepTests
         var heard = new List<string>();
         void Parametrised(string e, string p, string v) => heard.Add($"{e} {p} {v}");
         AnalyticsEvents.OnParametrisedEventTriggered += Parametrised;
-        try
-        {
-            new GameObject("Level").AddComponent<LevelStartEvent>();
-            host.RunFor(1.9f, 0.05f);
-            Assert.Empty(heard);
-            host.RunFor(0.2f, 0.05f);
-        }
-        finally
-        {
-            AnalyticsEvents.OnParametrisedEventTriggered -= Parametrised;
-        }
+        new GameObject("Level").AddComponent<LevelStartEvent>();
+        host.RunFor(1.9f, 0.05f);
+        Assert.Empty(heard);
+        host.RunFor(0.2f, 0.05f);
         Assert.Equal([$"LevelStarted LevelName {expected}"], heard);
     }
 }

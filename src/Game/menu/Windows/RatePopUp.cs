@@ -3,14 +3,16 @@ using Engine;
 namespace Velkor.Menu;
 
 /// <summary>
-/// The rating popup. It shows until the player has answered it once ("countlounch" set by its buttons), and
-/// brings the garage's main buttons back when it closes.
+/// The rating popup. It asks by itself once the game has been loaded a few times, until the player has answered
+/// ("countlounch" set by its rate button); it can always be opened by hand. Closing it brings back
+/// <see cref="GarageMainButton"/> when one is set.
 /// </summary>
 public sealed class RatePopUp : Behaviour
 {
     public const string AnsweredKey = "countlounch";
 
     internal int lounch;
+    internal int _launchesBeforeAsking = 3;
     private readonly string _firstLaunchPref = "IsFirstLaunch";
     public GameObject? GarageMainButton;
 
@@ -27,7 +29,7 @@ public sealed class RatePopUp : Behaviour
     protected override void Awake()
     {
         lounch = PlayerPrefs.GetInt(AnsweredKey, 0);
-        if (lounch != 0) GameObject.SetActive(false);
+        if (lounch != 0 || Launches < _launchesBeforeAsking) GameObject.SetActive(false);
     }
 
     protected override void OnDisable() => GarageMainButton?.SetActive(true);

@@ -169,6 +169,26 @@ public sealed class PreferencesDamageTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder.Path, "prefs.json.corrupt-*"));
     }
 
+    [Theory]
+    [InlineData("directory", "it is a directory")]
+    [InlineData("fifo", "it is a named pipe")]
+    [InlineData("link to /dev/zero", "it is a device")]
+    public async Task A_special_backup_behind_a_damaged_file_is_neither_read_nor_moved(string special, string reason)
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        string backup = _path + ".bak";
+        File.WriteAllText(_path, "{ damaged");
+        if (special == "directory") Directory.CreateDirectory(backup);
+        else if (special == "fifo") MakeFifo(backup);
+        else File.CreateSymbolicLink(backup, "/dev/zero");
+
+        await Task.Run(Start).WaitAsync(TimeSpan.FromSeconds(20));
+
+        Assert.False(PlayerPrefs.HasKey("Coins"));
+        Assert.Contains(Debug.Snapshot(), e => e.Message.Contains($"started from defaults (the backup {backup} cannot be read: {reason}", StringComparison.Ordinal));
+        Assert.NotEqual(FileKind.Regular, FileKinds.Of(backup));
+    }
+
     private static byte[] Bytes(params object[] parts)
     {
         var bytes = new List<byte>();

@@ -20,16 +20,16 @@ internal static class CarsScreen
         var root = Screen("Cars screen", canvas);
         var screen = root.Transform;
         Back(screen, backToStart);
-        Label("Heading", screen, Top, Top, new Vector2(0f, -28f), new Vector2(400f, 50f), "CARS", 36f, bold: true);
+        Label("Heading", screen, Top, Top, new Vector2(0f, -64f), new Vector2(400f, 50f), "CARS", 36f, bold: true);
 
         RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick.AddListener(cars.SelectLeft);
         RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">").OnClick.AddListener(cars.SelectRight);
 
-        var info = Panel("Car info", screen, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(420f, 190f), PanelColor);
+        var info = Panel("Car info", screen, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(390f, 190f), PanelColor);
         var name = Label("Name", info.Transform, TopLeft, TopLeft, new Vector2(22f, -14f), new Vector2(380f, 46f), "", 36f, TextAnchor.MiddleLeft, bold: true);
         var price = Label("Price", info.Transform, TopLeft, TopLeft, new Vector2(22f, -60f), new Vector2(380f, 34f), "", 26f, TextAnchor.MiddleLeft, bold: true, color: Gold);
-        var speed = Bar("Speed", info.Transform, new Vector2(22f, -108f), 250f, "SPEED", Accent);
-        var handling = Bar("Handling", info.Transform, new Vector2(22f, -144f), 250f, "HANDLING", Cyan);
+        var speed = Bar("Speed", info.Transform, new Vector2(22f, -108f), 220f, "SPEED", Accent);
+        var handling = Bar("Handling", info.Transform, new Vector2(22f, -144f), 220f, "HANDLING", Cyan);
 
         Palette(screen);
         var (priced, offer, special) = LockOverlay(screen, cars, toast);
@@ -82,28 +82,28 @@ internal static class CarsScreen
 
     private static (GameObject Priced, GameObject Offer, GameObject Special) LockOverlay(Transform screen, CarSelection cars, MenuToast toast)
     {
-        var overlay = UnlockOffer.Overlay(screen, new Vector2(0f, 36f), new Vector2(400f, 190f));
+        var overlay = UnlockOffer.Overlay(screen, new Vector2(0f, 36f), new Vector2(370f, 190f));
         overlay.GameObject.AddComponent<CarLock>();
         overlay.GameObject.AddComponent<Lock>();
 
         var priced = RectTransform.Create("Priced car", overlay.Transform);
         priced.Stretch();
-        var buy = UnlockOffer.BuyButton(priced.Transform, new Vector2(0f, -60f), 340f);
+        var buy = UnlockOffer.BuyButton(priced.Transform, new Vector2(0f, -60f), 320f);
         var buyCar = buy.GameObject.AddComponent<BuyCarButton>();
         buyCar._carSelection = cars;
         buyCar._carBoughtEvent = buy.GameObject.AddComponent<CarBoughtEvent>();
         buyCar._purchaseFailed.AddListener(() => toast.Show("Not enough dollars for this car."));
-        UnlockOffer.VideoButton(priced.Transform, new Vector2(0f, -122f), 340f, "0d6a3f8e-51c2-4b7e-9a16-2f84c3d9e701", "CarUnlock", buyCar.RewardedBuy, toast);
+        UnlockOffer.VideoButton(priced.Transform, new Vector2(0f, -122f), 320f, "0d6a3f8e-51c2-4b7e-9a16-2f84c3d9e701", "CarUnlock", buyCar.RewardedBuy, toast);
 
         var offer = RectTransform.Create("Offer car", overlay.Transform);
         offer.Stretch();
-        Label("Offer", offer.Transform, Top, Top, new Vector2(0f, -56f), new Vector2(380f, 40f), "Offer car - free with one video", 22f, color: Muted);
-        UnlockOffer.VideoButton(offer.Transform, new Vector2(0f, -106f), 340f, "7b2e9c14-3f6a-4d58-8e21-c09a5b7d4f36", "OfferCar", cars.UnlockOfferCar, toast);
+        Label("Offer", offer.Transform, Top, Top, new Vector2(0f, -56f), new Vector2(360f, 40f), "Offer car - free with one video", 22f, color: Muted);
+        UnlockOffer.VideoButton(offer.Transform, new Vector2(0f, -106f), 320f, "7b2e9c14-3f6a-4d58-8e21-c09a5b7d4f36", "OfferCar", cars.UnlockOfferCar, toast);
 
         var special = RectTransform.Create("Special car", overlay.Transform);
         special.Stretch();
-        Label("Special", special.Transform, Top, Top, new Vector2(0f, -56f), new Vector2(380f, 40f), "Special car - free with one video", 22f, color: Muted);
-        UnlockOffer.VideoButton(special.Transform, new Vector2(0f, -106f), 340f, "e4c81b5a-9d27-4f03-b6a9-58f1d2e3c7a0", "SpecialCar", cars.UnlockSpecialCar, toast);
+        Label("Special", special.Transform, Top, Top, new Vector2(0f, -56f), new Vector2(360f, 40f), "Special car - free with one video", 22f, color: Muted);
+        UnlockOffer.VideoButton(special.Transform, new Vector2(0f, -106f), 320f, "e4c81b5a-9d27-4f03-b6a9-58f1d2e3c7a0", "SpecialCar", cars.UnlockSpecialCar, toast);
 
         return (priced.GameObject, offer.GameObject, special.GameObject);
     }

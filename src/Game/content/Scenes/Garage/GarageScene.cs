@@ -57,6 +57,11 @@ internal static class GarageScene
 
         ModeWindow.Build(popups, loader, BackToStart);
         LevelList.Build(popups, BackToStart);
+        var rate = ExtrasPopups.Rate(popups);
+        var daily = ExtrasPopups.DailyReward(popups, menu, toast);
+        start.Rate.OnClick.AddListener(() => rate.SetActive(true));
+        start.DailyReward.OnClick.AddListener(() => daily.SetActive(true));
+        menu.AddComponent<BannerMediator>()._showBannerAtStart = true;
 
         var intro = menu.AddComponent<CameraGameStart>();
         intro.CameraSwitch.AddListener(start.ToStart.SwitchTo);

@@ -28,7 +28,7 @@ internal static class ItemScreen
         var root = Screen(catalogue.Heading + " screen", canvas);
         var screen = root.Transform;
         CarsScreen.Back(screen, backToStart);
-        Label("Heading", screen, Top, Top, new Vector2(0f, -28f), new Vector2(400f, 50f), catalogue.Heading.ToUpperInvariant(), 36f, bold: true);
+        Label("Heading", screen, Top, Top, new Vector2(0f, -64f), new Vector2(400f, 50f), catalogue.Heading.ToUpperInvariant(), 36f, bold: true);
         RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick.AddListener(catalogue.Previous);
         RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">").OnClick.AddListener(catalogue.Next);
 

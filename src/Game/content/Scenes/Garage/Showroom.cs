@@ -20,7 +20,7 @@ internal static class Showroom
     private static readonly Color Plinth = new(0.24f, 0.26f, 0.32f);
     private static readonly Color TurntableTop = new(0.32f, 0.34f, 0.4f);
     private static readonly Color Cyan = new(0.25f, 0.85f, 1f);
-    private static readonly Color Orange = new(1f, 0.55f, 0.12f);
+    private static readonly Color Orange = new(1f, 0.42f, 0.06f);
 
     /// <summary>Builds the hall; returns the turntable the showroom cars stand on.</summary>
     public static Transform Build()
@@ -104,13 +104,13 @@ internal static class Showroom
         {
             if (i == 0) continue;
             var strip = Box(hall, "Light strip", new Vector3(i * 3.6f, 3.6f, 14.25f), new Vector3(0.14f, 5.5f, 0.05f), Wall);
-            strip.GetComponent<MeshRenderer>()!.SharedMaterial = Glow(i % 2 == 0 ? Cyan : Orange, 0.9f);
+            strip.GetComponent<MeshRenderer>()!.SharedMaterial = Glow(i % 2 == 0 ? Cyan : Orange, 0.6f);
         }
         for (int i = 0; i < 4; i++)
         {
             float z = -6f + i * 5.5f;
             Box(hall, "Side strip", new Vector3(-14.25f, 3.2f, z), new Vector3(0.05f, 4.5f, 0.14f), Wall).GetComponent<MeshRenderer>()!.SharedMaterial = Glow(Cyan, 1.2f);
-            Box(hall, "Side strip", new Vector3(14.25f, 3.2f, z), new Vector3(0.05f, 4.5f, 0.14f), Wall).GetComponent<MeshRenderer>()!.SharedMaterial = Glow(Orange, 0.9f);
+            Box(hall, "Side strip", new Vector3(14.25f, 3.2f, z), new Vector3(0.05f, 4.5f, 0.14f), Wall).GetComponent<MeshRenderer>()!.SharedMaterial = Glow(Orange, 0.6f);
         }
         Box(hall, "Skirting", new Vector3(0f, 0.15f, 14.25f), new Vector3(30f, 0.3f, 0.1f), Plinth);
     }
@@ -133,7 +133,7 @@ internal static class Showroom
         logo.Position = at;
         logo.Rotation = Rotation.Euler(-90f, 0f, 0f);
         Cylinder(logo, "Logo ring", Vector3.Zero, 1.9f, 0.08f, Glow(Cyan, 1.5f), local: true);
-        Cylinder(logo, "Logo disc", new Vector3(0f, 0.05f, 0f), 1.7f, 0.1f, Glow(Orange, 0.75f), local: true);
+        Cylinder(logo, "Logo disc", new Vector3(0f, 0.05f, 0f), 1.7f, 0.1f, Glow(Orange, 0.45f), local: true);
         var road = Box(logo, "Logo road", new Vector3(0f, 0.12f, 0f), new Vector3(0.7f, 0.04f, 3f), new Color(0.12f, 0.12f, 0.15f), local: true);
         road.Transform.LocalRotation = Rotation.Euler(0f, 35f, 0f);
         for (int i = -1; i <= 1; i++)

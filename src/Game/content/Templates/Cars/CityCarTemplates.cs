@@ -73,6 +73,7 @@ internal static class CityCarTemplates
         car.highSpeed = 8f;
         car.SlipPrefab = EffectTemplates.SkidMark;
         car.explosion = EffectTemplates.Explosion;
+        EffectTemplates.AddImpacts(root);
         car.wheels =
         [
             Wheel(root, look, "FrontLeft", front: true, left: true, wheelMesh, caliperMesh),

@@ -4,6 +4,8 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Platform.CarKit;
+using Game.Content.Templates.Effects;
+using Torvane;
 using Game.Content.Meshes;
 
 namespace Game.Content.Templates.Cars;
@@ -88,6 +90,8 @@ internal static class KitCarTemplates
 
             root.AddComponent<AudioSource>();
             root.AddComponent<KitEngineSound>();
+            root.AddComponent<KitSkidMarks>().SlipPrefab = EffectTemplates.SkidMark;
+            EffectTemplates.AddImpacts(root);
             CarAppearance.Add(root, index, bodyRenderer, neon);
         });
     }

@@ -198,6 +198,7 @@ public sealed class KitHandlingTests(ITestOutputHelper output) : IDisposable
             slide = MathF.Max(slide, slip);
         }
         car.HandBrake = false;
+        Assert.True(EngineObject.FindFirstObjectByType<Torvane.SkidMarks>()?.LiveCount > 10, "the locked rear wheels leave marks");
         var grounded = true;
         for (var t = 0f; t < 3f; t += DrivingWorld.Step)
         {
