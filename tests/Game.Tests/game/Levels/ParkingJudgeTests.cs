@@ -60,10 +60,10 @@ public sealed class ParkingJudgeTests : IDisposable
         Wall(new Vector3(0f, 0.7f, 9f));
         _world.Keys.Press(KeyCode.W);
         Assert.True(_world.RunUntil(() => _judge.Touches > 0, 8f));
-        _world.Run(2f);
+        _world.Run(3f);
         Assert.Equal(1, _judge.Touches);
         _world.Keys.Release(KeyCode.W).Press(KeyCode.S);
-        _world.Run(2f);
+        _world.Run(2.5f);
         _world.Keys.Release(KeyCode.S).Press(KeyCode.W);
         Assert.True(_world.RunUntil(() => _judge.Touches > 1, 8f));
         Assert.Equal("2", _touches.Value);
