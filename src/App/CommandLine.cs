@@ -1,23 +1,41 @@
 using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Engine;
 
 namespace App;
 
 /// <summary>The app's options; tools, CI and QA scripts rely on these names.</summary>
 internal static class CommandLine
 {
+    /// <summary>Exit code of a run whose options ask for something impossible.</summary>
+    public const int BadOptionsExitCode = 2;
+
+    private const int MaxWindowSide = 16384;
+
+    /// <summary>Parses and runs; option errors are printed in words, one a line, and end the run with exit code 2.</summary>
+    public static int Run(string[] args, Func<AppOptions, int> run)
+    {
+        var parsed = Build(run).Parse(args);
+        if (parsed.Errors.Count == 0) return parsed.Invoke();
+        foreach (var error in parsed.Errors) Console.Error.WriteLine(Printable.Escape(error.Message));
+        Console.Error.WriteLine("Run with --help to see the options.");
+        return BadOptionsExitCode;
+    }
+
     public static RootCommand Build(Func<AppOptions, int> run)
     {
         var scene = new Option<string?>("--scene") { Description = "Start in this scene instead of the boot scene." };
         var mode = new Option<string?>("--mode") { Description = "City mode to play next: City, Night or Online (stored as the chosen mode)." };
-        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator." };
-        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit." };
+        var seed = new Option<int?>("--seed") { Description = "Seed of the shared random generator.", CustomParser = r => WholeNumber(r, int.MinValue, int.MaxValue) };
+        var frames = new Option<int?>("--frames") { Description = "Run this many frames, then exit.", CustomParser = r => WholeNumber(r, 0, int.MaxValue) };
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path (after --frames, default 60)." };
         var prefs = new Option<string?>("--prefs") { Description = "Preferences file to use." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280, CustomParser = r => WholeNumber(r, 1, MaxWindowSide) ?? 0 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, CustomParser = r => WholeNumber(r, 1, MaxWindowSide) ?? 0 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
-        var fps = new Option<int>("--fps") { Description = "Frame-rate cap; 0 runs unlimited.", DefaultValueFactory = _ => 60 };
+        var fps = new Option<int>("--fps") { Description = "Frame-rate cap; 0 runs unlimited.", DefaultValueFactory = _ => 60, CustomParser = r => WholeNumber(r, 0, int.MaxValue) ?? 0 };
         var pauseUnfocused = new Option<bool>("--pause-unfocused") { Description = "Freeze the game while its window is not focused." };
         var inputScript = new Option<string?>("--input-script") { Description = "Drive the game from a timed input script instead of the keyboard and mouse (lines: SECONDS press|release|tap KEY, mouse X Y, click X Y, drag X1 Y1 X2 Y2 SECONDS, stick X Y, ...)." };
         // Ads and analytics.
@@ -52,5 +70,29 @@ internal static class CommandLine
             AnalyticsLogPath = result.GetValue(analyticsLog),
         }));
         return root;
+    }
+
+    /// <summary>A whole number within bounds, or an error in words naming the option.</summary>
+    private static int? WholeNumber(ArgumentResult result, int min, int max)
+    {
+        string option = result.Parent is OptionResult parent ? parent.Option.Name : "the option";
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        string range = (min, max) switch
+        {
+            (int.MinValue, int.MaxValue) => "",
+            (_, int.MaxValue) => $" of {min} or more",
+            _ => $" from {min} to {max}",
+        };
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int value))
+        {
+            result.AddError($"{option} expects a whole number{range}, not '{text}'.");
+            return null;
+        }
+        if (value < min || value > max)
+        {
+            result.AddError($"{option} expects a whole number{range}, not {value}.");
+            return null;
+        }
+        return value;
     }
 }

@@ -18,6 +18,13 @@ internal static class GameApp
 
     public static int Run(AppOptions options)
     {
+        string prefsPath = PreferencesLocation.Resolve(options.PrefsPath);
+        var problems = OptionChecks.Problems(options, prefsPath);
+        if (problems.Count > 0)
+        {
+            foreach (string problem in problems) Console.Error.WriteLine(problem);
+            return CommandLine.BadOptionsExitCode;
+        }
         // Opening a window without a display kills the process, so say why and stop first.
         if (!options.Headless && Display.Problem() is string noDisplay)
         {
@@ -26,18 +33,24 @@ internal static class GameApp
         }
         Application.IsDeveloperRun = Application.DeveloperRunRequested();
         if (options.Seed is int seed) GameRandom.Seed(seed);
-        string prefsPath = PreferencesLocation.Resolve(options.PrefsPath);
         using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
         using var quitSignals = new QuitSignals(host);
+        // Read before anything is stored, so a bad script leaves the preferences as they were.
+        InputScriptDevice? script = null;
+        if (options.InputScriptPath != null)
+        {
+            script = InputScripts.TryLoad(host, options.InputScriptPath);
+            if (script == null) return CommandLine.BadOptionsExitCode;
+        }
         PreferencesStore.Open(host, prefsPath);
         using var game = GameSetup.Configure(host, options.ToGameOptions());
         if (game.Errors.Count > 0)
         {
-            foreach (string error in game.Errors) Console.Error.WriteLine(error);
-            return 2;
+            foreach (string error in game.Errors) Console.Error.WriteLine(Printable.Escape(error, 500));
+            return CommandLine.BadOptionsExitCode;
         }
-        if (options.InputScriptPath != null && !InputScripts.TryUse(host, options.InputScriptPath)) return 2;
+        if (script != null) InputService.Use(host, script);
         string scene = game.StartScene;
         SceneManager.LoadScene(scene);
 

@@ -6,18 +6,17 @@ namespace App;
 /// <summary>The <c>--input-script</c> option: a scripted run reads its input from a file instead of the devices.</summary>
 internal static class InputScripts
 {
-    public static bool TryUse(EngineHost host, string path)
+    /// <summary>Reads the script; null, with the reason on the error output, when it cannot be used.</summary>
+    public static InputScriptDevice? TryLoad(EngineHost host, string path)
     {
         try
         {
-            var device = InputScriptDevice.Load(path, host.Clock);
-            InputService.Use(host, device);
-            return true;
+            return InputScriptDevice.Load(path, host.Clock);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException or FormatException)
         {
-            Console.Error.WriteLine($"Cannot use input script '{path}': {e.Message}");
-            return false;
+            Console.Error.WriteLine($"Cannot use input script '{Printable.Escape(path)}': {e.Message}");
+            return null;
         }
     }
 }

@@ -2,5 +2,5 @@ namespace App;
 
 internal static class Program
 {
-    private static int Main(string[] args) => CommandLine.Build(GameApp.Run).Parse(args).Invoke();
+    private static int Main(string[] args) => CommandLine.Run(args, GameApp.Run);
 }

@@ -42,8 +42,13 @@ public sealed class GameSetup : IDisposable
             errors.Add($"Unknown mode '{options.Mode}'. Modes: {string.Join(", ", CityMode.Names)}.");
         }
         if (errors.Count > 0) return new GameSetup(scene, errors, null);
+        AnalyticsJsonLineSink? analyticsLog = null;
+        if (!string.IsNullOrWhiteSpace(options.AnalyticsLogPath))
+        {
+            analyticsLog = AnalyticsJsonLineSink.Attach(options.AnalyticsLogPath, out string? problem);
+            if (analyticsLog == null) return new GameSetup(scene, [problem!], null);
+        }
         if (options.Mode != null) CityMode.Store(options.Mode);
-        var analyticsLog = string.IsNullOrWhiteSpace(options.AnalyticsLogPath) ? null : AnalyticsJsonLineSink.Attach(options.AnalyticsLogPath);
         return new GameSetup(scene, errors, analyticsLog);
     }
 

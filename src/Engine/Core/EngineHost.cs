@@ -20,6 +20,7 @@ public sealed class EngineHost : IDisposable
         Clock = new Clock();
         Lifecycle = new Lifecycle();
         Routines = new RoutineScheduler(Clock);
+        Failures = new CallbackFailures(() => Clock.RealtimeSinceStartup);
         Destroyer = new Destroyer(Clock, Lifecycle);
         s_current = this;
         Scenes = new SceneDirector(this);
@@ -52,6 +53,9 @@ public sealed class EngineHost : IDisposable
     internal Lifecycle Lifecycle { get; }
 
     internal RoutineScheduler Routines { get; }
+
+    /// <summary>Failing callbacks of this host, logged without flooding the log.</summary>
+    public CallbackFailures Failures { get; }
 
     /// <summary>Real-time waits: callbacks, awaitable delays and routines' real-second waits.</summary>
     public RealTimeScheduler RealTime => Routines.RealTime;
@@ -191,6 +195,7 @@ public sealed class EngineHost : IDisposable
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.Advance();
+        Failures.FlushDue();
         Clock.EndFrame();
     }
 

@@ -46,7 +46,7 @@ internal sealed class MainThreadContext : SynchronizationContext
             }
             catch (Exception e)
             {
-                Debug.LogError($"{e.GetType().Name} in asynchronous routine: {e.Message}\n{e.StackTrace}");
+                LoopErrors.Report(e, "asynchronous routine");
             }
         }
     }

@@ -88,7 +88,7 @@ public sealed class RealTimeScheduler
         }
         catch (Exception e)
         {
-            LoopErrors.Report(e, timer.Callback!.Target as Component, "real-time callback " + timer.Callback.Method.Name);
+            LoopErrors.Report(e, timer.Callback!, "real-time callback");
         }
     }
 

@@ -31,7 +31,7 @@ public sealed class UiEvent
             }
             catch (Exception e)
             {
-                ListenerErrors.Report(e, listeners[i]);
+                LoopErrors.Report(e, listeners[i], "UI event listener");
             }
         }
     }
@@ -63,7 +63,7 @@ public sealed class UiEvent<T>
             }
             catch (Exception e)
             {
-                ListenerErrors.Report(e, listeners[i]);
+                LoopErrors.Report(e, listeners[i], "UI event listener");
             }
         }
     }
@@ -100,26 +100,4 @@ internal struct ListenerList<TDelegate> where TDelegate : Delegate
     }
 
     public void Clear() => _items = null;
-}
-
-internal static class ListenerErrors
-{
-    public static void Report(Exception error, Delegate listener)
-    {
-        string where = $"{listener.Method.DeclaringType?.Name}.{listener.Method.Name}";
-        if (listener.Target is Component component) where += $" on '{ObjectName(component)}'";
-        Debug.LogError($"{error.GetType().Name} in UI event listener {where}: {error.Message}\n{error.StackTrace}");
-    }
-
-    private static string ObjectName(Component component)
-    {
-        try
-        {
-            return component.GameObject.Name;
-        }
-        catch (InvalidOperationException)
-        {
-            return "(detached)";
-        }
-    }
 }

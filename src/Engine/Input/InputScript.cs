@@ -8,16 +8,18 @@ namespace Engine.Input;
 /// Commands: <c>press KEY</c>, <c>release KEY</c>, <c>tap KEY [seconds]</c> (held 0.1 s unless told),
 /// <c>padpress BUTTON</c>, <c>padrelease BUTTON</c>, <c>stick X Y</c>, <c>mouse X Y</c>,
 /// <c>mousedown [BUTTON]</c>, <c>mouseup [BUTTON]</c>, <c>click X Y [BUTTON]</c>,
-/// <c>drag X1 Y1 X2 Y2 SECONDS</c> (left button, moved in 1/60 s steps), <c>scroll AMOUNT</c>.
+/// <c>drag X1 Y1 X2 Y2 SECONDS</c> (left button, moved every frame while it lasts), <c>scroll AMOUNT</c>.
 /// Keys are <see cref="KeyCode"/> names (W, Space, LeftArrow), pad buttons <see cref="GamepadButton"/> names.
 /// Times are seconds of unscaled game time since start.
 /// </summary>
 public sealed class InputScript
 {
     private const float TapSeconds = 0.1f;
-    private const float DragStep = 1f / 60f;
 
-    private readonly List<(double Time, Action<ScriptedInputSource> Apply)> _steps = new();
+    /// <summary>Longest line shown in an error; the rest is cut.</summary>
+    private const int ShownLineLength = 120;
+
+    private readonly List<ScriptStep> _steps = new();
 
     private InputScript()
     {
@@ -28,7 +30,7 @@ public sealed class InputScript
 
     public double Duration => _steps.Count > 0 ? _steps[^1].Time : 0;
 
-    internal (double Time, Action<ScriptedInputSource> Apply) this[int index] => _steps[index];
+    internal ScriptStep this[int index] => _steps[index];
 
     /// <summary>Reads a script; a line it cannot read throws <see cref="FormatException"/> naming the line.</summary>
     public static InputScript Parse(string text)
@@ -48,7 +50,7 @@ public sealed class InputScript
             }
             catch (Exception e) when (e is FormatException or ArgumentException or OverflowException)
             {
-                throw new FormatException($"Input script line {i + 1} (\"{lines[i].Trim()}\"): {e.Message}", e);
+                throw new FormatException($"Input script line {i + 1} (\"{Printable.Escape(lines[i].Trim(), ShownLineLength)}\"): {Printable.Escape(e.Message, ShownLineLength)}", e);
             }
         }
         // Stable: steps at the same time stay in the order written.
@@ -80,7 +82,7 @@ public sealed class InputScript
             case "tap":
                 Expect(args, 1, 2);
                 var tapped = Key(args[0]);
-                double hold = args.Length > 1 ? Number(args[1]) : TapSeconds;
+                double hold = args.Length > 1 ? Positive(args[1], "a tap is held") : TapSeconds;
                 Add(at, s => s.Press(tapped));
                 Add(at + hold, s => s.Release(tapped));
                 break;
@@ -123,7 +125,8 @@ public sealed class InputScript
                 break;
             case "drag":
                 Expect(args, 5);
-                AddDrag(at, Point(args[0], args[1]), Point(args[2], args[3]), Number(args[4]));
+                var drag = new ScriptDrag(Point(args[0], args[1]), Point(args[2], args[3]), Positive(args[4], "a drag lasts"));
+                _steps.Add(new ScriptStep(at, null, drag));
                 break;
             case "scroll":
                 Expect(args, 1);
@@ -135,21 +138,7 @@ public sealed class InputScript
         }
     }
 
-    private void AddDrag(double at, Vector2 from, Vector2 to, float seconds)
-    {
-        if (!(seconds > 0f)) throw new FormatException("a drag lasts a positive time.");
-        Add(at, s => s.MoveMouse(from).PressMouse());
-        int steps = Math.Max(1, (int)MathF.Ceiling(seconds / DragStep));
-        for (int i = 1; i <= steps; i++)
-        {
-            var point = Vector2.Lerp(from, to, (float)i / steps);
-            Add(at + seconds * i / steps, s => s.MoveMouse(point));
-        }
-        // Released a frame after the last move, so the move is seen while held.
-        Add(at + seconds + DragStep, s => s.ReleaseMouse());
-    }
-
-    private void Add(double time, Action<ScriptedInputSource> apply) => _steps.Add((time, apply));
+    private void Add(double time, Action<ScriptedInputSource> apply) => _steps.Add(new ScriptStep(time, apply, null));
 
     private static void Expect(ReadOnlySpan<string> args, int min, int? max = null)
     {
@@ -164,6 +153,12 @@ public sealed class InputScript
         float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out float value) && float.IsFinite(value)
             ? value
             : throw new FormatException($"\"{word}\" is not a number.");
+
+    private static float Positive(string word, string what)
+    {
+        float value = Number(word);
+        return value > 0f ? value : throw new FormatException($"{what} a positive time, not {word}.");
+    }
 
     private static Vector2 Point(string x, string y) => new(Number(x), Number(y));
 
@@ -182,3 +177,9 @@ public sealed class InputScript
             ? button
             : throw new FormatException($"\"{word}\" is not a mouse button (0, 1 or 2).");
 }
+
+/// <summary>One timed step: an action on the input source, or a drag the device plays out frame by frame.</summary>
+internal readonly record struct ScriptStep(double Time, Action<ScriptedInputSource>? Apply, ScriptDrag? Drag);
+
+/// <summary>A left-button drag in a straight line; nothing is precomputed, so its length costs nothing.</summary>
+internal sealed record ScriptDrag(Vector2 From, Vector2 To, float Seconds);

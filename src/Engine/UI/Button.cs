@@ -1,7 +1,7 @@
 namespace Engine.UI;
 
 /// <summary>A control that raises <see cref="OnClick"/> when pressed and released over it.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
+public class Button : Selectable, IPointerClickHandler
 {
     public UiEvent OnClick { get; } = new();
 

@@ -7,6 +7,7 @@ namespace Velkor.Ads;
 /// The single ad facade, kept alive across scene loads: initialises the ad units before its first
 /// frame, forwards show requests to them and relays their events.
 /// </summary>
+// The class name's spelling is the game's own, kept on purpose: callers across the game use it.
 public sealed class AdInitializator : Behaviour
 {
     internal BannerProperties _bannerProperties = new(BannerSize.Banner, BannerPosition.TopCenter);

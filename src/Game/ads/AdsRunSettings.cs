@@ -9,6 +9,9 @@ public static class AdsRunSettings
     /// <summary>Names the ads settings file when no option does.</summary>
     public const string SettingsFileVariable = "CITYDRIVE_ADS_SETTINGS";
 
+    /// <summary>Largest settings file read; the settings are a dozen keys.</summary>
+    public const long MaxSettingsBytes = 1024 * 1024;
+
     /// <summary>
     /// Reads the settings file (option, else the environment variable), applies "key=value" overrides,
     /// and registers the result with the host; problems are returned in <paramref name="errors"/>.
@@ -23,11 +26,11 @@ public static class AdsRunSettings
         {
             try
             {
-                errors.AddRange(settings.ApplyJson(File.ReadAllText(path)));
+                errors.AddRange(settings.ApplyJson(BoundedFile.ReadAllText(path, MaxSettingsBytes)));
             }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                errors.Add($"Ads settings file '{path}' cannot be read: {e.Message}");
+                errors.Add($"Ads settings file '{Printable.Escape(path)}' cannot be read: {e.Message}");
             }
         }
         errors.AddRange(settings.ApplyOverrides(overrides));

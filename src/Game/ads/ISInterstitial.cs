@@ -3,9 +3,15 @@ using Platform.Ads;
 
 namespace Velkor.Ads;
 
-/// <summary>The interstitial unit: keeps one interstitial loaded and calls the caller back when it ends.</summary>
+/// <summary>
+/// The interstitial unit: keeps one interstitial loaded and calls each caller back once, when its ad ends or
+/// its show fails. The SDK shows one full-screen ad at a time and reports in order, so a request made while an
+/// ad is on screen is refused with its own failure, and the caller of the ad on screen still hears the close.
+/// </summary>
 public sealed class ISInterstitial : IAdInterstitial
 {
+    // Requests the SDK has not answered yet (opened or failed), oldest first; then the one on screen.
+    private readonly Queue<Action?> _awaitingAnswer = new();
     private Action? _callback;
     private readonly MediationSdk _sdk;
 
@@ -40,7 +46,7 @@ public sealed class ISInterstitial : IAdInterstitial
     {
         if (_sdk.IsInterstitialReady())
         {
-            _callback = callback;
+            _awaitingAnswer.Enqueue(callback);
             _sdk.ShowInterstitial();
             return true;
         }
@@ -72,7 +78,7 @@ public sealed class ISInterstitial : IAdInterstitial
     private void OnInterstitialShowFailed(AdError error, AdInfo? info)
     {
         Debug.LogWarning("Interstitial is failed to show " + error.Code + " " + error.Description);
-        CallBackOnce();
+        if (_awaitingAnswer.TryDequeue(out var refused)) refused?.Invoke();
         LoadInterstitial();
         InterstitialShowFailed?.Invoke();
     }
@@ -82,6 +88,7 @@ public sealed class ISInterstitial : IAdInterstitial
     private void OnInterstitialOpened(AdInfo? info)
     {
         Debug.Log("interstitial opened");
+        if (_awaitingAnswer.TryDequeue(out var shown)) _callback = shown;
         InterstitialOpened?.Invoke();
     }
 

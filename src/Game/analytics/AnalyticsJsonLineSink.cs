@@ -14,6 +14,8 @@ public sealed class AnalyticsJsonLineSink : IDisposable
     // A file for people to read: keep '+', '<' and non-ASCII text as they are; JSON escaping still applies.
     private static readonly JsonWriterOptions WriterOptions = new() { Encoder = System.Text.Encodings.Web.JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
+    private static readonly TimeSpan PipeOpenTimeout = TimeSpan.FromSeconds(2);
+
     private readonly StreamWriter _writer;
     private readonly Func<DateTimeOffset> _now;
     private bool _disposed;
@@ -27,20 +29,36 @@ public sealed class AnalyticsJsonLineSink : IDisposable
         AnalyticsEvents.OnImpressionSuccessEvent += WriteImpression;
     }
 
-    /// <summary>Opens (appending) the file and subscribes to the hub; null with a warning when the file cannot be opened.</summary>
-    public static AnalyticsJsonLineSink? Attach(string path, Func<DateTimeOffset>? now = null)
+    /// <summary>
+    /// Opens (appending) the file and subscribes to the hub; null, with the reason in <paramref name="problem"/>,
+    /// when it cannot be opened. A named pipe is opened only when something reads it, so a run never waits on one.
+    /// </summary>
+    public static AnalyticsJsonLineSink? Attach(string path, out string? problem, Func<DateTimeOffset>? now = null)
     {
+        problem = null;
         try
         {
             string full = Path.GetFullPath(path);
+            var kind = FileKinds.Of(full);
+            if (kind is FileKind.Directory or FileKind.Socket)
+            {
+                problem = $"Analytics log '{Printable.Escape(path)}' cannot be opened: {FileKinds.Describe(kind)}.";
+                return null;
+            }
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var writer = new StreamWriter(new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read), new UTF8Encoding(false)) { AutoFlush = true };
+            var stream = kind == FileKind.Pipe ? OpenPipe(full) : new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read);
+            if (stream == null)
+            {
+                problem = $"Analytics log '{Printable.Escape(path)}' cannot be opened: it is a named pipe that nothing reads.";
+                return null;
+            }
+            var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
             return new AnalyticsJsonLineSink(writer, now ?? (() => DateTimeOffset.Now));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            Debug.LogWarning($"Analytics log '{path}' cannot be opened: {e.Message}");
+            problem = $"Analytics log '{Printable.Escape(path)}' cannot be opened: {e.Message}";
             return null;
         }
     }
@@ -53,6 +71,15 @@ public sealed class AnalyticsJsonLineSink : IDisposable
         AnalyticsEvents.OnParametrisedEventTriggered -= WriteParametrised;
         AnalyticsEvents.OnImpressionSuccessEvent -= WriteImpression;
         _writer.Dispose();
+    }
+
+    /// <summary>Opening a pipe for writing waits for a reader; give up after a moment rather than hang the start.</summary>
+    private static FileStream? OpenPipe(string path)
+    {
+        var opening = Task.Run(() => new FileStream(path, FileMode.Open, FileAccess.Write, FileShare.ReadWrite));
+        // A start that timed out leaves its thread waiting in the system call; the run ends right after.
+        bool opened = Task.WhenAny(opening, Task.Delay(PipeOpenTimeout)).GetAwaiter().GetResult() == opening;
+        return opened ? opening.GetAwaiter().GetResult() : null;
     }
 
     private void WriteSingle(string eventName) => WriteLine("single", eventName, null, null, null);

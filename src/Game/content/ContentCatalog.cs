@@ -1,6 +1,8 @@
 using Game.Content.Scenes.Boot;
 using Game.Content.Scenes.City;
+using Game.Content.Scenes.Garage;
 using Game.Content.Scenes.Labs;
+using Game.Content.Scenes.Parking;
 using Game.Content.Templates.Cars;
 
 namespace Game.Content;
@@ -16,7 +18,9 @@ public static class ContentCatalog
     {
         RegisterTemplates();
         BootScene.Register();
+        GarageScene.Register();
         CityScene.Register();
+        ParkingScene.Register();
         LabScenes.Register();
     }
 

@@ -93,7 +93,11 @@ public sealed class SceneTransition : Behaviour
         StartCoroutine(SceneActivation());
     }
 
-    protected override void Start() => State.Instance = this;
+    protected override void Start()
+    {
+        State.Instance = this;
+        Debug.Log($"Scene '{SceneManager.ActiveScene.Name}' ready at {Time.RealtimeSinceStartup:0.00} s");
+    }
 
     private void OnInterstitialEnded()
     {

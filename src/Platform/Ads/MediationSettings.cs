@@ -120,11 +120,19 @@ public sealed class MediationSettings
                 errors.Add("Ads settings must be a JSON object.");
                 return errors;
             }
-            foreach (var property in document.RootElement.EnumerateObject())
+            try
             {
-                string text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() ?? "" : property.Value.GetRawText();
-                string? error = Apply(property.Name, text);
-                if (error != null) errors.Add(error);
+                foreach (var property in document.RootElement.EnumerateObject())
+                {
+                    string text = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() ?? "" : property.Value.GetRawText();
+                    string? error = Apply(property.Name, text);
+                    if (error != null) errors.Add(error);
+                }
+            }
+            catch (InvalidOperationException e)
+            {
+                // An escaped lone surrogate in a key or value cannot become a string.
+                errors.Add($"Ads settings hold text that cannot be read: {e.Message}");
             }
         }
         return errors;

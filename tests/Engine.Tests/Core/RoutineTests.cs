@@ -27,6 +27,32 @@ public sealed class RoutineTests : IDisposable
         Assert.True(scaledDone);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void OneWaitReusedInALoopWaitsItsWholeTimeEachPass(bool realTime)
+    {
+        var runner = new GameObject("R").AddComponent<Runner>();
+        var ticks = new List<float>();
+        var second = realTime ? Wait.RealSeconds(1f) : Wait.Seconds(1f);
+        runner.StartCoroutine(Tick(second, ticks, 3));
+        if (realTime) _host.Clock.TimeScale = 0f;
+
+        _host.RunFor(3.5f, 0.1f);
+
+        Assert.Equal(3, ticks.Count);
+        for (int i = 0; i < 3; i++) Assert.Equal(i + 1f, ticks[i], 0.11f);
+    }
+
+    private IEnumerator Tick(WaitInstruction wait, List<float> ticks, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            yield return wait;
+            ticks.Add((float)_host.Clock.RealtimeSinceStartup);
+        }
+    }
+
     [Fact]
     public void FirstStepRunsAtStartAndNullWaitsOneFrame()
     {

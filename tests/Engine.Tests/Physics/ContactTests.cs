@@ -279,4 +279,23 @@ public class ContactTests
         host.Steps(3);
         Assert.Equal(["enter CarEnterTrigger", "exit CarEnterTrigger", "enter CarEnterTrigger"], player.Log.Log);
     }
+
+    [Fact]
+    public void KinematicBodiesInsideTriggersStepWithoutAllocating()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.StaticBox(Vector3.Zero, new Vector3(40f, 4f, 40f), "Zone", trigger: true);
+        EnterVolume(VolumeHolder.KinematicCar);
+        var player = Walker(new Vector3(0f, 0f, 0.5f));
+        player.Body.IsKinematic = true;
+        player.Body.Velocity = new Vector3(0.01f, 0f, 0f);
+        host.Steps(10);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Steps(100);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["enter CarEnterTrigger", "enter Zone"], player.Log.Log.Order());
+    }
 }

@@ -60,20 +60,29 @@ public class AdFacadeTests
         Assert.Equal(["Interstitial Name Start", "Interstitial Name End"], f.Analytics);
     }
 
-    [Fact]
-    public void A_second_accepted_request_replaces_the_stored_callback()
+    [Theory]
+    [InlineData(FullScreenAd.Interstitial)]
+    [InlineData(FullScreenAd.RewardedVideo)]
+    public void A_request_made_while_an_ad_is_on_screen_is_refused_and_every_caller_hears_back_once(FullScreenAd onScreen)
     {
         using var f = new AdsFixture(s => s.AdDuration = 1f);
         var calls = new List<string>();
         f.Run(1.1f);
-        Assert.True(f.Facade.TryShowInterstitial(() => calls.Add("first")));
+        if (onScreen == FullScreenAd.Interstitial) Assert.True(f.Facade.TryShowInterstitial(() => calls.Add("first")));
+        else f.Facade.ShowRewarded(watched => calls.Add($"video {watched}"));
         f.Sdk.LoadInterstitial();
         f.Run(1.1f);
+
         Assert.True(f.Facade.TryShowInterstitial(() => calls.Add("second")));
         f.Run(0.1f);
-        f.Sdk.Screen.Close();
-        f.Run(2f);
         Assert.Equal(["second"], calls);
+        Assert.Equal(onScreen, f.Sdk.Screen.Showing);
+        Assert.Contains("Warning: Interstitial is failed to show 1036 An ad is already showing", f.Log());
+
+        f.Sdk.Screen.Close();
+        f.Run(0.1f);
+        Assert.Equal(["second", onScreen == FullScreenAd.Interstitial ? "first" : "video True"], calls);
+        Assert.True(f.Facade.TryShowInterstitial(() => calls.Add("third")), "the refused ad stays loaded for the next request");
     }
 
     [Fact]
@@ -153,18 +162,11 @@ public class AdFacadeTests
         var impressions = new List<ImpressionData>();
         void Record(ImpressionData data) => impressions.Add(data);
         Velkor.Analytics.AnalyticsEvents.OnImpressionSuccessEvent += Record;
-        try
-        {
-            f.Run(1.1f);
-            f.Facade.ShowRewarded(null);
-            f.Run(0.1f);
-            var impression = Assert.Single(impressions);
-            Assert.Equal(AdUnitKind.RewardedVideo, impression.AdUnit);
-        }
-        finally
-        {
-            Velkor.Analytics.AnalyticsEvents.OnImpressionSuccessEvent -= Record;
-        }
+        f.Run(1.1f);
+        f.Facade.ShowRewarded(null);
+        f.Run(0.1f);
+        var impression = Assert.Single(impressions);
+        Assert.Equal(AdUnitKind.RewardedVideo, impression.AdUnit);
     }
 
     [Fact]

@@ -32,15 +32,7 @@ public class AnalyticsTextTests
         void Parametrised(string e, string p, string v) => heard.Add($"P {e} {p} {v}");
         AnalyticsEvents.OnSingleEventTriggered += Single;
         AnalyticsEvents.OnParametrisedEventTriggered += Parametrised;
-        try
-        {
-            send(new GameObject(name));
-        }
-        finally
-        {
-            AnalyticsEvents.OnSingleEventTriggered -= Single;
-            AnalyticsEvents.OnParametrisedEventTriggered -= Parametrised;
-        }
+        send(new GameObject(name));
         Assert.Equal([expected], heard);
     }
 
@@ -63,7 +55,7 @@ public class AnalyticsTextTests
     public void The_file_sink_writes_one_json_line_per_event()
     {
         string path = Path.Combine(Path.GetTempPath(), $"analytics-{Guid.NewGuid():N}", "events.jsonl");
-        using (var sink = AnalyticsJsonLineSink.Attach(path, () => new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)))
+        using (var sink = AnalyticsJsonLineSink.Attach(path, out _, () => new DateTimeOffset(2026, 1, 2, 3, 4, 5, TimeSpan.Zero)))
         {
             Assert.NotNull(sink);
             AnalyticsEvents.SendSingleEventTriggered("Start");
@@ -94,17 +86,10 @@ public class AnalyticsStartStepTests
         var heard = new List<string>();
         void Single(string e) => heard.Add(e);
         AnalyticsEvents.OnSingleEventTriggered += Single;
-        try
-        {
-            new GameObject("Boot").AddComponent<FirstLaunchAnalyticsEvent>();
-            host.RunFor(0.9f, 0.05f);
-            Assert.Empty(heard);
-            host.RunFor(0.2f, 0.05f);
-        }
-        finally
-        {
-            AnalyticsEvents.OnSingleEventTriggered -= Single;
-        }
+        new GameObject("Boot").AddComponent<FirstLaunchAnalyticsEvent>();
+        host.RunFor(0.9f, 0.05f);
+        Assert.Empty(heard);
+        host.RunFor(0.2f, 0.05f);
         Assert.Equal(expected, string.Join(",", heard));
     }
 
@@ -119,17 +104,10 @@ public class AnalyticsStartStepTests
         var heard = new List<string>();
         void Parametrised(string e, string p, string v) => heard.Add($"{e} {p} {v}");
         AnalyticsEvents.OnParametrisedEventTriggered += Parametrised;
-        try
-        {
-            new GameObject("Level").AddComponent<LevelStartEvent>();
-            host.RunFor(1.9f, 0.05f);
-            Assert.Empty(heard);
-            host.RunFor(0.2f, 0.05f);
-        }
-        finally
-        {
-            AnalyticsEvents.OnParametrisedEventTriggered -= Parametrised;
-        }
+        new GameObject("Level").AddComponent<LevelStartEvent>();
+        host.RunFor(1.9f, 0.05f);
+        Assert.Empty(heard);
+        host.RunFor(0.2f, 0.05f);
         Assert.Equal([$"LevelStarted LevelName {expected}"], heard);
     }
 }

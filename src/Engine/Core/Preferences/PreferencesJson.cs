@@ -35,20 +35,41 @@ internal static class PreferencesJson
     }
 
     /// <summary>
-    /// Reads a file's values. Throws <see cref="JsonException"/> when the text is not a preferences file;
-    /// entries of the wrong type inside a good file are skipped and counted.
+    /// Reads a file's values. Throws <see cref="JsonException"/> when the bytes are not a preferences file
+    /// (text that is not UTF-8 included); entries of the wrong type inside a good file are skipped and counted.
+    /// <paramref name="foreignFormat"/> names a "format" other than ours ("2", or "unknown" when it is not a
+    /// whole number); a file without one is taken as ours, as people write them by hand.
     /// </summary>
-    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> json, out int skippedEntries)
+    public static Dictionary<string, PreferenceValue> Read(ReadOnlyMemory<byte> json, out int skippedEntries, out string? foreignFormat)
     {
+        try
+        {
+            return ReadDocument(json, out skippedEntries, out foreignFormat);
+        }
+        catch (InvalidOperationException e)
+        {
+            // A key or text that does not decode (a stray byte, an escaped lone surrogate) makes the whole file damaged.
+            throw new JsonException($"the file holds text that cannot be read ({e.Message})", e);
+        }
+    }
+
+    private static Dictionary<string, PreferenceValue> ReadDocument(ReadOnlyMemory<byte> json, out int skippedEntries, out string? foreignFormat)
+    {
+        json = json[Utf8Bom.PrefixLength(json.Span)..];
         using var document = JsonDocument.Parse(json, ReaderOptions);
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) throw new JsonException("the file does not hold a JSON object");
 
         var values = new Dictionary<string, PreferenceValue>(StringComparer.Ordinal);
         skippedEntries = 0;
+        foreignFormat = null;
         foreach (var group in root.EnumerateObject())
         {
-            if (group.NameEquals(FormatProperty)) continue;
+            if (group.NameEquals(FormatProperty))
+            {
+                foreignFormat = ForeignFormat(group.Value);
+                continue;
+            }
             PreferenceKind kind;
             if (group.NameEquals(IntGroup)) kind = PreferenceKind.Int;
             else if (group.NameEquals(FloatGroup)) kind = PreferenceKind.Float;
@@ -63,6 +84,12 @@ internal static class PreferencesJson
             }
         }
         return values;
+    }
+
+    private static string? ForeignFormat(JsonElement format)
+    {
+        if (format.ValueKind != JsonValueKind.Number || !format.TryGetInt32(out int version)) return "unknown";
+        return version == FormatVersion ? null : version.ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     private static void WriteGroup(Utf8JsonWriter writer, string name, PreferenceKind kind, Dictionary<string, PreferenceValue> values, List<string> keys)

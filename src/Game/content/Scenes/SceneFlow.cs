@@ -2,13 +2,14 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Content.Ui;
+using Velkor.Game;
 using Velkor.Scenes;
 
 namespace Game.Content.Scenes;
 
 /// <summary>
-/// The switching part of a scene: its transition with the loading screen, and a scene loader for its buttons.
-/// Every scene that switches to another builds one.
+/// The switching part of a scene: its transition with the loading screen, a scene loader for its buttons and
+/// the level launcher that answers level buttons. Every scene that switches to another builds one.
 /// </summary>
 internal static class SceneFlow
 {
@@ -23,7 +24,9 @@ internal static class SceneFlow
         var go = new GameObject(ObjectName);
         var transition = go.AddComponent<SceneTransition>();
         transition._showInterstitialBetweenTransition = interstitial;
+        transition._interstitialTimeout = FlowSettings.Current.InterstitialTimeoutSeconds;
         if (loadingScreen) LoadingScreen(transition);
+        go.AddComponent<LevelLauncher>();
         return go.AddComponent<SceneLoader>();
     }
 

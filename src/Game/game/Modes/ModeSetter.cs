@@ -11,7 +11,7 @@ namespace Velkor.Game;
 /// </summary>
 public sealed class ModeSetter : Behaviour
 {
-    public const string ModePrefName = "CurrentScene";
+    public const string ModePrefName = ScenePrefKeys.CurrentScene;
     public const string DefaultMode = "City";
 
     internal GameObject?[] _freemodeAssets = [];

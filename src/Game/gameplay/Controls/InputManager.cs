@@ -7,6 +7,7 @@ namespace Torvane.Controls;
 public static class InputManager
 {
 #pragma warning disable CA2211 // The axes are plain shared fields by design; writers and readers use them directly.
+    // "Horizlontal" is the game's own spelling, kept on purpose: other modules and scene data use these names.
     public static float a_Horizlontal;
     public static float a_Vertical;
 #pragma warning restore CA2211

@@ -51,6 +51,7 @@ public sealed class Car : CarHelper
     internal int hitPoints = 100;
     internal Template? explosion;
     private bool _exploded;
+    private SkidMarks? _skidMarks;
 
     public bool hasDriver
     {
@@ -59,8 +60,16 @@ public sealed class Car : CarHelper
         {
             _hasDriver = value;
             if (!value) aiControl = false;
+            if (value) Driven = this;
+            else if (Driven == this) Driven = null;
         }
     }
+
+    /// <summary>The city car the player is driving, if any: the HUD's speed readout follows it.</summary>
+    public static Car? Driven { get; private set; }
+
+    /// <summary>Speed along the car's heading in km/h, negative when rolling backwards.</summary>
+    public float ForwardSpeed => getRigidbody == null ? 0f : Vector3.Dot(getRigidbody.Velocity, Transform.Forward) * 3.6f;
 
     public float h => _hasDriver ? InputManager.a_Horizlontal : 0f;
 
@@ -112,12 +121,14 @@ public sealed class Car : CarHelper
         }
         // One explosion even if several hits land before the destruction at the end of the frame.
         _exploded = true;
-        if (explosion != null)
-        {
-            var blast = Instantiate(explosion, Transform.Position, Transform.Rotation);
-            Destroy(blast, ExplosionLifetime);
-        }
+        // The blast comes from a pool and goes back to it after its life, instead of being made and destroyed.
+        if (explosion != null) TemplatePool.Of(explosion).Spawn(Transform.Position, Transform.Rotation, ExplosionLifetime);
         Destroy(GameObject);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Driven == this) Driven = null;
     }
 
     protected override void Start()
@@ -271,6 +282,12 @@ public sealed class Car : CarHelper
         return ratio != 0f;
     }
 
+    private SkidMarks SkidLayer(Template template)
+    {
+        if (_skidMarks == null || _skidMarks.IsDestroyed) _skidMarks = SkidMarks.For(template);
+        return _skidMarks;
+    }
+
     internal static bool LeavesSkidMark(float sidewaysSlip) => MathF.Abs(sidewaysSlip) > SkidSlip;
 
     public void UpdateWheel(int num, float handbrake, float motion, float brake, float steer)
@@ -307,6 +324,8 @@ public sealed class Car : CarHelper
         collider.BrakeTorque = wheel.handbraked && handbrake > brake ? handbrake : brake;
 
         collider.GetGroundHit(out var ground);
-        if (SlipPrefab != null && LeavesSkidMark(ground.SidewaysSlip)) Instantiate(SlipPrefab, ground.Point, Quaternion.Identity);
+        // Each step of a slide adds a piece to the wheel's strip in the scene's skid-mark layer.
+        if (SlipPrefab != null && LeavesSkidMark(ground.SidewaysSlip)) SkidLayer(SlipPrefab).Add(wheel.skidTrail, ground.Point);
+        else wheel.skidTrail.Break();
     }
 }

@@ -3,7 +3,10 @@ using Engine;
 using Engine.UI;
 using Platform.CarKit;
 
-/// <summary>Shows the speed of the player's car in a label every frame.</summary>
+/// <summary>
+/// Shows the speed of the car the player drives in a label every frame: the kit car, or the city car the player
+/// has taken over. Rolling backwards puts an "R" in front of the number.
+/// </summary>
 public sealed class SpeedStats : Behaviour
 {
     internal string _speedTemplate = "{0}";
@@ -12,6 +15,7 @@ public sealed class SpeedStats : Behaviour
     internal KitVehicleController? _vehicle;
 
     private int _shownSpeed = int.MinValue;
+    private bool _shownReverse;
 
     protected override void Start()
     {
@@ -21,13 +25,26 @@ public sealed class SpeedStats : Behaviour
     protected override void Update()
     {
         if (_vehicle == null || _vehicle.IsDestroyed) _vehicle = FindFirstObjectByType<KitVehicleController>();
-        if (_vehicle == null || _speedText == null) return;
-        var speed = DisplayedSpeed(_vehicle.CurrentSpeed);
+        if (_speedText == null) return;
+        var driven = Torvane.Car.Driven;
+        float signed;
+        if (driven != null && !driven.IsDestroyed) signed = driven.ForwardSpeed;
+        else if (_vehicle != null) signed = _vehicle.CurrentSpeed;
+        else return;
+        var speed = DisplayedSpeed(signed);
+        var reverse = IsReversing(signed);
         // The text only changes with the shown number, so the label is not rebuilt every frame.
-        if (speed == _shownSpeed) return;
+        if (speed == _shownSpeed && reverse == _shownReverse) return;
         _shownSpeed = speed;
-        _speedText.Value = string.Format(CultureInfo.InvariantCulture, _speedTemplate, speed);
+        _shownReverse = reverse;
+        var text = string.Format(CultureInfo.InvariantCulture, _speedTemplate, speed);
+        _speedText.Value = reverse ? ReversePrefix + text : text;
     }
+
+    internal const string ReversePrefix = "R ";
+
+    /// <summary>Backwards at walking pace or faster; a car settling at a stop does not flicker the marker.</summary>
+    internal static bool IsReversing(float speed) => speed <= -1f;
 
     /// <summary>The speed as the label shows it: its magnitude rounded to the nearest integer, halves to even.</summary>
     internal static int DisplayedSpeed(float speed) => (int)MathF.Round(MathF.Abs(speed), MidpointRounding.ToEven);

@@ -17,4 +17,5 @@ public sealed class WheelSet
     internal bool handbraked;
     internal Quaternion originalRotation = Quaternion.Identity;
     internal Quaternion originalBrakeRotation = Quaternion.Identity;
+    internal readonly SkidTrail skidTrail = new();
 }

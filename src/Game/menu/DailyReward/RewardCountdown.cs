@@ -14,6 +14,10 @@ public sealed class RewardCountdown : Behaviour
     public const string LastSavedTime = "LastSavedTime";
     public const string LastSavedCountdown = "LastSavedCountdown";
 
+    // The game's daily reward keeps the standard keys; a second countdown (a lab's) keeps its own pair so the two never clobber each other.
+    internal string _savedTimeKey = LastSavedTime;
+    internal string _savedCountdownKey = LastSavedCountdown;
+
     public UiEvent RewardReady = new();
     internal bool _automaticStart;
     internal int _countdownHours;
@@ -37,11 +41,14 @@ public sealed class RewardCountdown : Behaviour
     {
         ResetTime();
         _ready = false;
-        _span = new TimeSpan(_countdownHours, _countdownMinutes, _countdownSeconds);
+        _span = ConfiguredLength();
         StartCountdown();
     }
 
     public bool IsRewardReady() => _ready;
+
+    /// <summary>Time left until the reward is ready; zero once it is.</summary>
+    public TimeSpan Remaining => _ready ? TimeSpan.Zero : _span;
 
     protected override void Start()
     {
@@ -52,7 +59,22 @@ public sealed class RewardCountdown : Behaviour
 
     private void UpdateCurrentTime()
     {
-        var remaining = GetSavedTimeSpan() - GetTimeDelta();
+        // What was loaded never stretches the countdown past its length: a saved time in the future (the clock
+        // was moved back) counts as no time away, and a saved remaining time beyond the length is cut to it.
+        var length = ConfiguredLength();
+        var saved = GetSavedTimeSpan();
+        if (saved > length)
+        {
+            Debug.LogWarning($"Saved reward countdown {saved} is longer than the countdown ({length}); using {length}.");
+            saved = length;
+        }
+        var away = GetTimeDelta();
+        if (away < TimeSpan.Zero)
+        {
+            Debug.LogWarning("The saved reward time lies in the future (the clock was set back); counting no time away.");
+            away = TimeSpan.Zero;
+        }
+        var remaining = saved - away;
         if (remaining <= TimeSpan.Zero)
         {
             SetReady();
@@ -65,24 +87,26 @@ public sealed class RewardCountdown : Behaviour
     private TimeSpan GetTimeDelta()
     {
         var now = LocalClock.Current.Now();
-        string saved = PlayerPrefs.GetString(LastSavedTime, now.ToString(CultureInfo.CurrentCulture));
+        string saved = PlayerPrefs.GetString(_savedTimeKey, now.ToString(CultureInfo.CurrentCulture));
         if (DateTime.TryParse(saved, CultureInfo.CurrentCulture, DateTimeStyles.None, out var savedAt)) return now - savedAt;
         // Saved under another culture (the device language changed): count no time away rather than guess.
         Debug.LogWarning($"Saved reward time '{saved}' cannot be read; counting from the saved remaining time.");
         return TimeSpan.Zero;
     }
 
+    private TimeSpan ConfiguredLength() => new(_countdownHours, _countdownMinutes, _countdownSeconds);
+
     private TimeSpan GetSavedTimeSpan()
     {
-        int configured = _countdownHours * 3600 + _countdownMinutes * 60 + _countdownSeconds;
-        int s = PlayerPrefs.GetInt(LastSavedCountdown, configured);
+        int configured = (int)ConfiguredLength().TotalSeconds;
+        int s = PlayerPrefs.GetInt(_savedCountdownKey, configured);
         return new TimeSpan(s / 3600, s / 60 - s / 3600 * 60, s % 60);
     }
 
-    private static void ResetTime()
+    private void ResetTime()
     {
-        PlayerPrefs.DeleteKey(LastSavedCountdown);
-        PlayerPrefs.DeleteKey(LastSavedTime);
+        PlayerPrefs.DeleteKey(_savedCountdownKey);
+        PlayerPrefs.DeleteKey(_savedTimeKey);
     }
 
     private void SetReady()
@@ -105,8 +129,8 @@ public sealed class RewardCountdown : Behaviour
     {
         // A countdown that never loaded its state this run would save zero and hand out the reward early.
         if (!_stateLoaded) return;
-        PlayerPrefs.SetString(LastSavedTime, LocalClock.Current.Now().ToString(CultureInfo.CurrentCulture));
-        PlayerPrefs.SetInt(LastSavedCountdown, (int)_span.TotalSeconds);
+        PlayerPrefs.SetString(_savedTimeKey, LocalClock.Current.Now().ToString(CultureInfo.CurrentCulture));
+        PlayerPrefs.SetInt(_savedCountdownKey, (int)_span.TotalSeconds);
     }
 
     private IEnumerator Tick()

@@ -98,8 +98,11 @@ public sealed class DrivingBehaviourTests : IDisposable
         _world.PhysicsStep();
         _world.PhysicsStep();
 
-        Assert.NotEmpty(EngineObject.FindObjectsByType<SkidMarkFade>());
+        var marks = EngineObject.FindFirstObjectByType<SkidMarks>();
+        Assert.NotNull(marks);
+        _world.PhysicsStep();
+        Assert.True(marks.LiveCount > 0, "the sliding wheels drew their strips");
         _world.Run(6f);
-        Assert.Empty(EngineObject.FindObjectsByType<SkidMarkFade>());
+        Assert.Equal(0, marks.LiveCount);
     }
 }

@@ -73,4 +73,25 @@ public class AdBreakTests
         var breaks = Timeline(f, 31f).Where(e => e.StartsWith("AdBreak", StringComparison.Ordinal));
         Assert.Equal(["AdBreak Value 1@10.5", "AdBreak Value 2@20.5", "AdBreak Value 3@30.5"], breaks);
     }
+
+    [Fact]
+    public void A_break_due_while_a_video_is_on_screen_is_refused_and_the_next_countdown_starts()
+    {
+        using var f = new AdsFixture(s => s.AdDuration = 15f);
+        f.Host.Step(1.1f); // an interstitial and a video are loaded
+        bool? watched = null;
+        f.Facade.ShowRewarded(result => watched = result);
+
+        var timeline = Timeline(f, 14f);
+
+        // The break comes due at 10.5 s behind the video: refused, counted, and the countdown starts again.
+        Assert.Equal(["ad@0", "AdBreak Value 1@10.5"], timeline.Where(e => e.StartsWith("ad", StringComparison.Ordinal) || e.StartsWith("AdBreak", StringComparison.Ordinal)));
+        Assert.Equal("hidden@11.6", timeline[^1]); // one second into the next countdown
+        Assert.Equal(FullScreenAd.RewardedVideo, f.Sdk.Screen.Showing);
+        Assert.Contains("Warning: Interstitial is failed to show 1036 An ad is already showing", f.Log());
+        f.Host.RunFor(2f, 0.05f);
+        f.Sdk.Screen.Close();
+        f.Host.RunFor(0.2f, 0.05f);
+        Assert.True(watched);
+    }
 }

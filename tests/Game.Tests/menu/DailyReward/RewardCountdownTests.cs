@@ -54,7 +54,6 @@ public class RewardCountdownTests
     [Theory]
     [InlineData(40 * 60, true, "Take it!")]
     [InlineData(10 * 60, false, "00:19:59")]
-    [InlineData(-60 * 60, false, "01:29:59")]
     [InlineData(30 * 60, true, "Take it!")]
     public void A_restart_subtracts_the_time_away(int secondsAway, bool ready, string label)
     {
@@ -63,6 +62,21 @@ public class RewardCountdownTests
         var countdown = scene.Start();
         Assert.Equal(ready, countdown.IsRewardReady());
         Assert.Equal(ready ? 1 : 0, scene.ReadyCalls);
+        Assert.Equal(label, Scene.Label(countdown));
+    }
+
+    [Theory]
+    [InlineData(-60 * 60, 30 * 60, false, "00:29:59")] // clock set back an hour: no time away, not an hour more
+    [InlineData(-48 * 3600, 59 * 60, false, "00:58:59")]
+    [InlineData(10 * 60, 5 * 3600, false, "00:49:59")] // more saved than the countdown's length: cut to the length
+    [InlineData(-60, int.MaxValue, false, "00:59:59")]
+    [InlineData(0, -3600, true, "Take it!")]
+    public void What_is_loaded_never_stretches_the_countdown_past_its_length(int secondsAway, int savedLeft, bool ready, string label)
+    {
+        using var scene = new Scene(SavedAt.AddSeconds(secondsAway));
+        Saved(savedLeft);
+        var countdown = scene.Start();
+        Assert.Equal(ready, countdown.IsRewardReady());
         Assert.Equal(label, Scene.Label(countdown));
     }
 

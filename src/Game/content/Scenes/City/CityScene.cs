@@ -4,6 +4,7 @@ using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Templates.Cars;
 using Game.Content.Templates.Peds;
+using Game.Content.Templates.Player;
 using Torvane;
 using Platform.CarKit;
 using Platform.CityKit;
@@ -63,7 +64,13 @@ internal static class CityScene
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
+        OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
         groups.AddModeSetter();
+        var loader = SceneFlow.Build();
+        RideWindows.Build(loader, pauseButton: true);
+        RideWindows.AdBreak(groups.FreeRide.Transform);
+        RideWindows.AdBreak(groups.Night.Transform);
+        RideWindows.OnlinePanel(groups.Online.Transform);
         return new CitySceneParts(groups, maker, plan, lanes, traffic, car, camera);
     }
 

@@ -9,7 +9,8 @@ namespace Game.Content.Templates.Cars;
 /// <summary>Builds a car's body collider and painted body mesh under its root.</summary>
 internal static class CarBody
 {
-    public static void Build(GameObject root, CarLook look, Mesh bodyMesh, Material paint)
+    /// <summary>Returns the painted body's renderer.</summary>
+    public static MeshRenderer Build(GameObject root, CarLook look, Mesh bodyMesh, Material paint)
     {
         // The box reaches down to the sills, so the traffic's obstacle rays, which dip towards waypoints on the
         // ground, cannot pass under a car. The wheels' rays start inside it, which is fine: they skip their own body.
@@ -23,5 +24,6 @@ internal static class CarBody
         var renderer = visual.AddComponent<MeshRenderer>();
         renderer.Mesh = bodyMesh;
         renderer.SharedMaterials = CarMeshes.BodyMaterials(paint);
+        return renderer;
     }
 }

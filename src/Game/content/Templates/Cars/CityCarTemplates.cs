@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.Content.Templates.Effects;
 using Torvane;
 using Game.Content.Meshes;
+using Game.Content.Templates.Player;
 
 namespace Game.Content.Templates.Cars;
 
@@ -21,8 +22,8 @@ internal static class CityCarTemplates
         CabinLength: 3.3f, CabinHeight: 0.85f, CabinOffset: -0.45f, WheelRadius: 0.36f, WheelBase: 3f);
 
     private static readonly CarLook HatchbackLook = new("Hatchback", new Color(0.86f, 0.3f, 0.18f), Length: 3.9f, Width: 1.74f, BodyHeight: 0.6f,
-        CabinLength: 2.2f, CabinHeight: 0.6f, CabinOffset: -0.4f, WheelRadius: 0.32f, WheelBase: 2.45f);
-    private static readonly CarLook PickUpLook = new("PickUp", new Color(0.3f, 0.45f, 0.32f), Length: 5f, Width: 1.9f, BodyHeight: 0.72f,
+        CabinLength: 2.2f, CabinHeight: 0.6f, CabinOffset: -0.4f, WheelBase: 2.45f);
+    private static readonly CarLook PickUpLook = new("PickupTruck", new Color(0.3f, 0.45f, 0.32f), Length: 5f, Width: 1.9f, BodyHeight: 0.72f,
         Clearance: 0.4f, CabinLength: 1.7f, CabinHeight: 0.7f, CabinOffset: 0.55f, WheelRadius: 0.38f, WheelBase: 3.05f);
 
     public static readonly Template Sedan = Create(SedanLook);
@@ -79,6 +80,7 @@ internal static class CityCarTemplates
         car.highSpeed = 8f;
         car.SlipPrefab = EffectTemplates.SkidMark;
         car.explosion = EffectTemplates.Explosion;
+        EffectTemplates.AddImpacts(root);
         car.wheels =
         [
             Wheel(root, look, "FrontLeft", front: true, left: true, wheelMesh, caliperMesh),
@@ -100,6 +102,8 @@ internal static class CityCarTemplates
             RayOrigin(root, "RayLeft", new Vector3(-side, rayHeight, nose)),
             RayOrigin(root, "RayRight", new Vector3(side, rayHeight, nose)),
         ];
+
+        CarRigContent.AddTo(root, look);
     }
 
     private static WheelSet Wheel(GameObject root, CarLook look, string name, bool front, bool left, Mesh wheelMesh, Mesh caliperMesh)

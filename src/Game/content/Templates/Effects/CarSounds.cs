@@ -15,6 +15,11 @@ internal static class CarSounds
 
     public static AudioClip Explosion => s_explosion ??= AudioClip.FromSamples("Explosion", ExplosionSamples(), SampleRate);
 
+    private static AudioClip? s_crash;
+
+    /// <summary>A crunch of bodywork: a short noise hit over a few clanging, inharmonic partials.</summary>
+    public static AudioClip Crash => s_crash ??= AudioClip.FromSamples("Crash", CrashSamples(), SampleRate);
+
     private static float[] EngineSamples()
     {
         var samples = new float[SampleRate];
@@ -23,6 +28,25 @@ internal static class CarSounds
             var phase = 2.0 * Math.PI * 40.0 * i / SampleRate;
             var tone = Math.Sin(phase) + 0.5 * Math.Sin(2 * phase + 0.3) + 0.25 * Math.Sin(4 * phase + 0.9);
             samples[i] = (float)(Math.Tanh(tone) * 0.5);
+        }
+        return samples;
+    }
+
+    private static float[] CrashSamples()
+    {
+        var random = new Random(4321);
+        var samples = new float[SampleRate * 6 / 10];
+        ReadOnlySpan<double> partials = [187.0, 413.0, 731.0, 1290.0];
+        double low = 0;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (double)i / SampleRate;
+            var noise = random.NextDouble() * 2 - 1;
+            low += (noise - low) * 0.15;
+            var crunch = (noise * 0.5 + low * 1.5) * Math.Exp(-t * 14);
+            var clang = 0.0;
+            for (var k = 0; k < partials.Length; k++) clang += Math.Sin(2 * Math.PI * partials[k] * t + k) * Math.Exp(-t * (9 + 4 * k)) / (k + 1);
+            samples[i] = (float)Math.Clamp(crunch * 0.7 + clang * 0.35, -1, 1);
         }
         return samples;
     }

@@ -6,15 +6,69 @@ using Torvane;
 
 namespace Game.Content.Templates.Effects;
 
-/// <summary>The cars' effect templates: the explosion of a destroyed car and the skid mark of a sliding wheel.</summary>
+/// <summary>The cars' effect templates: the explosion of a destroyed car and the skid-mark layer of sliding wheels.</summary>
 internal static class EffectTemplates
 {
-    private static readonly Lazy<Mesh> SkidMesh = new(() => Mesh.Box(0.28f, 0.005f, 0.34f));
-    private static readonly Material SkidMaterial = new("SkidMark", new Color(0.04f, 0.04f, 0.04f, 0.7f)) { Transparent = true };
+    // Rubber on asphalt: near black, a little see-through; each piece fades by its vertex colour's alpha.
+    private static readonly Material SkidMaterial = new("SkidMark", new Color(0.03f, 0.03f, 0.03f, 1f)) { Transparent = true };
 
     public static readonly Template Explosion = new("Explosion", BuildExplosion);
 
     public static readonly Template SkidMark = new("SkidMark", BuildSkidMark);
+
+    public static readonly Template Sparks = new("Sparks", BuildSparks);
+
+    /// <summary>The crash effects every car carries: a sound source of its own (the engine's pitch would bend it) and the sparks.</summary>
+    public static void AddImpacts(GameObject root)
+    {
+        var soundObject = new GameObject("ImpactSound", root.Transform);
+        var sound = soundObject.AddComponent<AudioSource>();
+        sound.PlayOnAwake = false;
+        sound.SpatialBlend = 1f;
+        sound.MinDistance = 6f;
+        sound.MaxDistance = 90f;
+        var impacts = root.AddComponent<CarImpacts>();
+        impacts.impactSound = sound;
+        impacts.crash = CarSounds.Crash;
+        impacts.sparks = Sparks;
+    }
+
+    // Bright sparks that fly and fall fast, and a few dark bits of debris; the pooled instance plays them afresh.
+    private static void BuildSparks(GameObject root)
+    {
+        var sparks = root.AddComponent<ParticleSystem>();
+        sparks.Looping = false;
+        sparks.Duration = 0.3f;
+        sparks.EmissionRate = 0f;
+        sparks.AddBurst(0f, 40);
+        sparks.StartLifetime = 0.45f;
+        sparks.StartSpeed = 7f;
+        sparks.SpeedVariation = 0.6f;
+        sparks.StartSize = 0.09f;
+        sparks.EndSize = 0.03f;
+        sparks.StartColor = new Color(1f, 0.9f, 0.5f);
+        sparks.EndColor = new Color(1f, 0.4f, 0.05f, 0f);
+        sparks.ConeAngle = 70f;
+        sparks.GravityModifier = 1.5f;
+        sparks.Drag = 1f;
+        sparks.Additive = true;
+
+        var debrisObject = new GameObject("Debris", root.Transform);
+        var debris = debrisObject.AddComponent<ParticleSystem>();
+        debris.Looping = false;
+        debris.Duration = 0.3f;
+        debris.EmissionRate = 0f;
+        debris.AddBurst(0f, 12);
+        debris.StartLifetime = 1f;
+        debris.StartSpeed = 3.5f;
+        debris.SpeedVariation = 0.5f;
+        debris.StartSize = 0.12f;
+        debris.EndSize = 0.1f;
+        debris.StartColor = new Color(0.18f, 0.18f, 0.2f);
+        debris.EndColor = new Color(0.18f, 0.18f, 0.2f, 0f);
+        debris.ConeAngle = 60f;
+        debris.GravityModifier = 1f;
+    }
 
     private static void BuildExplosion(GameObject root)
     {
@@ -70,15 +124,13 @@ internal static class EffectTemplates
         bang.MaxDistance = 120f;
     }
 
+    // The scene's skid-mark layer: every wheel's marks in one mesh, drawn with one material.
     private static void BuildSkidMark(GameObject root)
     {
-        var mark = new GameObject("Mark", root.Transform);
-        // Just above the road so it never flickers with it.
-        mark.Transform.LocalPosition = new Vector3(0f, 0.02f, 0f);
-        var renderer = mark.AddComponent<MeshRenderer>();
-        renderer.Mesh = SkidMesh.Value;
+        var renderer = root.AddComponent<MeshRenderer>();
         renderer.SharedMaterial = SkidMaterial;
-        var fade = root.AddComponent<SkidMarkFade>();
-        fade.mark = renderer;
+        var marks = root.AddComponent<SkidMarks>();
+        marks.target = renderer;
+        marks.tint = new Color(1f, 1f, 1f, 0.72f);
     }
 }

@@ -2,64 +2,61 @@ using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Game.Content.Meshes;
+using Game.Content.Templates.Peds;
 
 namespace Game.Content.Templates.Player;
 
-/// <summary>A character's dressed body: legs, torso, arms and head in the look's colours.</summary>
+/// <summary>
+/// Dresses the shared humanoid rig in a character's look: its colours, its headwear on the head bone and a
+/// "RightHand" point at the end of the right forearm where a gun is held.
+/// </summary>
 internal static class CharacterBody
 {
     public const string RightHandName = "RightHand";
-    public const float Height = 1.8f;
 
-    private static readonly Dictionary<CharacterLook, Mesh> s_meshes = new();
+    private static readonly Dictionary<CharacterLook, Mesh> s_headwear = new();
 
-    public static GameObject Build(Transform parent, CharacterLook look)
+    /// <summary>Builds the rig under <paramref name="root"/> (bone paths from there are the rig's own); returns the bones.</summary>
+    public static Transform[] Dress(GameObject root, CharacterLook look)
     {
-        var body = new GameObject("Character" + look.Name, parent);
-        var renderer = body.AddComponent<MeshRenderer>();
-        renderer.Mesh = MeshOf(look);
-        renderer.SharedMaterial = ColouredParts.VertexColoured;
-        var hand = new GameObject(RightHandName, body.Transform);
-        hand.Transform.LocalPosition = new Vector3(0.26f, 0.95f, 0.12f);
-        return body;
-    }
-
-    private static Mesh MeshOf(CharacterLook look)
-    {
-        if (s_meshes.TryGetValue(look, out var mesh)) return mesh;
-        var parts = new ColouredParts();
-        foreach (var x in (ReadOnlySpan<float>)[-0.1f, 0.1f])
+        var bones = HumanoidRig.Build(root, new HumanoidLook(look.Skin, look.Top, look.Bottom, look.Hair, look.Shoes, Broad: look.Broad));
+        if (look.Headwear != Headwear.None)
         {
-            parts.Box(new Vector3(0.14f, 0.08f, 0.24f), new Vector3(x, 0.04f, 0.03f), look.Shoes)
-                .Cylinder(0.07f, 0.82f, new Vector3(x, 0.47f, 0f), look.Bottom, default, 8)
-                .Cylinder(0.055f, 0.6f, new Vector3(x * 2.5f, 1.18f, 0f), look.Top, new Vector3(0f, 0f, x * 60f), 8)
-                .Sphere(0.05f, new Vector3(x * 2.9f, 0.87f, 0f), look.Skin);
+            var hat = new GameObject("Headwear", bones[HumanoidRig.Head]);
+            var renderer = hat.AddComponent<MeshRenderer>();
+            renderer.Mesh = HeadwearOf(look);
+            renderer.SharedMaterial = ColouredParts.VertexColoured;
         }
-        parts.Box(new Vector3(0.42f, 0.6f, 0.24f), new Vector3(0f, 1.18f, 0f), look.Top)
-            .Cylinder(0.05f, 0.08f, new Vector3(0f, 1.5f, 0f), look.Skin, default, 8)
-            .Sphere(0.13f, new Vector3(0f, 1.63f, 0f), look.Skin)
-            .Sphere(0.135f, new Vector3(0f, 1.67f, -0.02f), look.Hair, new Vector3(1f, 0.8f, 1f));
-        Headwear(parts, look);
-        mesh = parts.Build(look.Name + "Body");
-        s_meshes[look] = mesh;
-        return mesh;
+        var hand = new GameObject(RightHandName, bones[HumanoidRig.ForearmR]);
+        hand.Transform.LocalPosition = new Vector3(0f, -0.3f, 0.02f);
+        return bones;
     }
 
-    private static void Headwear(ColouredParts parts, CharacterLook look)
+    // Sized to the rig's head box (0.2 × 0.22 × 0.22, its top at 0.28 above the neck).
+    private static Mesh HeadwearOf(CharacterLook look)
     {
-        switch (look.Headwear)
+        lock (s_headwear)
         {
-            case Player.Headwear.Cap:
-                parts.Sphere(0.14f, new Vector3(0f, 1.7f, 0f), look.HeadwearColor, new Vector3(1f, 0.6f, 1f))
-                    .Box(new Vector3(0.2f, 0.02f, 0.14f), new Vector3(0f, 1.7f, 0.15f), look.HeadwearColor);
-                break;
-            case Player.Headwear.Beanie:
-                parts.Sphere(0.142f, new Vector3(0f, 1.7f, -0.01f), look.HeadwearColor, new Vector3(1f, 0.85f, 1f))
-                    .Sphere(0.04f, new Vector3(0f, 1.83f, -0.01f), look.HeadwearColor);
-                break;
-            case Player.Headwear.Bun:
-                parts.Sphere(0.07f, new Vector3(0f, 1.78f, -0.08f), look.HeadwearColor);
-                break;
+            if (s_headwear.TryGetValue(look, out var mesh)) return mesh;
+            var parts = new ColouredParts();
+            var color = look.HeadwearColor;
+            switch (look.Headwear)
+            {
+                case Headwear.Cap:
+                    parts.Box(new Vector3(0.24f, 0.08f, 0.25f), new Vector3(0f, 0.31f, 0f), color)
+                        .Box(new Vector3(0.22f, 0.025f, 0.12f), new Vector3(0f, 0.28f, 0.17f), color);
+                    break;
+                case Headwear.Beanie:
+                    parts.Box(new Vector3(0.24f, 0.12f, 0.25f), new Vector3(0f, 0.32f, -0.005f), color)
+                        .Sphere(0.045f, new Vector3(0f, 0.41f, -0.005f), color);
+                    break;
+                default:
+                    parts.Sphere(0.07f, new Vector3(0f, 0.33f, -0.1f), color);
+                    break;
+            }
+            mesh = parts.Build(look.Name + "Headwear");
+            s_headwear[look] = mesh;
+            return mesh;
         }
     }
 }

@@ -20,4 +20,5 @@ internal sealed record CharacterLook(
     Color Bottom,
     Color Shoes,
     Headwear Headwear,
-    Color HeadwearColor);
+    Color HeadwearColor,
+    bool Broad = false);

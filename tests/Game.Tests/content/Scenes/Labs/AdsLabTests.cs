@@ -57,4 +57,61 @@ public class AdsLabTests
         host.Step(0.05f);
         Assert.Null(GameObject.Find("Analytics panel"));
     }
+
+    [Theory]
+    [InlineData(RewardOrder.RewardedThenClosed, true, "Reward earned: the lab bonus is unlocked", "Reward: unlocked - first watch!")]
+    [InlineData(RewardOrder.ClosedThenRewarded, true, "Reward earned: the lab bonus is unlocked", "Reward: unlocked - first watch!")]
+    [InlineData(RewardOrder.ClosedOnly, true, "the network sent no reward - nothing unlocked", "Reward: not earned (no reward came)")]
+    [InlineData(RewardOrder.RewardedThenClosed, false, "Video: skipped before the end - no reward", "Reward: not earned (video skipped)")]
+    public void After_a_video_the_lab_says_whether_a_reward_came_and_a_skip_never_reads_as_unlocked(
+        RewardOrder order, bool watchToTheEnd, string result, string status)
+    {
+        using var host = StartLab(new MediationSettings { AdDuration = 2f, RewardOrder = order });
+
+        Press("Watch video");
+        host.RunFor(watchToTheEnd ? 2.1f : 0.5f, 0.05f);
+        MediationSdk.Current.Screen.Close();
+        host.RunFor(0.2f, 0.05f);
+
+        Assert.Contains(result, Label("Results").Value, StringComparison.Ordinal);
+        Assert.Equal(status, Label("Reward status").Value);
+        Assert.Equal(status.Contains("unlocked", StringComparison.Ordinal), PlayerPrefs.GetInt(AdsLabScene.OfferKey) == 1);
+        Leave(host);
+    }
+
+    [Fact]
+    public void With_no_fill_the_lab_says_nothing_could_be_shown()
+    {
+        using var host = StartLab(new MediationSettings { FillRate = 0 });
+
+        Press("Interstitial");
+        Press("Watch video");
+        host.Step(0.05f);
+
+        string results = Label("Results").Value;
+        Assert.Contains("Interstitial: none ready (no fill yet) - nothing shown", results, StringComparison.Ordinal);
+        Assert.Contains("Video: none available - no reward", results, StringComparison.Ordinal);
+        Assert.Contains("Interstitial: no fill (509 No ads to show); loading again", results, StringComparison.Ordinal);
+        Assert.Equal("Reward: not earned (no video to show)", Label("Reward status").Value);
+        Leave(host);
+    }
+
+    private static EngineHost StartLab(MediationSettings settings)
+    {
+        var host = EngineHost.Create();
+        host.Clock.VirtualRealTime = true;
+        host.SetService(settings);
+        AdsLabScene.Register();
+        SceneManager.LoadScene(AdsLabScene.Name);
+        host.RunFor(1.5f, 0.05f);
+        return host;
+    }
+
+    private static void Leave(EngineHost host)
+    {
+        // The lab's panels let go of the process-wide hubs before the host goes.
+        SceneCatalog.Register("AdsLabTestExit", () => new GameObject("Nothing"));
+        SceneManager.LoadScene("AdsLabTestExit");
+        host.Step(0.05f);
+    }
 }

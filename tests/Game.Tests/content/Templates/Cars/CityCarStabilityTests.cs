@@ -78,3 +78,40 @@ public sealed class CityCarStabilityTests(ITestOutputHelper output) : IDisposabl
         Assert.True(roll < 10f, $"roll {roll:0.0}°");
     }
 }
+
+/// <summary>The speed readout against real cars.</summary>
+public sealed class SpeedReadoutTests : IDisposable
+{
+    private readonly DrivingWorld _world = new(groundSize: 600f);
+
+    public void Dispose() => _world.Dispose();
+
+    [Fact]
+    public void The_speed_label_follows_the_city_car_the_player_drives_and_marks_reverse()
+    {
+        var kit = EngineObject.Instantiate(KitCarTemplates.Coupe, new Vector3(10f, 0.05f, 0f), Quaternion.Identity).GetComponent<KitVehicleController>()!;
+        var van = DrivingWorld.PlaceCity(CityCarTemplates.Van, new Vector3(-10f, 0.05f, 0f));
+        van.aiControl = false;
+        var label = new GameObject("Label").AddComponent<Engine.UI.Text>();
+        Inactive.Build("Speed", go =>
+        {
+            var stats = go.AddComponent<SpeedStats>();
+            stats._speedTemplate = "{0} km/h";
+            stats._speedText = label;
+        });
+        _world.Run(0.5f);
+
+        van.hasDriver = true;
+        InputManager.a_Vertical = -1f;
+        _world.Run(3f);
+        Assert.True(van.ForwardSpeed < -5f, $"the van backs away at {van.ForwardSpeed:0.0} km/h");
+        Assert.Equal($"R {SpeedStats.DisplayedSpeed(van.ForwardSpeed)} km/h", label.Value);
+
+        InputManager.a_Vertical = 0f;
+        van.hasDriver = false;
+        kit.ThrottleInput = 1f;
+        _world.Run(2f);
+        Assert.Null(Car.Driven);
+        Assert.Equal($"{SpeedStats.DisplayedSpeed(kit.CurrentSpeed)} km/h", label.Value);
+    }
+}

@@ -198,6 +198,7 @@ public sealed class KitHandlingTests(ITestOutputHelper output) : IDisposable
             slide = MathF.Max(slide, slip);
         }
         car.HandBrake = false;
+        Assert.True(EngineObject.FindFirstObjectByType<Torvane.SkidMarks>()?.LiveCount > 10, "the locked rear wheels leave marks");
         var grounded = true;
         for (var t = 0f; t < 3f; t += DrivingWorld.Step)
         {
@@ -271,5 +272,33 @@ public sealed class KitHandlingTests(ITestOutputHelper output) : IDisposable
         var lost = before - car.CurrentSpeed;
         output.WriteLine($"{name}: a 0.25 s dab at {before:0} km/h took off {lost:0.0} km/h");
         Assert.InRange(lost, 2f, 10f);
+    }
+
+    [Fact]
+    public void The_chase_camera_swings_round_behind_the_car_within_a_second_of_a_turn()
+    {
+        var car = Place("Coupe");
+        var camera = new GameObject("Camera").Transform;
+        var rig = new GameObject("Rig").AddComponent<KitCameraManager>();
+        rig.CameraTransform = camera;
+        _world.Run(0.5f);
+        HoldSpeed(car, 40f, 5f);
+        float Lag()
+        {
+            var look = car.Transform.Position - camera.Position;
+            return MathF.Abs(Mathf.DeltaAngle(MathF.Atan2(look.X, look.Z) * 180f / MathF.PI, Heading(car.Transform)));
+        }
+        Assert.True(Lag() < 2f);
+
+        car.SteerInput = -1f;
+        HoldSpeed(car, 40f, 1.5f);
+        var turning = Lag();
+        car.SteerInput = 0f;
+        HoldSpeed(car, 40f, 1f);
+        var after = Lag();
+
+        output.WriteLine($"camera lag in a steady bend {turning:0.0}°, one second after it {after:0.0}°");
+        Assert.InRange(turning, 0f, 20f);
+        Assert.InRange(after, 0f, 3f);
     }
 }

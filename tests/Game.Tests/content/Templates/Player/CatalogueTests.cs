@@ -27,9 +27,9 @@ public sealed class CatalogueTests : IDisposable
             Assert.True(names.Add(name(i)));
             var model = build(parent, i);
             Assert.Same(parent, model.Transform.Parent);
-            var renderer = model.GetComponent<MeshRenderer>();
-            Assert.NotNull(renderer?.Mesh);
-            Assert.True(renderer.Mesh.VertexCount > 60, $"{name(i)} has a real model");
+            var vertices = 0;
+            foreach (var renderer in model.GetComponentsInChildren<MeshRenderer>()) vertices += renderer.Mesh?.VertexCount ?? 0;
+            Assert.True(vertices > 60, $"{name(i)} has a real model");
         }
     }
 
@@ -44,7 +44,7 @@ public sealed class CatalogueTests : IDisposable
         var first = build(new GameObject("A").Transform, 0);
         var fallback = build(new GameObject("B").Transform, index);
         Assert.Equal(first.Name, fallback.Name);
-        Assert.Same(first.GetComponent<MeshRenderer>()!.Mesh, fallback.GetComponent<MeshRenderer>()!.Mesh);
+        Assert.Same(first.GetComponentInChildren<MeshRenderer>()!.Mesh, fallback.GetComponentInChildren<MeshRenderer>()!.Mesh);
     }
 
     [Fact]
@@ -69,9 +69,9 @@ public sealed class CatalogueTests : IDisposable
     public void Characters_have_a_hand_at_hip_height_to_hold_the_gun()
     {
         var character = CharacterCatalog.Build(new GameObject("Spot").Transform, 2);
-        var hand = character.Transform.Find("RightHand");
+        var hand = Array.Find(character.GetComponentsInChildren<Transform>(), t => t.GameObject.Name == "RightHand");
         Assert.NotNull(hand);
-        Assert.InRange(hand.Position.Y, 0.8f, 1.4f);
+        Assert.InRange(hand.Position.Y, 0.6f, 1.2f);
         Assert.True(hand.Position.X > 0f, "the right hand is on the right");
     }
 

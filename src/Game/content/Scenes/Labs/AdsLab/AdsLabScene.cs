@@ -38,21 +38,28 @@ public static class AdsLabScene
         var root = canvas.Transform;
         var helpers = new GameObject("Ad helpers");
         var banner = helpers.AddComponent<BannerMediator>();
-        var interstitial = helpers.AddComponent<InterstitialMediator>();
 
         Label(root, "Title", "Ads lab", 40f, TextAnchor.UpperLeft).RectTransform.Place(TopLeft, TopLeft, new Vector2(40f, -100f), new Vector2(600f, 50f));
 
-        Button(root, "Show banner", -170f).OnClick.AddListener(banner.ShowBanner);
-        Button(root, "Hide banner", -236f).OnClick.AddListener(banner.HideBanner);
-        Button(root, "Interstitial", -302f).OnClick.AddListener(interstitial.ShowInterstitialWithoutCooldown);
+        var report = BuildReport(root, helpers);
+        var show = Button(root, "Show banner", -170f);
+        show.OnClick.AddListener(banner.ShowBanner);
+        show.OnClick.AddListener(report.ReportBanner);
+        var hide = Button(root, "Hide banner", -236f);
+        hide.OnClick.AddListener(banner.HideBanner);
+        hide.OnClick.AddListener(report.ReportBanner);
+        Button(root, "Interstitial", -302f).OnClick.AddListener(report.RequestInterstitial);
         var watch = Button(root, "Watch video", -368f);
         var offerStatus = Status(root, "Offer status", "Video: checking...", -364f);
         var rewardStatus = Status(root, "Reward status", "Reward: not watched yet", -392f);
-        BuildOffer(helpers, watch, offerStatus, rewardStatus);
+        report._rewardStatus = rewardStatus;
+        report._offer = BuildOffer(helpers, offerStatus, rewardStatus);
+        watch.OnClick.AddListener(report.RequestVideo);
 
         var reset = Button(root, "Take reward", -446f);
         var countdownLabel = Status(root, "Reward countdown", "", -458f);
-        BuildRewardCountdown(helpers, countdownLabel, reset);
+        reset.OnClick.AddListener(report.TakeCountdownReward);
+        report._countdown = BuildRewardCountdown(helpers, countdownLabel, reset);
 
         BuildAdBreak(root, helpers);
         BuildAnalyticsPanel(root);
@@ -61,7 +68,7 @@ public static class AdsLabScene
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
 
-    private static void BuildOffer(GameObject helpers, Button watch, Text offerStatus, Text rewardStatus)
+    private static RewardedConstraint BuildOffer(GameObject helpers, Text offerStatus, Text rewardStatus)
     {
         var offer = helpers.AddComponent<RewardedConstraint>();
         offer._hash = OfferKey;
@@ -77,25 +84,43 @@ public static class AdsLabScene
             rewardStatus.Value = firstTime ? "Reward: unlocked - first watch!" : "Reward: unlocked";
             firstTime = false;
         });
-        offer._adWatchFailed.AddListener(() => rewardStatus.Value = "Reward: no video to show");
-        watch.OnClick.AddListener(offer.WatchAd);
+        return offer;
     }
 
-    private static void BuildRewardCountdown(GameObject helpers, Text label, Button reset)
+    private static RewardCountdown BuildRewardCountdown(GameObject helpers, Text label, Button reset)
     {
         var countdown = helpers.AddComponent<RewardCountdown>();
         countdown._automaticStart = true;
         countdown._countdownSeconds = 45;
+        countdown._savedTimeKey = "AdsLabLastSavedTime";
+        countdown._savedCountdownKey = "AdsLabLastSavedCountdown";
         countdown._countdownText = label;
         countdown._countdownTimeFormat = @"'Next reward in 'mm\:ss";
         countdown._readyText = "Reward ready - take it!";
         reset.OnClick.AddListener(countdown.ResetCountdown);
+        return countdown;
+    }
+
+    /// <summary>What came of the last requests, under the buttons.</summary>
+    private static AdsLabReport BuildReport(Transform root, GameObject helpers)
+    {
+        var panel = RectTransform.Create("Ad results", root);
+        panel.Place(TopLeft, TopLeft, new Vector2(40f, -512f), new Vector2(720f, 118f));
+        var image = panel.GameObject.AddComponent<Image>();
+        image.Color = Panel;
+        image.Sprite = Sprite.RoundedRectangle(12f);
+        Label(panel.Transform, "Heading", "What happened", 20f, TextAnchor.UpperLeft).RectTransform.Stretch(14f, 88f, 14f, 6f);
+        var list = Label(panel.Transform, "Results", "(press a button)", 17f, TextAnchor.UpperLeft);
+        list.RectTransform.Stretch(14f, 6f, 14f, 32f);
+        var report = helpers.AddComponent<AdsLabReport>();
+        report._list = list;
+        return report;
     }
 
     private static void BuildAdBreak(Transform root, GameObject helpers)
     {
         var panelRect = RectTransform.Create("Ad break warning", root);
-        panelRect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 90f), new Vector2(520f, 70f));
+        panelRect.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(520f, 64f));
         var panelImage = panelRect.GameObject.AddComponent<Image>();
         panelImage.Color = Warning;
         panelImage.Sprite = Sprite.RoundedRectangle(14f);

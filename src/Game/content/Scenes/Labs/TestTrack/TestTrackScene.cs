@@ -81,13 +81,23 @@ internal static class TestTrackScene
         speed._speedTemplate = "<b>{0}</b> km/h";
         speed._speedText = speedLabel;
 
-        UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 8f), new Vector2(1100f, 34f),
-            "Arrows/WASD drive · Space hand brake · C camera · V switch car · T touch buttons", 20f, TextAnchor.LowerCenter);
+        // A dark band behind the hint line, so it reads over sky, grass and road alike.
+        var helpBacking = RectTransform.Create("HelpBacking", root);
+        helpBacking.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(860f, 36f));
+        var backing = helpBacking.GameObject.AddComponent<Image>();
+        backing.Sprite = Sprite.RoundedRectangle(10f);
+        backing.Color = new Color(0.05f, 0.06f, 0.09f, 0.72f);
+        UiKit.Label("Help", helpBacking.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 30f),
+            "Arrows/WASD drive · Space hand brake · C camera · V switch car · T touch buttons", 20f, TextAnchor.MiddleCenter);
+        Minimap(root);
 
         // The input object carries the kit's camera manager, as the kit expects.
         var inputObject = new GameObject("DrivingInput");
         var cameras = inputObject.AddComponent<KitCameraManager>();
         cameras.CameraTransform = camera;
+        // High enough over the middle of the track to see the whole loop.
+        cameras.TopCentre = Vector3.Zero;
+        cameras.TopHeight = 105f;
         var kitInput = inputObject.AddComponent<CustomInputSystem>();
         kitInput._controllType = CustomMobileInputType.Keyboard;
         kitInput.controllType = InputType.Keyboard;
@@ -131,6 +141,34 @@ internal static class TestTrackScene
         driver.cityKeys = cityKeys;
         driver.kitButtons = kitPanel.GameObject;
         driver.cityButtons = cityPanel.GameObject;
+    }
+
+    // An overhead camera of the whole loop drawn into a corner of the screen; the cars show as coloured dots.
+    private static void Minimap(Transform hud)
+    {
+        var eye = new GameObject("Minimap Camera");
+        eye.Transform.Position = new Vector3(0f, 120f, 0f);
+        eye.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
+        var camera = eye.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 60f;
+        camera.Near = 1f;
+        camera.Far = 200f;
+        camera.Depth = -1f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearColor = new Color(0.22f, 0.36f, 0.2f);
+        camera.TargetTexture = new RenderTexture(256, 256, "TrackMinimap");
+
+        var frame = RectTransform.Create("Minimap", hud);
+        frame.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -90f), new Vector2(200f, 200f));
+        var frameImage = frame.GameObject.AddComponent<Image>();
+        frameImage.Sprite = Sprite.RoundedRectangle(10f);
+        frameImage.Color = new Color(0.05f, 0.06f, 0.09f, 0.8f);
+        var picture = RectTransform.Create("MinimapPicture", frame.Transform);
+        picture.Stretch(5f, 5f, 5f, 5f);
+        var pictureImage = picture.GameObject.AddComponent<Image>();
+        pictureImage.Sprite = Sprite.FromTexture(camera.TargetTexture);
+        pictureImage.RaycastTarget = false;
     }
 
     private static void DrivingButtons(Transform panel, (Action Press, Action Release) left, (Action Press, Action Release) right,

@@ -1,0 +1,78 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Rendering;
+using Velkor.Menu;
+
+namespace Game.Content.Scenes.Garage;
+
+/// <summary>
+/// The cinematic rig with one animator state per garage position — each a short eased glide into its pose —
+/// and the main camera that follows the rig.
+/// </summary>
+internal static class GarageCamera
+{
+    private const float FlightSeconds = 1.4f;
+    private const int FlightKeys = 8;
+
+    /// <summary>Where the camera stands and what it looks at for each position, in <see cref="CamerasEnum"/> order.</summary>
+    private static readonly (Vector3 Eye, Vector3 Target)[] Poses =
+    [
+        (new Vector3(0f, 10f, -20f), new Vector3(0f, 1.5f, 4f)),
+        (new Vector3(5.2f, 2.4f, -7.2f), new Vector3(-0.9f, 0.7f, 0.6f)),
+        (new Vector3(-2.4f, 1.7f, -6.4f), new Vector3(0.9f, 0.7f, 0.2f)),
+        (Showroom.CharacterSpot + new Vector3(1.2f, 1.4f, -3.6f), Showroom.CharacterSpot + new Vector3(0.45f, 0.85f, 0f)),
+        (Showroom.GunSpot + new Vector3(0.3f, 0.55f, -1.9f), Showroom.GunSpot + new Vector3(-0.35f, 0.1f, 0f)),
+        (Showroom.PetSpot + new Vector3(0.9f, 1.3f, -3.1f), Showroom.PetSpot + new Vector3(0.3f, 0.35f, 0f)),
+        (new Vector3(-1.6f, 0.75f, -4.6f), new Vector3(0.2f, 0.55f, 0f)),
+    ];
+
+    public static Camera Build()
+    {
+        var rig = new GameObject("Cinematic Camera");
+        var animator = rig.AddComponent<Animator>();
+        foreach (var position in Enum.GetValues<CamerasEnum>()) animator.AddState(position.ToString(), Flight(position));
+        animator.DefaultState = nameof(CamerasEnum.Launch);
+        rig.AddComponent<CameraCinematicMovement>();
+        var (eye, target) = Poses[(int)CamerasEnum.Launch];
+        rig.Transform.SetPositionAndRotation(eye, Rotation.LookRotation(target - eye));
+
+        var lens = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = lens.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Near = 0.1f;
+        camera.Far = 120f;
+        camera.ClearFlags = CameraClearFlags.Sky;
+        lens.AddComponent<AudioListener>();
+        lens.AddComponent<FlightFollower>()._rig = rig.Transform;
+        lens.Transform.SetPositionAndRotation(rig.Transform.Position, rig.Transform.Rotation);
+        return camera;
+    }
+
+    // A glide from a little behind and above the pose into it, slowing at the end.
+    private static AnimationClip Flight(CamerasEnum position)
+    {
+        var (eye, target) = Poses[(int)position];
+        var look = Rotation.LookRotation(target - eye);
+        var clip = new AnimationClip(position.ToString(), FlightSeconds, ClipWrap.Clamp);
+        if (position == CamerasEnum.Launch)
+        {
+            return clip.Position("", (0f, eye), (FlightSeconds, eye)).Rotation("", (0f, look), (FlightSeconds, look));
+        }
+        var back = Vector3.Normalize(eye - target) * 1.3f + new Vector3(0f, 0.35f, 0f);
+        var start = eye + back;
+        var startLook = Rotation.LookRotation(target - start);
+        var positions = new (float, Vector3)[FlightKeys];
+        var rotations = new (float, Quaternion)[FlightKeys];
+        for (int i = 0; i < FlightKeys; i++)
+        {
+            float t = i / (float)(FlightKeys - 1);
+            float eased = 1f - (1f - t) * (1f - t) * (1f - t);
+            var at = Vector3.Lerp(start, eye, eased);
+            positions[i] = (t * FlightSeconds, at);
+            rotations[i] = (t * FlightSeconds, Quaternion.Slerp(startLook, look, eased));
+        }
+        return clip.Position("", positions).Rotation("", rotations);
+    }
+}

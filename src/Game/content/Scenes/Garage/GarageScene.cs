@@ -1,0 +1,118 @@
+using Engine;
+using Engine.UI;
+using Game.Content.Templates.Pets;
+using Game.Content.Templates.Player;
+using Game.Content.Templates.Weapons;
+using Velkor.Ads;
+using Velkor.Menu;
+using Velkor.Scenes;
+using static Game.Content.Ui.MenuKit;
+
+namespace Game.Content.Scenes.Garage;
+
+/// <summary>
+/// "Garage": the showroom where the player picks a car, a character, a gun and a pet, paints the car, and
+/// chooses a mode or a career level. The camera flies between the hall's stands; each stand has its screen.
+/// </summary>
+internal static class GarageScene
+{
+    public const string Name = nameof(SceneEnum.Garage);
+
+    public static void Register() => SceneCatalog.Register(Name, Build);
+
+    private static void Build()
+    {
+        if (AdInitializator.Instance == null) AdFacadeObject.Build();
+        var loader = SceneFlow.Build();
+        var carHolder = Showroom.Build();
+        GarageCamera.Build();
+        var catalogues = GarageCatalogues.Build(carHolder);
+
+        var menu = new GameObject("Menu");
+        menu.AddComponent<Wallet>();
+
+        var ui = Canvas.Create("Garage UI", sortOrder: 10).Transform;
+        var popups = Canvas.Create("Garage popups", sortOrder: 20).Transform;
+        var toast = GaragePopups.Toast(popups);
+        GaragePopups.Wallet(ui);
+        GaragePopups.PurchaseQuestion(popups);
+
+        var start = StartScreen.Build(ui, catalogues);
+        void BackToStart()
+        {
+            start.ToStart.SwitchTo();
+            start.Fade.ActivateAnimation();
+        }
+        var screens = menu.AddComponent<CameraScreens>();
+        screens._screens =
+        [
+            null,
+            start.Root,
+            CarsScreen.Build(ui, catalogues.Cars, toast, BackToStart),
+            Characters(ui, catalogues.Characters, toast, BackToStart),
+            Guns(ui, catalogues.Guns, toast, BackToStart),
+            Pets(ui, catalogues.Pets, toast, BackToStart),
+            null,
+        ];
+
+        ModeWindow.Build(popups, loader, BackToStart);
+        LevelList.Build(popups, BackToStart);
+        var rate = ExtrasPopups.Rate(popups);
+        var daily = ExtrasPopups.DailyReward(popups, menu, toast);
+        start.Rate.OnClick.AddListener(() => rate.SetActive(true));
+        start.DailyReward.OnClick.AddListener(() => daily.SetActive(true));
+        menu.AddComponent<BannerMediator>()._showBannerAtStart = true;
+
+        var intro = menu.AddComponent<CameraGameStart>();
+        intro.CameraSwitch.AddListener(start.ToStart.SwitchTo);
+        intro.ButtonEnabling.AddListener(start.Fade.ActivateAnimation);
+    }
+
+    private static GameObject Characters(Transform ui, CharacterSelection selection, MenuToast toast, Action back) =>
+        ItemScreen.Build<CharacterLock, BuyCharacterButton>(ui,
+            new ItemScreen.Catalogue("Characters", selection, selection.GetCharacterIndex, selection.DecreaseIndex, selection.IncreaseIndex,
+                CharacterCatalog.Name, GarageCatalogues.CharacterPrices, "5f3b9d21-7c48-4e6a-a1d2-93b0e4c6f817"),
+            toast, back,
+            (locker, refresh) =>
+            {
+                locker._specialCharacterActivated.AddListener(refresh);
+                locker._specialCharacterDeactivated.AddListener(refresh);
+            },
+            buyer =>
+            {
+                buyer._characterSelection = selection;
+                buyer._prices = GarageCatalogues.CharacterPrices;
+            });
+
+    private static GameObject Guns(Transform ui, GunSelection selection, MenuToast toast, Action back) =>
+        ItemScreen.Build<GunLock, BuyGunButton>(ui,
+            new ItemScreen.Catalogue("Guns", selection, selection.GetGunIndex, selection.DecreaseIndex, selection.IncreaseIndex,
+                GunCatalog.Name, GarageCatalogues.GunPrices, "a8e41c6d-2b95-4f17-8c3e-6d0f7a92b5c4"),
+            toast, back,
+            (locker, refresh) =>
+            {
+                locker._specialGunActivated.AddListener(refresh);
+                locker._specialGunDeactivated.AddListener(refresh);
+            },
+            buyer =>
+            {
+                buyer._gunSelection = selection;
+                buyer._prices = GarageCatalogues.GunPrices;
+            });
+
+    private static GameObject Pets(Transform ui, PetsSelection selection, MenuToast toast, Action back) =>
+        ItemScreen.Build<PetLock, BuyPetButton>(ui,
+            new ItemScreen.Catalogue("Pets", selection, selection.GetPetIndex, selection.DecreaseIndex, selection.IncreaseIndex,
+                PetCatalog.Name, GarageCatalogues.PetPrices, "c2d7f5a9-6e13-4b80-9f4a-1e8b3c5d7a26"),
+            toast, back,
+            (locker, refresh) =>
+            {
+                locker._specialPetActivated.AddListener(refresh);
+                locker._specialPetDeactivated.AddListener(refresh);
+            },
+            buyer =>
+            {
+                buyer._petSelection = selection;
+                buyer._prices = GarageCatalogues.PetPrices;
+            });
+}

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Velkor.Menu;
+using static Game.Content.Ui.MenuKit;
+
+namespace Game.Content.Scenes.Garage;
+
+/// <summary>A character, gun or pet screen: arrows, the item's name and price, and its lock overlay.</summary>
+internal static class ItemScreen
+{
+    /// <summary>What differs between the three screens.</summary>
+    public sealed record Catalogue(
+        string Heading,
+        ItemSelection Selection,
+        Func<int> Index,
+        Action Previous,
+        Action Next,
+        Func<int, string> Names,
+        int[] Prices,
+        string VideoHash);
+
+    public static GameObject Build<TLock, TBuy>(Transform canvas, Catalogue catalogue, MenuToast toast, Action backToStart,
+        Action<TLock, Action> bindRefresh, Action<TBuy> bindSelection)
+        where TLock : Behaviour, ILocker, new()
+        where TBuy : BuyButton, new()
+    {
+        var root = Screen(catalogue.Heading + " screen", canvas);
+        var screen = root.Transform;
+        CarsScreen.Back(screen, backToStart);
+        Label("Heading", screen, Top, Top, new Vector2(0f, -64f), new Vector2(400f, 50f), catalogue.Heading.ToUpperInvariant(), 36f, bold: true);
+        RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick.AddListener(catalogue.Previous);
+        RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">").OnClick.AddListener(catalogue.Next);
+
+        var info = Panel("Info", screen, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(360f, 110f), PanelColor);
+        var name = Label("Name", info.Transform, TopLeft, TopLeft, new Vector2(22f, -12f), new Vector2(320f, 46f), "", 32f, TextAnchor.MiddleLeft, bold: true);
+        var price = Label("Price", info.Transform, TopLeft, TopLeft, new Vector2(22f, -60f), new Vector2(320f, 34f), "", 24f, TextAnchor.MiddleLeft, bold: true, color: Gold);
+
+        var overlay = UnlockOffer.Overlay(screen, new Vector2(0f, 36f), new Vector2(400f, 190f));
+        var locker = overlay.GameObject.AddComponent<TLock>();
+        overlay.GameObject.AddComponent<Lock>();
+        var buy = UnlockOffer.BuyButton(overlay.Transform, new Vector2(0f, -60f), 340f);
+        var buyer = buy.GameObject.AddComponent<TBuy>();
+        bindSelection(buyer);
+        buyer._purchaseFailed.AddListener(() => toast.Show("Not enough dollars for this one."));
+        UnlockOffer.VideoButton(overlay.Transform, new Vector2(0f, -122f), 340f, catalogue.VideoHash, catalogue.Heading + "Unlock", buyer.RewardedBuy, toast);
+
+        var details = root.GameObject.AddComponent<ItemDetailsPanel>();
+        details._selection = catalogue.Selection;
+        details._index = catalogue.Index;
+        int count = catalogue.Prices.Length;
+        details._names = new string[count];
+        details._prices = new string[count];
+        for (int i = 0; i < count; i++)
+        {
+            details._names[i] = catalogue.Names(i).ToUpperInvariant();
+            details._prices[i] = CarsScreen.Dollars(catalogue.Prices[i]);
+        }
+        details._name = name;
+        details._price = price;
+        bindRefresh(locker, details.Refresh);
+        root.GameObject.AddComponent<OwnershipRefresh>()._items = catalogue.Selection;
+        return root.GameObject;
+    }
+}

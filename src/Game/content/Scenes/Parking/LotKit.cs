@@ -1,0 +1,180 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Content.Meshes;
+using Game.Content.Templates.Cars;
+using Platform.CarKit.Parking;
+using Velkor.Game;
+
+namespace Game.Content.Scenes.Parking;
+
+/// <summary>
+/// The pieces parking levels are made of, placed under a level's set-up in its own coordinates: the start, cones,
+/// walls, parked cars, the finish bay with its marker, water, ramps and decks.
+/// </summary>
+internal sealed class LotKit
+{
+    public const string DeathZoneTag = "DeathZone";
+
+    private static readonly Material Marking = new("LotMarking", new Color(0.95f, 0.95f, 0.9f));
+    private static readonly Material BayPaint = new("BayPaint", new Color(0.2f, 0.62f, 0.34f)) { Emission = new Color(0.03f, 0.1f, 0.05f) };
+    private static readonly Material ConePaint = new("Cone", new Color(1f, 0.42f, 0.06f));
+    private static readonly Material ConeStripe = new("ConeStripe", new Color(0.97f, 0.97f, 0.95f));
+    private static readonly Material WallPaint = new("Wall", new Color(0.62f, 0.63f, 0.66f));
+    private static readonly Material BarrierPaint = new("Barrier", new Color(0.93f, 0.76f, 0.12f));
+    private static readonly Material Water = new("Water", new Color(0.12f, 0.42f, 0.72f)) { Emission = new Color(0.02f, 0.06f, 0.12f) };
+    private static readonly Material Deck = new("Deck", new Color(0.42f, 0.43f, 0.47f));
+    private static readonly Material MarkerPaint = new("Marker", new Color(1f, 0.8f, 0.15f)) { Emission = new Color(0.6f, 0.45f, 0.05f) };
+    private static readonly Color[] ParkedColours =
+    [
+        new(0.2f, 0.36f, 0.72f), new(0.85f, 0.85f, 0.82f), new(0.16f, 0.17f, 0.19f), new(0.55f, 0.12f, 0.5f), new(0.85f, 0.6f, 0.12f),
+    ];
+
+    private static readonly Lazy<Mesh> ConeMesh = new(() => Mesh.Cylinder(0.22f, 0.7f, 10));
+    private static readonly Lazy<Mesh> WheelMesh = new(() => CarMeshes.Wheel(0.33f, 0.24f));
+
+    private readonly Transform _setup;
+    private readonly GameObject _finishWindow;
+    private int _parked;
+
+    public LotKit(Transform setup, GameObject finishWindow)
+    {
+        _setup = setup;
+        _finishWindow = finishWindow;
+    }
+
+    /// <summary>Where the car starts; must be the set-up's first piece.</summary>
+    public void Start(float x, float z, float heading) => Piece("Spawn", new Vector3(x, 0.05f, z), heading);
+
+    public void Cone(float x, float z)
+    {
+        var cone = Piece("Cone", new Vector3(x, 0f, z), 0f);
+        var collider = cone.AddComponent<BoxCollider>();
+        collider.Size = new Vector3(0.44f, 0.75f, 0.44f);
+        collider.Center = new Vector3(0f, 0.375f, 0f);
+        cone.AddComponent<ParkingObstacle>();
+        Visual(cone, "Body", ConeMesh.Value, ConePaint, new Vector3(0f, 0.35f, 0f));
+        Visual(cone, "Stripe", Mesh.Cylinder(0.2f, 0.1f, 10), ConeStripe, new Vector3(0f, 0.45f, 0f));
+    }
+
+    public void ConeLine(float x1, float z1, float x2, float z2, int count)
+    {
+        for (int i = 0; i < count; i++)
+        {
+            float t = count == 1 ? 0f : i / (float)(count - 1);
+            Cone(x1 + ((x2 - x1) * t), z1 + ((z2 - z1) * t));
+        }
+    }
+
+    public void Wall(float x, float z, float width, float depth, float height = 1.4f, bool barrier = false, float y = 0f)
+    {
+        var wall = Block("Wall", new Vector3(x, y + (height / 2f), z), new Vector3(width, height, depth), barrier ? BarrierPaint : WallPaint);
+        wall.AddComponent<ParkingObstacle>();
+    }
+
+    public void ParkedCar(float x, float z, float heading)
+    {
+        var look = new CarLook("Parked", ParkedColours[_parked++ % ParkedColours.Length], Length: 4.3f, Width: 1.8f);
+        var car = Piece("Parked car", new Vector3(x, 0f, z), heading);
+        var box = car.AddComponent<BoxCollider>();
+        box.Size = new Vector3(look.Width, 1.4f, look.Length);
+        box.Center = new Vector3(0f, 0.75f, 0f);
+        car.AddComponent<ParkingObstacle>();
+        var body = new GameObject("Body", car.Transform).AddComponent<MeshRenderer>();
+        body.Mesh = CarMeshes.Body(look);
+        body.SharedMaterials = CarMeshes.BodyMaterials(new Material("ParkedPaint", look.BodyColor));
+        foreach (var (wx, wz) in new[] { (-0.8f, 1.3f), (0.8f, 1.3f), (-0.8f, -1.3f), (0.8f, -1.3f) })
+        {
+            var wheel = new GameObject("Wheel", car.Transform).AddComponent<MeshRenderer>();
+            wheel.Transform.LocalPosition = new Vector3(wx, 0.33f, wz);
+            wheel.Mesh = WheelMesh.Value;
+            wheel.SharedMaterials = CarMeshes.WheelMaterials;
+        }
+    }
+
+    /// <summary>The finish bay: painted lines, a green floor, the finish trigger at its centre and a marker above.</summary>
+    public void Bay(float x, float z, float heading, float y = 0f, float width = 3f, float length = 5.6f)
+    {
+        var bay = Piece("Finish bay", new Vector3(x, y, z), heading);
+        Visual(bay, "Floor", Mesh.Box(width - 0.2f, 0.02f, length - 0.2f), BayPaint, new Vector3(0f, 0.01f, 0f));
+        Visual(bay, "Left line", Mesh.Box(0.14f, 0.03f, length), Marking, new Vector3(-width / 2f, 0.015f, 0f));
+        Visual(bay, "Right line", Mesh.Box(0.14f, 0.03f, length), Marking, new Vector3(width / 2f, 0.015f, 0f));
+        Visual(bay, "End line", Mesh.Box(width, 0.03f, 0.14f), Marking, new Vector3(0f, 0.015f, length / 2f));
+
+        var trigger = new GameObject("Finish", bay.Transform);
+        var volume = trigger.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(0.6f, 1.6f, 0.6f);
+        volume.Center = new Vector3(0f, 0.8f, 0f);
+        trigger.AddComponent<Finish>()._finishWindow = _finishWindow;
+
+        var marker = new GameObject("Marker", bay.Transform);
+        marker.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
+        Visual(marker, "Head", Mesh.Cylinder(0.5f, 0.25f, 3), MarkerPaint, Vector3.Zero, Rotation.Euler(90f, 0f, 0f));
+        Visual(marker, "Shaft", Mesh.Box(0.3f, 0.8f, 0.12f), MarkerPaint, new Vector3(0f, 0.55f, 0f));
+        var spin = marker.AddComponent<Rotator>();
+        spin.dir = Vector3.UnitY;
+        spin.speed = 90f;
+    }
+
+    /// <summary>Water: drive in and the level sends the car back to the start.</summary>
+    public void Pool(float x, float z, float width, float depth)
+    {
+        var pool = Piece("Water", new Vector3(x, 0f, z), 0f);
+        pool.Tag = DeathZoneTag;
+        var volume = pool.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(width, 2f, depth);
+        volume.Center = new Vector3(0f, 1f, 0f);
+        Visual(pool, "Surface", Mesh.Box(width, 0.04f, depth), Water, new Vector3(0f, 0.03f, 0f));
+        Visual(pool, "Edge", Mesh.Box(width + 0.3f, 0.02f, depth + 0.3f), Marking, new Vector3(0f, 0.01f, 0f));
+    }
+
+    /// <summary>A drivable slab rising from the ground at (x, z0) to <paramref name="height"/> at z1.</summary>
+    public void Ramp(float x, float z0, float z1, float height, float width = 4f)
+    {
+        float run = z1 - z0;
+        float length = MathF.Sqrt((run * run) + (height * height));
+        float pitch = -MathF.Atan2(height, run) * 180f / MathF.PI;
+        var ramp = Block("Ramp", new Vector3(x, (height / 2f) - 0.15f, (z0 + z1) / 2f), new Vector3(width, 0.3f, length), Deck);
+        ramp.Layer = CarLayers.Road;
+        ramp.Transform.LocalRotation = Rotation.Euler(pitch, 0f, 0f);
+    }
+
+    /// <summary>A flat deck whose top is at <paramref name="height"/>.</summary>
+    public void Platform(float x, float z, float width, float depth, float height)
+    {
+        var deck = Block("Deck", new Vector3(x, height - 0.2f, z), new Vector3(width, 0.4f, depth), Deck);
+        deck.Layer = CarLayers.Road;
+        Visual(deck, "Support", Mesh.Box(width - 0.6f, height - 0.4f, depth - 0.6f), WallPaint, new Vector3(0f, -(height / 2f), 0f));
+    }
+
+    private GameObject Block(string name, Vector3 centre, Vector3 size, Material material)
+    {
+        var block = Piece(name, centre, 0f);
+        block.AddComponent<BoxCollider>().Size = size;
+        var renderer = block.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(size);
+        renderer.SharedMaterial = material;
+        return block;
+    }
+
+    private GameObject Piece(string name, Vector3 position, float heading)
+    {
+        var piece = new GameObject(name, _setup);
+        piece.Transform.LocalPosition = position;
+        piece.Transform.LocalRotation = Rotation.Euler(0f, heading, 0f);
+        return piece;
+    }
+
+    private static void Visual(GameObject parent, string name, Mesh mesh, Material material, Vector3 at, Quaternion? rotation = null)
+    {
+        var go = new GameObject(name, parent.Transform);
+        go.Transform.LocalPosition = at;
+        if (rotation is Quaternion turn) go.Transform.LocalRotation = turn;
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.SharedMaterial = material;
+    }
+}

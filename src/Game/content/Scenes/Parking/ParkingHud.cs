@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content.Ui;
+using Platform.CarKit.Parking;
+using Velkor.Game;
+using Velkor.Scenes;
+
+namespace Game.Content.Scenes.Parking;
+
+/// <summary>The level's screen: title, clock, time left, touches, the pause button, and the leave, finished and failed windows.</summary>
+internal sealed class ParkingHud
+{
+    private static readonly Vector2 TopLeft = new(0f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    private Text _touches = null!;
+    private Text _timeLeft = null!;
+    private Text _message = null!;
+    private Text _failReason = null!;
+    private Text _failTouches = null!;
+    private Text _stars = null!;
+    private Text _resultTime = null!;
+    private Text _resultTouches = null!;
+
+    public Text Title { get; private set; } = null!;
+
+    public GameObject FinishedWindow { get; private set; } = null!;
+
+    public GameObject FailedWindow { get; private set; } = null!;
+
+    public static ParkingHud Build(SceneLoader loader, LevelLauncher launcher)
+    {
+        var hud = new ParkingHud();
+        var canvas = Canvas.Create("Level HUD", sortOrder: 10);
+        hud.Bar(canvas.Transform);
+        var windows = Canvas.Create("Level windows", sortOrder: 20);
+        hud.Finished(windows.Transform, loader, launcher);
+        hud.Failed(windows.Transform, loader, launcher);
+        return hud;
+    }
+
+    public void Wire(ParkingLevel judge)
+    {
+        judge.FinishedWindow = FinishedWindow;
+        judge.FailedWindow = FailedWindow;
+        judge.TouchLabels = [_touches, _failTouches];
+        judge.TimeLeftLabel = _timeLeft;
+        judge.MessageLabel = _message;
+        judge.FailReasonLabel = _failReason;
+        judge.StarsLabel = _stars;
+        judge.ResultTimeLabel = _resultTime;
+        judge.ResultTouchesLabel = _resultTouches;
+    }
+
+    private void Bar(Transform root)
+    {
+        var strip = FlowUi.Box("Top strip", root, new Color(0.05f, 0.06f, 0.1f, 0.7f));
+        strip.RectTransform.Place(Top, Top, Vector2.Zero, new Vector2(2400f, 84f));
+        Title = FlowUi.Label("Title", root, "", 28f, FlowUi.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Title.RectTransform.Place(TopLeft, TopLeft, new Vector2(24f, -8f), new Vector2(520f, 40f));
+        var clock = FlowUi.Label("Clock", root, "00 : 00 : 00", 24f, FlowUi.Muted, TextAnchor.MiddleLeft);
+        clock.RectTransform.Place(TopLeft, TopLeft, new Vector2(24f, -44f), new Vector2(300f, 34f));
+        clock.GameObject.AddComponent<Timer>().timerLabel = clock;
+
+        FlowUi.Label("Time left caption", root, "TIME LEFT", 18f, FlowUi.Muted).RectTransform.Place(Top, Top, new Vector2(0f, -6f), new Vector2(200f, 26f));
+        _timeLeft = FlowUi.Label("Time left", root, "", 40f, FlowUi.Accent, style: FontStyle.Bold);
+        _timeLeft.RectTransform.Place(Top, Top, new Vector2(0f, -30f), new Vector2(200f, 48f));
+
+        FlowUi.Label("Touches caption", root, "TOUCHES", 18f, FlowUi.Muted).RectTransform.Place(TopRight, TopRight, new Vector2(-150f, -6f), new Vector2(140f, 26f));
+        _touches = FlowUi.Label("Touches", root, "0", 40f, FlowUi.Ink, style: FontStyle.Bold);
+        _touches.RectTransform.Place(TopRight, TopRight, new Vector2(-190f, -30f), new Vector2(60f, 48f));
+        FlowUi.Label("Touch limit", root, $"/ {ParkingLevel.MaxTouches}", 26f, FlowUi.Muted, TextAnchor.MiddleLeft).RectTransform
+            .Place(TopRight, TopRight, new Vector2(-130f, -36f), new Vector2(60f, 40f));
+
+        _message = FlowUi.Label("Message", root, "", 34f, FlowUi.Accent, style: FontStyle.Bold);
+        _message.RectTransform.Place(new Vector2(0.5f, 0.72f), FlowUi.Centre, Vector2.Zero, new Vector2(1100f, 50f));
+        FlowUi.Label("Help", root, "Arrows/WASD drive  -  Space hand brake  -  C camera  -  park in the green bay", 20f, FlowUi.Ink).RectTransform
+            .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1200f, 30f));
+    }
+
+    private void Finished(Transform root, SceneLoader loader, LevelLauncher launcher)
+    {
+        FinishedWindow = Window(root, "Finished window", "PARKED!", new Vector2(620f, 440f), out var panel);
+        FinishedWindow.AddComponent<FinishedLevelStatsPopUp>();
+        _stars = FlowUi.Label("Stars", panel, "", 76f, FlowUi.Accent);
+        _stars.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 70f), new Vector2(500f, 90f));
+        FlowUi.Label("Time caption", panel, "TIME", 20f, FlowUi.Muted).RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(-110f, -4f), new Vector2(200f, 28f));
+        _resultTime = FlowUi.Label("Time", panel, "", 38f, FlowUi.Ink, style: FontStyle.Bold);
+        _resultTime.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(-110f, -40f), new Vector2(200f, 44f));
+        FlowUi.Label("Touches caption", panel, "TOUCHES", 20f, FlowUi.Muted).RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(110f, -4f), new Vector2(200f, 28f));
+        _resultTouches = FlowUi.Label("Touches", panel, "", 38f, FlowUi.Ink, style: FontStyle.Bold);
+        _resultTouches.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(110f, -40f), new Vector2(200f, 44f));
+        var next = FlowUi.Button("Next level", panel, "Next level", FlowUi.Go, FlowUi.Centre, new Vector2(130f, -150f), new Vector2(230f, 64f));
+        next.OnClick.AddListener(next.GameObject.AddComponent<NextLevelButton>().IncreaseLevelIndex);
+        next.OnClick.AddListener(launcher.LoadCurrentLevel);
+        FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(loader.LoadGarage);
+        FinishedWindow.SetActive(false);
+    }
+
+    private void Failed(Transform root, SceneLoader loader, LevelLauncher launcher)
+    {
+        FailedWindow = Window(root, "Failed window", "LEVEL FAILED", new Vector2(620f, 440f), out var panel);
+        var stats = FailedWindow.AddComponent<FailedLevelStatsPopUp>();
+        _failReason = FlowUi.Label("Reason", panel, "", 30f, FlowUi.Accent, style: FontStyle.Bold);
+        _failReason.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 104f), new Vector2(560f, 44f));
+
+        var timeFrame = FlowUi.Box("Time frame", panel, FlowUi.Track, 12f);
+        timeFrame.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(-130f, -10f), new Vector2(220f, 90f));
+        // Captions sit above their frames, so a frame marked red never hides its caption.
+        var timeCaption = FlowUi.Label("Time caption", panel, "BEST TIME", 20f, FlowUi.Ink);
+        timeCaption.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(-130f, 62f), new Vector2(200f, 28f));
+        var timeText = FlowUi.Label("Time", timeFrame.Transform, "", 38f, FlowUi.Ink, style: FontStyle.Bold);
+        timeText.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(200f, 44f));
+
+        var touchFrame = FlowUi.Box("Touch frame", panel, FlowUi.Track, 12f);
+        touchFrame.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(130f, -10f), new Vector2(220f, 90f));
+        var touchCaption = FlowUi.Label("Touch caption", panel, "TOUCHES", 20f, FlowUi.Ink);
+        touchCaption.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(130f, 62f), new Vector2(200f, 28f));
+        _failTouches = FlowUi.Label("Touches", touchFrame.Transform, "0", 38f, FlowUi.Ink, style: FontStyle.Bold);
+        _failTouches.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(200f, 44f));
+
+        stats._timeText = timeText;
+        stats._timeRelatedText = [timeCaption];
+        stats._timeFrame = timeFrame;
+        stats._touchText = _failTouches;
+        stats._touchRelatedText = [touchCaption];
+        stats._touchFrame = touchFrame;
+
+        FlowUi.Button("Retry", panel, "Retry", FlowUi.Go, FlowUi.Centre, new Vector2(130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(launcher.LoadCurrentLevel);
+        FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(loader.LoadGarage);
+        FailedWindow.SetActive(false);
+    }
+
+    private static GameObject Window(Transform root, string name, string title, Vector2 size, out Transform panel)
+    {
+        var shade = FlowUi.Backdrop(name, root, new Color(0.02f, 0.03f, 0.06f, 0.6f));
+        var box = FlowUi.Box("Panel", shade.Transform, FlowUi.Panel, 18f);
+        box.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, size);
+        FlowUi.Label("Title", box.Transform, title, 44f, FlowUi.Ink, style: FontStyle.Bold).RectTransform
+            .Place(Top, Top, new Vector2(0f, -22f), new Vector2(size.X - 40f, 56f));
+        panel = box.Transform;
+        return shade.GameObject;
+    }
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Content.Templates.Cars;
+using Game.Content.Ui;
+using Platform.CarKit;
+using Platform.CarKit.Parking;
+using Torvane;
+using Velkor.Analytics;
+using Velkor.Game;
+using Velkor.Scenes;
+
+namespace Game.Content.Scenes.Parking;
+
+/// <summary>
+/// "Parking": the career's lot. Holds all ten level set-ups; the stored level is prepared when the scene is
+/// created, the chosen kit car is placed at its start, and the level's judge runs the timer, the touches and the
+/// result windows.
+/// </summary>
+internal static class ParkingScene
+{
+    public static readonly string Name = nameof(SceneEnum.Parking);
+
+    private const float LotSize = 90f;
+    private static readonly Material Asphalt = new("LotAsphalt", new Color(0.24f, 0.25f, 0.28f));
+    private static readonly Material Kerb = new("LotKerb", new Color(0.55f, 0.56f, 0.58f));
+    private static readonly Material Grass = new("LotGrass", new Color(0.32f, 0.52f, 0.26f));
+
+    public static void Register() => SceneCatalog.Register(Name, Build);
+
+    private static void Build()
+    {
+        Lighting();
+        Ground();
+        var loader = SceneFlow.Build();
+        var launcher = loader.GetComponent<LevelLauncher>()!;
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        camera.AddComponent<Camera>().FieldOfView = 62f;
+        camera.AddComponent<Engine.Audio.AudioListener>();
+
+        var hud = ParkingHud.Build(loader, launcher);
+        RideWindows.Build(loader, pauseButton: true);
+        var placer = new GameObject("Car placer").AddComponent<InstantiateCar>();
+        new GameObject("Level car").AddComponent<LevelCar>()._placer = placer;
+
+        var levels = new GameObject("Levels");
+        var setup = levels.AddComponent<LevelsSetup>();
+        setup._instantiateCarScript = placer;
+        for (int i = 0; i < ParkingLevels.All.Length; i++) Level(levels.Transform, i, ParkingLevels.All[i], hud);
+
+        Driving(camera.Transform);
+        new GameObject("Level analytics").AddComponent<LevelStartEvent>();
+    }
+
+    private static void Level(Transform parent, int index, ParkingLevels.Level level, ParkingHud hud)
+    {
+        var root = new GameObject($"Level {index + 1}", parent.Transform);
+        root.SetActive(false);
+        level.Build(new LotKit(root.Transform, hud.FinishedWindow));
+        var judge = root.AddComponent<ParkingLevel>();
+        judge.TimeLimit = level.TimeLimit;
+        judge.ParTime = level.ParTime;
+        hud.Wire(judge);
+        root.AddComponent<LevelTitle>().Show(hud.Title, $"Level {index + 1}: {level.Title}");
+    }
+
+    private static void Driving(Transform camera)
+    {
+        var input = new GameObject("DrivingInput");
+        input.AddComponent<KitCameraManager>().CameraTransform = camera;
+        var kitInput = input.AddComponent<CustomInputSystem>();
+        kitInput._controllType = CustomMobileInputType.Keyboard;
+        kitInput.controllType = InputType.Keyboard;
+    }
+
+    private static void Lighting()
+    {
+        var sun = new GameObject("Sun");
+        var light = sun.AddComponent<Light>();
+        light.Type = LightType.Directional;
+        light.Color = new Color(1f, 0.96f, 0.88f);
+        light.Intensity = 1.1f;
+        sun.Transform.Rotation = Rotation.Euler(52f, -30f, 0f);
+        RenderSettings.AmbientLight = new Color(0.44f, 0.46f, 0.52f);
+        RenderSettings.Sky = new Sky();
+    }
+
+    private static void Ground()
+    {
+        var grass = new GameObject("Grass");
+        grass.Transform.Position = new Vector3(0f, -0.02f, 0f);
+        var grassRenderer = grass.AddComponent<MeshRenderer>();
+        grassRenderer.Mesh = Mesh.Plane(400f, 400f, 4);
+        grassRenderer.SharedMaterial = Grass;
+
+        var lot = new GameObject("Lot") { Layer = CarLayers.Road };
+        var body = new GameObject("LotBody", lot.Transform) { Layer = CarLayers.Road };
+        body.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
+        body.AddComponent<BoxCollider>().Size = new Vector3(LotSize, 1f, LotSize);
+        var renderer = lot.AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Plane(LotSize, LotSize, 8);
+        renderer.SharedMaterial = Asphalt;
+        foreach (var (x, z, w, d) in new[] { (0f, LotSize / 2f, LotSize, 0.6f), (0f, -LotSize / 2f, LotSize, 0.6f), (LotSize / 2f, 0f, 0.6f, LotSize), (-LotSize / 2f, 0f, 0.6f, LotSize) })
+        {
+            var kerb = new GameObject("Kerb");
+            kerb.Transform.Position = new Vector3(x, 0.25f, z);
+            kerb.AddComponent<BoxCollider>().Size = new Vector3(w, 0.5f, d);
+            var kerbRenderer = kerb.AddComponent<MeshRenderer>();
+            kerbRenderer.Mesh = Mesh.Box(w, 0.5f, d);
+            kerbRenderer.SharedMaterial = Kerb;
+        }
+    }
+}

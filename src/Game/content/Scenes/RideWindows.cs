@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+using Game.Content.Ui;
+using Velkor.Analytics;
+using Velkor.Game;
+using Velkor.Menu.DailyReward;
+using Velkor.Scenes;
+
+namespace Game.Content.Scenes;
+
+/// <summary>
+/// The popups of a ride and a level: the pause button with its leave popup, and the timed ad break announced by
+/// the 3-2-1 countdown (placed in the groups of the modes that have ad breaks).
+/// </summary>
+internal static class RideWindows
+{
+    private static readonly Vector2 TopRight = new(1f, 1f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    public static Transform Build(SceneLoader loader, bool pauseButton)
+    {
+        var canvas = Canvas.Create("Ride windows", sortOrder: 20);
+        if (pauseButton)
+        {
+            var pause = FlowUi.Button("Pause", canvas.Transform, "II", FlowUi.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
+            pause.OnClick.AddListener(pause.GameObject.AddComponent<PauseButton>().ShowPopUp);
+        }
+        LeavePopup(canvas.Transform, loader);
+        AdBreakCountdown(canvas.Transform);
+        return canvas.Transform;
+    }
+
+    /// <summary>A timed ad break under <paramref name="group"/>: every interval, 3-2-1, then an interstitial.</summary>
+    public static void AdBreak(Transform group)
+    {
+        var holder = new GameObject("Ad break", group);
+        var announcer = new GameObject("Ad break warning", holder.Transform);
+        announcer.AddComponent<AdBreakAnnouncer>();
+        announcer.SetActive(false);
+        var adBreak = holder.AddComponent<AdBreak>();
+        adBreak._secondsInterval = FlowSettings.Current.AdBreakIntervalSeconds;
+        adBreak._secondsToDisplayAdWarn = 3;
+        adBreak._initialDelay = 1f;
+        adBreak._adWarnPanel = announcer;
+        adBreak._adBreakEvent = holder.AddComponent<AdBreakEvent>();
+    }
+
+    /// <summary>The online ride's panel with its made-up player count, under <paramref name="group"/>.</summary>
+    public static void OnlinePanel(Transform group)
+    {
+        var canvas = Canvas.Create("Online panel", sortOrder: 5);
+        canvas.Transform.SetParent(group, false);
+        var panel = FlowUi.Box("Online", canvas.Transform, FlowUi.Shade, 14f);
+        panel.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 120f), new Vector2(220f, 96f));
+        var dot = FlowUi.Box("Live", panel.Transform, FlowUi.Go, 8f);
+        dot.Sprite = Sprite.Circle;
+        dot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(16f, 16f));
+        var label = FlowUi.Label("Players", panel.Transform, "", 24f, FlowUi.Ink, TextAnchor.MiddleLeft);
+        label.RectTransform.Stretch(40f, 8f, 12f, 8f);
+        var randomizer = panel.GameObject.AddComponent<Velkor.Menu.OnlineRandomizer>();
+        randomizer._minimumOnline = 1200;
+        randomizer._maximumOnline = 4800;
+        randomizer._onlineTemplate = "ONLINE\n<b>{0}</b> players";
+        randomizer._onlineText = label;
+    }
+
+    private static void LeavePopup(Transform root, SceneLoader loader)
+    {
+        var shade = FlowUi.Backdrop("Leave popup", root, new Color(0.02f, 0.03f, 0.06f, 0.6f));
+        var panel = FlowUi.Box("Panel", shade.Transform, FlowUi.Panel, 18f);
+        panel.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(560f, 300f));
+        FlowUi.Label("Title", panel.Transform, "Leave for the garage?", 40f, FlowUi.Ink, style: FontStyle.Bold).RectTransform
+            .Place(Top, Top, new Vector2(0f, -24f), new Vector2(520f, 56f));
+        FlowUi.Label("Text", panel.Transform, "The game keeps running behind this window.", 22f, FlowUi.Muted).RectTransform
+            .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 20f), new Vector2(520f, 40f));
+        shade.GameObject.AddComponent<LeaveLevelPopup>();
+        var analytics = shade.GameObject.AddComponent<PauseMenuEvent>();
+        var leave = FlowUi.Button("Leave", panel.Transform, "Leave", FlowUi.Warn, FlowUi.Centre, new Vector2(-120f, -80f), new Vector2(200f, 64f));
+        leave.OnClick.AddListener(analytics.SendLeaveClicked);
+        leave.OnClick.AddListener(loader.LoadGarage);
+        var stay = FlowUi.Button("Continue", panel.Transform, "Continue", FlowUi.Go, FlowUi.Centre, new Vector2(120f, -80f), new Vector2(200f, 64f));
+        stay.OnClick.AddListener(analytics.SendContinueClicked);
+        stay.OnClick.AddListener(stay.GameObject.AddComponent<LeaveCancelButton>().HidePopUp);
+    }
+
+    private static void AdBreakCountdown(Transform root)
+    {
+        var popup = FlowUi.Box("Ad break countdown", root, FlowUi.Shade, 24f);
+        popup.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 80f), new Vector2(320f, 260f));
+        FlowUi.Label("Caption", popup.Transform, "Ad break in", 26f, FlowUi.Muted).RectTransform
+            .Place(Top, Top, new Vector2(0f, -14f), new Vector2(300f, 36f));
+        var ring = FlowUi.Box("Ring", popup.Transform, FlowUi.Accent);
+        ring.Sprite = Sprite.Ring(12f);
+        ring.FillMethod = FillMethod.Radial360;
+        ring.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, -20f), new Vector2(150f, 150f));
+        var number = FlowUi.Label("Count", popup.Transform, "3", 72f, FlowUi.Ink, style: FontStyle.Bold);
+        number.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, -20f), new Vector2(150f, 150f));
+        var countdown = popup.GameObject.AddComponent<AdBreakPopUp>();
+        countdown._countdown = number;
+        countdown._circle = ring;
+    }
+}

@@ -1,0 +1,197 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Engine.UI;
+using Torvane;
+using Torvane.Controls;
+using Velkor.Game;
+
+namespace Game.Content.Ui;
+
+/// <summary>
+/// The city's on-foot HUD: the stick (bottom left), the car, lock-on, next-target and fire buttons (bottom
+/// right, each showing its key), the aim marker, the taken car's driving buttons, the coin counter, the camera
+/// button and the minimap.
+/// </summary>
+internal static class OnFootHud
+{
+    private const int MinimapPixels = 256;
+
+    private static readonly Color StickBase = new(0.08f, 0.1f, 0.14f, 0.45f);
+    private static readonly Color StickKnob = new(0.95f, 0.96f, 1f, 0.85f);
+    private static readonly Color FireColor = new(0.78f, 0.16f, 0.14f, 0.8f);
+    private static readonly Color CarColor = new(0.14f, 0.45f, 0.8f, 0.8f);
+    private static readonly Color AimColor = new(1f, 0.2f, 0.15f, 0.95f);
+    private static readonly Color CoinColor = new(1f, 0.8f, 0.15f);
+    private static readonly Color KeyHintColor = new(1f, 1f, 1f, 0.7f);
+
+    public sealed record Parts(UI Ui, Canvas Canvas, Joystick Joystick, GameObject CarButton, GameObject TargetButton,
+        GameObject NextTargetButton, GameObject ShootButton, GameObject AimPoint, GameObject CarControls, Camera Minimap);
+
+    /// <summary>Builds the HUD for <paramref name="player"/>, placing the aim marker as <paramref name="camera"/> sees it.</summary>
+    public static Parts Build(Camera camera, Transform player, CameraSwitch? cameraSwitch)
+    {
+        var canvas = Canvas.Create("OnFootHud", 5);
+        var root = canvas.Transform;
+        canvas.GameObject.SetActive(false);
+
+        var aim = AimMarker(root);
+        var joystick = Stick(root);
+        var bottomRight = new Vector2(1f, 0f);
+        var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · Ctrl", FireColor);
+        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", "Q · Right click", UiKit.ButtonColor);
+        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", "Tab", UiKit.ButtonColor);
+        var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", "E", CarColor);
+        var driving = DrivingButtons(root);
+        Coins(root);
+        var minimap = Minimap(root, player);
+        if (cameraSwitch != null)
+        {
+            UiKit.TapButton("Camera", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(120f, 52f), "CAMERA")
+                .AddListener(cameraSwitch.NextCamera);
+        }
+        UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(900f, 28f),
+            "WASD walk · E car · Q lock on · Tab next target · Click fire", 18f, TextAnchor.LowerCenter).Color = KeyHintColor;
+
+        var ui = canvas.GameObject.AddComponent<UI>();
+        ui.aimPoint = aim;
+        ui.carInteractionButton = car.GameObject;
+        ui.targetButton = target.GameObject;
+        ui.selectTargetButton = next.GameObject;
+        ui.shootButton = shoot.GameObject;
+        ui.carControls = driving;
+        ui.joystick = joystick.GameObject;
+        ui.cam = camera;
+        car.OnClick.AddListener(ui.carInteractionButton_OnClick);
+        target.OnClick.AddListener(ui.targetButton_OnClick);
+        next.OnClick.AddListener(ui.selectTargetButton_OnClick);
+        shoot.OnClick.AddListener(ui.shootButton_OnClick);
+        canvas.GameObject.AddComponent<HudKeys>().ui = ui;
+
+        canvas.GameObject.SetActive(true);
+        return new Parts(ui, canvas, joystick, car.GameObject, target.GameObject, next.GameObject, shoot.GameObject, aim, driving, minimap);
+    }
+
+    private static GameObject AimMarker(Transform root)
+    {
+        var rect = RectTransform.Create("AimPoint", root);
+        rect.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        var ring = rect.GameObject.AddComponent<Image>();
+        ring.Sprite = Sprite.Ring(5f);
+        ring.Color = AimColor;
+        ring.RaycastTarget = false;
+        var dot = RectTransform.Create("Dot", rect.Transform);
+        dot.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10f, 10f));
+        var dotImage = dot.GameObject.AddComponent<Image>();
+        dotImage.Sprite = Sprite.Circle;
+        dotImage.Color = AimColor;
+        dotImage.RaycastTarget = false;
+        return rect.GameObject;
+    }
+
+    private static Joystick Stick(Transform root)
+    {
+        var rect = RectTransform.Create("Joystick", root);
+        rect.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(180f, 180f), new Vector2(210f, 210f));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.Circle;
+        image.Color = StickBase;
+        var knob = RectTransform.Create("Knob", rect.Transform);
+        knob.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(96f, 96f));
+        var knobImage = knob.GameObject.AddComponent<Image>();
+        knobImage.Sprite = Sprite.Circle;
+        knobImage.Color = StickKnob;
+        knobImage.RaycastTarget = false;
+        var joystick = rect.GameObject.AddComponent<Joystick>();
+        joystick.handle = knob;
+        rect.GameObject.AddComponent<StickKeys>().joystick = joystick;
+        return joystick;
+    }
+
+    private static Button RoundButton(string name, Transform root, Vector2 anchor, Vector2 centre, float size, string caption, string key, Color color)
+    {
+        var rect = RectTransform.Create(name, root);
+        rect.Place(anchor, new Vector2(0.5f, 0.5f), centre, new Vector2(size, size));
+        var image = rect.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.Circle;
+        image.Color = color;
+        var button = rect.GameObject.AddComponent<Button>();
+        var label = UiKit.Label("Caption", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, 8f),
+            new Vector2(size, 40f), caption, size * 0.22f, TextAnchor.MiddleCenter);
+        label.RaycastTarget = false;
+        var hint = UiKit.Label("Key", rect.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -size * 0.2f),
+            new Vector2(size, 24f), key, 15f, TextAnchor.MiddleCenter);
+        hint.Color = KeyHintColor;
+        hint.RaycastTarget = false;
+        return button;
+    }
+
+    // The taken city car's buttons, writing the shared axes on press and release; keys drive it too.
+    private static GameObject DrivingButtons(Transform root)
+    {
+        var panel = UiKit.Panel("CarControls", root);
+        var buttons = panel.GameObject.AddComponent<CarControls>();
+        panel.GameObject.AddComponent<DrivingKeys>();
+        var bottomLeft = Vector2.Zero;
+        var bottomRight = new Vector2(1f, 0f);
+        Bind(UiKit.HoldButton("Left", panel.Transform, bottomLeft, bottomLeft, new Vector2(40f, 50f), 130f, "<"), buttons.SteerLeft, buttons.ResetForwardMovement);
+        Bind(UiKit.HoldButton("Right", panel.Transform, bottomLeft, bottomLeft, new Vector2(190f, 50f), 130f, ">"), buttons.SteerRight, buttons.ResetForwardMovement);
+        Bind(UiKit.HoldButton("Gas", panel.Transform, bottomRight, bottomRight, new Vector2(-40f, 50f), 130f, "Gas"), buttons.RideForward, buttons.ResetVerticalMovement);
+        Bind(UiKit.HoldButton("Back", panel.Transform, bottomRight, bottomRight, new Vector2(-190f, 50f), 130f, "Back"), buttons.RideBack, buttons.ResetVerticalMovement);
+        return panel.GameObject;
+    }
+
+    private static void Bind(HoldButton button, Action press, Action release)
+    {
+        button.OnPress.AddListener(press);
+        button.OnRelease.AddListener(release);
+    }
+
+    private static void Coins(Transform root)
+    {
+        var topLeft = new Vector2(0f, 1f);
+        var icon = RectTransform.Create("CoinIcon", root);
+        icon.Place(topLeft, topLeft, new Vector2(24f, -22f), new Vector2(44f, 44f));
+        var image = icon.GameObject.AddComponent<Image>();
+        image.Sprite = Sprite.Circle;
+        image.Color = CoinColor;
+        var label = UiKit.Label("Coins", root, topLeft, topLeft, new Vector2(78f, -20f), new Vector2(200f, 48f), "0", 36f, TextAnchor.MiddleLeft);
+        label.GameObject.AddComponent<CoinCounter>().label = label;
+    }
+
+    // A camera straight above the player renders into a texture shown in a framed corner; the marker in the
+    // middle is the player, facing up the map.
+    private static Camera Minimap(Transform root, Transform player)
+    {
+        var texture = new RenderTexture(MinimapPixels, MinimapPixels, "Minimap");
+        var cameraObject = new GameObject("MinimapCamera");
+        cameraObject.Transform.SetPositionAndRotation(player.Position + new Vector3(0f, 60f, 0f), Rotation.Euler(90f, player.EulerAngles.Y, 0f));
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.Orthographic = true;
+        camera.OrthographicSize = 32f;
+        camera.TargetTexture = texture;
+        camera.Depth = -10f;
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.ClearColor = new Color(0.3f, 0.34f, 0.3f);
+        cameraObject.AddComponent<miniCameraScript>().MiniMapTarget = player;
+
+        var topRight = new Vector2(1f, 1f);
+        var frame = RectTransform.Create("Minimap", root);
+        frame.Place(topRight, topRight, new Vector2(-18f, -84f), new Vector2(232f, 232f));
+        var frameImage = frame.GameObject.AddComponent<Image>();
+        frameImage.Sprite = Sprite.RoundedRectangle(18f);
+        frameImage.Color = new Color(0.08f, 0.1f, 0.14f, 0.85f);
+        var map = RectTransform.Create("Map", frame.Transform);
+        map.Stretch(8f, 8f, 8f, 8f);
+        var mapImage = map.GameObject.AddComponent<Image>();
+        mapImage.Sprite = Sprite.FromTexture(texture);
+        mapImage.RaycastTarget = false;
+        var marker = RectTransform.Create("PlayerMarker", map.Transform);
+        marker.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(18f, 18f));
+        var markerImage = marker.GameObject.AddComponent<Image>();
+        markerImage.Sprite = Sprite.Circle;
+        markerImage.Color = new Color(0.2f, 0.85f, 1f);
+        markerImage.RaycastTarget = false;
+        return camera;
+    }
+}

@@ -1,0 +1,32 @@
+using System.Globalization;
+using Engine;
+using Engine.UI;
+
+/// <summary>The level clock: minutes, seconds and hundredths since the level started, in scaled time.</summary>
+public sealed class Timer : Behaviour
+{
+    internal Text? timerLabel;
+    internal float timecount;
+    internal float starttime;
+    internal int fraction;
+    internal int minutes;
+    internal int seconds;
+
+    protected override void Start() => starttime = Time.Elapsed;
+
+    protected override void Update()
+    {
+        timecount = Time.Elapsed - starttime;
+        // Whole hundredths, with a hair of slack so 65.25 s read from a float clock is not 65.2499.
+        long hundredths = (long)Math.Floor((timecount * 100.0) + 1e-3);
+        int newMinutes = (int)(hundredths / 6000);
+        int newSeconds = (int)(hundredths / 100 % 60);
+        int newFraction = (int)(hundredths % 100);
+        // The label only changes when the shown time does.
+        if (newMinutes == minutes && newSeconds == seconds && newFraction == fraction && timerLabel?.Value.Length > 0) return;
+        minutes = newMinutes;
+        seconds = newSeconds;
+        fraction = newFraction;
+        if (timerLabel != null) timerLabel.Value = string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00} : {2:00}", minutes, seconds, fraction);
+    }
+}

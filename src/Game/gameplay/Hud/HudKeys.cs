@@ -1,0 +1,44 @@
+using Engine;
+using Engine.Input;
+using Engine.UI;
+
+namespace Torvane;
+
+/// <summary>
+/// Keyboard, mouse and game pad for the on-foot buttons: each key presses its on-screen button, and only while
+/// that button is shown. A left click on an on-screen button is that button's own click, never a shot.
+/// </summary>
+public sealed class HudKeys : Behaviour
+{
+    public const string CarButton = "CarButton";
+    public const string TargetButton = "TargetButton";
+    public const string NextTargetButton = "NextTargetButton";
+    public const string ShootButton = "ShootButton";
+
+    internal UI? ui;
+
+    /// <summary>The buttons the on-foot controls read; defined once per running game.</summary>
+    public static void DefineButtons(EngineHost host)
+    {
+        var input = InputService.Of(host).State;
+        input.DefineButton(new VirtualButton(CarButton) { Key = KeyCode.E, Pad = GamepadButton.North });
+        input.DefineButton(new VirtualButton(TargetButton) { Key = KeyCode.Q, MouseButton = 1, Pad = GamepadButton.LeftShoulder });
+        input.DefineButton(new VirtualButton(NextTargetButton) { Key = KeyCode.Tab, Pad = GamepadButton.RightShoulder });
+        input.DefineButton(new VirtualButton(ShootButton) { Key = KeyCode.LeftControl, Pad = GamepadButton.West });
+    }
+
+    protected override void Awake() => DefineButtons(EngineHost.Current);
+
+    protected override void Update()
+    {
+        if (ui == null) return;
+        if (Input.GetButtonDown(CarButton) && Shown(ui.carInteractionButton)) ui.carInteractionButton_OnClick();
+        if (Input.GetButtonDown(TargetButton) && Shown(ui.targetButton)) ui.targetButton_OnClick();
+        if (Input.GetButtonDown(NextTargetButton) && Shown(ui.selectTargetButton)) ui.selectTargetButton_OnClick();
+        if ((Input.GetButtonDown(ShootButton) || ClickedIntoTheWorld()) && Shown(ui.shootButton)) ui.shootButton_OnClick();
+    }
+
+    private static bool ClickedIntoTheWorld() => Input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverGameObject();
+
+    private static bool Shown(GameObject? button) => button != null && button.ActiveInHierarchy;
+}

@@ -1,0 +1,106 @@
+using System.Numerics;
+using Engine;
+using Engine.UI;
+
+namespace Torvane.Controls;
+
+/// <summary>
+/// The on-screen stick: the knob follows the pointer within <see cref="radius"/> and, once let go, returns to
+/// the centre exponentially. Every frame it writes its reading into the shared input axes.
+/// </summary>
+public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
+{
+    private const float TinyOffset = 1e-5f;
+
+    internal RectTransform handle = null!;
+    internal Vector2 autoReturnSpeed = new(5f, 5f);
+    internal float radius = 50f;
+    private bool _returnHandle;
+    private RectTransform? _canvas;
+
+    /// <summary>The knob's offset over the radius, always inside the unit disc.</summary>
+    public Vector2 Coordinates
+    {
+        get
+        {
+            var offset = handle.AnchoredPosition;
+            var length = offset.Length();
+            if (length < radius) return offset / radius;
+            return length <= TinyOffset ? Vector2.Zero : offset / length;
+        }
+    }
+
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        _returnHandle = false;
+        handle.AnchoredPosition = KnobOffset(eventData);
+    }
+
+    public void OnDrag(PointerEventData eventData) => handle.AnchoredPosition = KnobOffset(eventData);
+
+    public void OnPointerUp(PointerEventData eventData) => _returnHandle = true;
+
+    /// <summary>Holds the knob at an offset, as a finger would (keys and game pads steer the stick through this).</summary>
+    public void HoldKnob(Vector2 offset)
+    {
+        _returnHandle = false;
+        handle.AnchoredPosition = Clamped(offset);
+    }
+
+    /// <summary>Lets go of the knob, as lifting the finger does.</summary>
+    public void ReleaseKnob() => _returnHandle = true;
+
+    protected override void Start()
+    {
+        _returnHandle = true;
+        var own = GetComponent<RectTransform>();
+        if (own != null) own.Pivot = new Vector2(0.5f, 0.5f);
+        handle.Transform.SetParent(Transform, keepWorldPose: true);
+        for (var node = Transform; node != null; node = node.Parent)
+        {
+            if (node.GameObject.GetComponent<Canvas>() is { } canvas)
+            {
+                _canvas = canvas.RectTransform;
+                break;
+            }
+        }
+    }
+
+    protected override void Update()
+    {
+        if (_returnHandle)
+        {
+            var offset = handle.AnchoredPosition;
+            if (offset.Length() > float.Epsilon)
+            {
+                var dt = Time.DeltaTime;
+                handle.AnchoredPosition = new Vector2(offset.X - offset.X * autoReturnSpeed.X * dt, offset.Y - offset.Y * autoReturnSpeed.Y * dt);
+            }
+            else
+            {
+                _returnHandle = false;
+            }
+        }
+        var reading = Coordinates;
+        InputManager.a_Horizlontal = reading.X;
+        InputManager.a_Vertical = reading.Y;
+    }
+
+    private Vector2 KnobOffset(PointerEventData eventData)
+    {
+        if (_canvas != null && _canvas.ScreenPointToWorldPoint(eventData.Position, eventData.PressEventCamera, out var world))
+        {
+            handle.Transform.Position = world;
+        }
+        var offset = Clamped(handle.AnchoredPosition);
+        handle.AnchoredPosition = offset;
+        return offset;
+    }
+
+    private Vector2 Clamped(Vector2 offset)
+    {
+        var length = offset.Length();
+        if (length <= radius) return offset;
+        return length <= TinyOffset ? Vector2.Zero : offset / length * radius;
+    }
+}

@@ -1,0 +1,146 @@
+using System.Numerics;
+using Engine;
+using Engine.Animation;
+using Helper;
+using Torvane.Messenger;
+
+namespace Torvane;
+
+/// <summary>
+/// The on-foot player: walks with the shared axes, locks on to targets and shoots, and gets into and out of the
+/// city's cars. Every physics step acts on the current state; each state's entry action announces the change on
+/// the <see cref="Router"/>. Getting in and out lives in the cars part of this class, targets and shots in the
+/// targets part.
+/// </summary>
+public sealed partial class SimplePlayerController : PlayerControllerHelper
+{
+    private const float TinyDirection = 1e-5f;
+
+    internal float speedRelax = 3f;
+    internal float speedAim = 3f;
+    internal float rotateSpeed = 3f;
+    internal Animator? animator;
+    internal Transform? targetPoint;
+    internal List<TargetHelper> targets = new();
+    internal int currentTargetIndex;
+    internal int checkingLayers;
+    internal Weapon? weapon;
+
+    protected override void BaseAwake()
+    {
+        base.BaseAwake();
+        // Targets made before the player (or while it was inactive) could not find it.
+        TargetHelper.player = Transform;
+    }
+
+    public override void ApplyState()
+    {
+        switch (playerState)
+        {
+            case PlayerStates.free:
+                OnFreeState();
+                break;
+            case PlayerStates.in_car:
+                OnInCarState();
+                break;
+            case PlayerStates.loop_car:
+                OnCarLoopState();
+                break;
+            case PlayerStates.out_car:
+                OnOutCarState();
+                break;
+            case PlayerStates.aiming:
+                OnAimState();
+                break;
+        }
+    }
+
+    protected override void FixedUpdate()
+    {
+        switch (playerState)
+        {
+            case PlayerStates.free:
+                Walk();
+                break;
+            case PlayerStates.in_car:
+                if (RigOf(car) is { } seatRig) Approach(seatRig.leftFrontSeatPivot, InCarApproachSpeed);
+                break;
+            case PlayerStates.out_car:
+                if (RigOf(car) is { } doorRig) Approach(doorRig.leftEnterPivot, OutCarApproachSpeed);
+                break;
+            case PlayerStates.aiming:
+                AimWalk();
+                break;
+        }
+    }
+
+    private void OnFreeState()
+    {
+        Router.Invoke("OnPlayerAim", false);
+        animator?.CrossFade("movement_relax", 0.05f);
+    }
+
+    private void OnAimState()
+    {
+        OnNextTarget(string.Empty);
+        // The selection found nothing after all and already went back to walking.
+        if (playerState != PlayerStates.aiming) return;
+        Router.Invoke("OnPlayerAim", true);
+        Router.Invoke("OnTargetChanged", targets[currentTargetIndex]);
+        animator?.CrossFade("movement_aim", 0.05f);
+    }
+
+    // Turns by the horizontal axis and walks along the facing; pulling back walks forward too, as the speed
+    // grows with the squared deflection.
+    private void Walk()
+    {
+        Transform.Rotate(0f, rotateSpeed * h, 0f);
+        SetVelocity(Transform.Forward, speedRelax);
+        animator?.SetFloat("speed", movingAbsSpeed, 0.12f, Time.DeltaTime);
+    }
+
+    // Strafes relative to the facing while turning to face the selected target; a target out of sight or reach
+    // is dropped and the selection moves on.
+    private void AimWalk()
+    {
+        if (targets.Count > 0 && currentTargetIndex < targets.Count && EngineObject.IsAlive(targets[currentTargetIndex]))
+        {
+            var target = targets[currentTargetIndex];
+            if (!InSight(target.position) || target.distance >= ScanRadius)
+            {
+                targets.RemoveAt(currentTargetIndex);
+                OnNextTarget(string.Empty);
+            }
+            else
+            {
+                SetVelocity(Transform.TransformDirection(new Vector3(h, 0f, v)), speedAim);
+                FaceTowards(target.position);
+            }
+        }
+        else
+        {
+            targets.Clear();
+            OnNextTarget(string.Empty);
+        }
+        animator?.SetFloat("h", h, 0.1f, Time.DeltaTime);
+        animator?.SetFloat("v", v, 0.1f, Time.DeltaTime);
+    }
+
+    private void SetVelocity(Vector3 direction, float speedFactor)
+    {
+        var body = getRigidbody;
+        if (body == null) return;
+        var length = direction.Length();
+        var unit = length <= TinyDirection ? Vector3.Zero : direction / length;
+        body.Velocity = unit * (movingAbsSpeed * speedFactor);
+    }
+
+    // A pure turn about the vertical axis: the look rotation with its tilt and roll parts dropped.
+    private void FaceTowards(Vector3 point)
+    {
+        var look = Rotation.LookRotation(point - Transform.Position);
+        var turn = new Quaternion(0f, look.Y, 0f, look.W);
+        if (turn.LengthSquared() < 1e-12f) return;
+        Transform.Rotation = Quaternion.Normalize(turn);
+    }
+}

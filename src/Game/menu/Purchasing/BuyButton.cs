@@ -1,0 +1,49 @@
+using Engine;
+using Engine.UI;
+
+namespace Velkor.Menu;
+
+/// <summary>
+/// A locked item's buy button, with two roads to the same grant: a click asks for confirmation and then for
+/// payment in dollars, and the grant comes when the wallet announces success; a watched video calls
+/// <see cref="RewardedBuy"/>. Only enabled buttons hear the wallet, so only the shown screen's button may be enabled.
+/// </summary>
+public abstract class BuyButton : Behaviour
+{
+    internal UiEvent _purchaseSuccessful = new();
+    internal UiEvent _purchaseFailed = new();
+    private Button? _button;
+    private Action? _buy;
+
+    public virtual void RewardedBuy() => _purchaseSuccessful.Invoke();
+
+    protected virtual void Buy() { }
+
+    protected abstract int GetPrice();
+
+    protected override void Awake()
+    {
+        _buy = Buy;
+        _button = GetComponent<Button>();
+        _button?.OnClick.AddListener(OnClicked);
+    }
+
+    protected override void OnEnable() => CurrencyEvents.OnDollarsSuccesfull += _buy;
+
+    protected override void OnDisable() => CurrencyEvents.OnDollarsSuccesfull -= _buy;
+
+    private void OnClicked() => MenuUIEvents.SendPurchaseConfirmation(GetPrice(), ConfirmationResult);
+
+    private void ConfirmationResult(bool result)
+    {
+        if (result) TryBuy();
+    }
+
+    private void TryBuy() => CurrencyEvents.TryBuy(GetPrice(), PurchaseResult);
+
+    private void PurchaseResult(bool result)
+    {
+        if (result) _purchaseSuccessful.Invoke();
+        else _purchaseFailed.Invoke();
+    }
+}

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Engine;
+using Platform.CarKit;
+
+namespace Velkor.Menu;
+
+/// <summary>
+/// The car catalogue: makes every showroom car once when created, shows one, wraps at both ends, tells the menu
+/// whether the shown car is owned and saves the shown index under "CarIndex" on every change.
+/// </summary>
+public sealed class CarSelection : Behaviour
+{
+    public const string CarIndexKey = "CarIndex";
+    public const string BoughtKey = "BoughtCar";
+
+    internal Transform? _carsTransform;
+    internal CarData[] _carsData = [];
+    public readonly List<CarLoad> Cars = new();
+    internal int _carIndex;
+    private int _maxCarIndex;
+    public readonly List<Vector3> DefaultCarBodyPositions = new();
+    internal GameObject[] _carsStats = [];
+
+    public delegate void CarsLoaded();
+
+    public event CarsLoaded? OnCarsLoaded;
+
+    public void SelectLeft() => SetCarIndex(_carIndex - 1, true);
+
+    public void SelectRight() => SetCarIndex(_carIndex + 1, true);
+
+    public void SetCarIndex(int value, bool save)
+    {
+        if (Cars.Count == 0) return;
+        _carIndex = value > _maxCarIndex ? 0 : value < 0 ? _maxCarIndex : value;
+        MenuUIEvents.SendOnSwitchingCar(_carsData[_carIndex]);
+        if (IsOwned(_carIndex))
+        {
+            SaveCurrentIndex();
+            MenuUIEvents.SendOnEndChoosingSpecialCar();
+            MenuUIEvents.SendOnEndChoosingCar();
+        }
+        else
+        {
+            MenuUIEvents.SendOnEndChoosingSpecialCar();
+            MenuUIEvents.SendOnChoosingCar();
+        }
+        if (save) PlayerPrefs.SetInt(CarIndexKey, _carIndex);
+        ShowOnly(_carIndex);
+    }
+
+    public void UpdateIndex() => SetCarIndex(PlayerPrefs.GetInt(CarIndexKey, 0), true);
+
+    public void SaveCurrentIndex() => PlayerPrefs.SetInt(CarIndexKey, _carIndex);
+
+    public int GetCarIndex() => _carIndex;
+
+    /// <summary>Whether the shown car is owned.</summary>
+    public bool IsShownCarOwned => IsOwned(_carIndex);
+
+    public void UnlockOfferCar() => Grant(_maxCarIndex - 1);
+
+    public void UnlockSpecialCar() => Grant(_maxCarIndex);
+
+    public static bool IsOwned(int index) => PlayerPrefs.GetInt(BoughtKey + index, 0) == 1;
+
+    protected override void Awake()
+    {
+        PlayerPrefs.SetInt(BoughtKey + 0, 1);
+        if (PlayerPrefs.HasKey(CarIndexKey)) _carIndex = PlayerPrefs.GetInt(CarIndexKey, 0);
+        else
+        {
+            _carIndex = 0;
+            PlayerPrefs.SetInt(CarIndexKey, 0);
+        }
+        foreach (var data in _carsData) Cars.Add(Spawn(data));
+        if (Cars.Count == 0) return;
+        _maxCarIndex = Cars.Count - 1;
+        // A stored index the catalogue no longer has (it shrank, or the file was edited) shows the first car.
+        if (_carIndex < 0 || _carIndex > _maxCarIndex) _carIndex = 0;
+        Cars[_carIndex].GameObject.SetActive(true);
+        MenuUIEvents.SendOnSwitchingCar(_carsData[_carIndex]);
+        OnCarsLoaded?.Invoke();
+    }
+
+    private CarLoad Spawn(CarData data)
+    {
+        var car = Instantiate(data.Prefab, _carsTransform);
+        if (_carsTransform != null) car.Transform.Position = _carsTransform.Position;
+        var third = car.Transform.ChildCount > 2 ? car.Transform.GetChild(2).LocalPosition : Vector3.Zero;
+        DefaultCarBodyPositions.Add(third);
+        car.SetActive(false);
+        var sound = car.GetComponent<KitEngineSound>();
+        if (sound != null) sound.Enabled = false;
+        return car.GetComponent<CarLoad>() ?? car.AddComponent<CarLoad>();
+    }
+
+    private void Grant(int index)
+    {
+        if (index < 0) return;
+        PlayerPrefs.SetInt(BoughtKey + index, 1);
+        SetCarIndex(index, true);
+    }
+
+    private void ShowOnly(int index)
+    {
+        for (int i = 0; i < Cars.Count; i++) Cars[i].GameObject.SetActive(false);
+        Cars[index].GameObject.SetActive(true);
+    }
+}

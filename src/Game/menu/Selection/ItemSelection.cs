@@ -1,0 +1,84 @@
+using Engine;
+
+namespace Velkor.Menu;
+
+/// <summary>
+/// What the character, gun and pet catalogues share: spawn every item before the first frame, show one,
+/// wrap at both ends and remember the shown index only while an owned item is shown.
+/// </summary>
+public abstract class ItemSelection : Behaviour
+{
+    private GameObject[] _items = [];
+
+    /// <summary>The instances, in catalogue order.</summary>
+    public IReadOnlyList<GameObject> Items => _items;
+
+    protected abstract string OwnedPrefix { get; }
+
+    protected abstract string IndexKey { get; }
+
+    protected abstract Transform? SpawnPoint { get; }
+
+    protected abstract Template[] Templates { get; }
+
+    protected abstract int Current { get; set; }
+
+    /// <summary>Whether the shown item is owned.</summary>
+    public bool IsShownItemOwned => IsOwned(Current);
+
+    /// <summary>Announces the shown item again, as a change to it would.</summary>
+    public void ShowCurrent() => Activate(Current);
+
+    public bool IsOwned(int index) => PlayerPrefs.GetInt(OwnedPrefix + index, 0) == 1;
+
+    protected abstract void RaiseSpecialEnd();
+
+    protected abstract void RaiseOwned();
+
+    protected abstract void RaiseNotOwned();
+
+    protected void SaveIndex() => PlayerPrefs.SetInt(IndexKey, Current);
+
+    protected override void Start()
+    {
+        PlayerPrefs.SetInt(OwnedPrefix + 0, 1);
+        Spawn();
+        Current = PlayerPrefs.GetInt(IndexKey, 0);
+        Activate(Current);
+    }
+
+    private void Spawn()
+    {
+        var templates = Templates;
+        _items = new GameObject[templates.Length];
+        for (int i = 0; i < templates.Length; i++)
+        {
+            var item = Instantiate(templates[i], SpawnPoint);
+            if (SpawnPoint != null) item.Transform.Position = SpawnPoint.Position;
+            item.Transform.SetParent(Transform, true);
+            _items[i] = item;
+            item.SetActive(false);
+        }
+    }
+
+    protected void Activate(int value)
+    {
+        if (_items.Length == 0) return;
+        int last = _items.Length - 1;
+        if (value > last) Current = 0;
+        else if (value < 0) Current = last;
+        if (IsOwned(Current))
+        {
+            SaveIndex();
+            RaiseSpecialEnd();
+            RaiseOwned();
+        }
+        else
+        {
+            RaiseSpecialEnd();
+            RaiseNotOwned();
+        }
+        for (int i = 0; i < _items.Length; i++) _items[i].SetActive(false);
+        _items[Current].SetActive(true);
+    }
+}

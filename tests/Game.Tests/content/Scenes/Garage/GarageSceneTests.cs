@@ -1,0 +1,105 @@
+using Engine;
+using Engine.UI;
+using Velkor.Menu;
+using Velkor.Menu.LevelsWindow;
+
+namespace Game.Tests.Content.Scenes.Garage;
+
+public sealed class GarageSceneTests
+{
+    // Play sits on the start screen: it is "shown" when its own object is on, whichever screen is open.
+    private static bool PlayShown => GarageWorld.Find<PlayButton>().GameObject.ActiveSelf;
+
+    private static Lock LockOn(string screen)
+    {
+        foreach (var overlay in EngineObject.FindObjectsByType<Lock>(includeInactive: true))
+        {
+            if (overlay.Transform.Parent!.GameObject.Name == screen) return overlay;
+        }
+        throw new InvalidOperationException("No lock on " + screen);
+    }
+
+    [Fact]
+    public void A_player_unlocks_a_car_by_video_and_buys_a_character_with_dollars()
+    {
+        using var world = new GarageWorld();
+        var cars = GarageWorld.Find<CarSelection>();
+        Assert.Equal(0, cars.GetCarIndex());
+        Assert.True(CarSelection.IsOwned(0));
+        Assert.True(PlayShown);
+
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.Equal(1, cars.GetCarIndex());
+        Assert.True(LockOn("Cars screen").IsShown);
+        Assert.False(PlayShown);
+
+        Assert.True(world.Click("Watch video"));
+        world.Run(1.5f);
+        Assert.Equal(1, PlayerPrefs.GetInt("BoughtCar1"));
+        Assert.False(LockOn("Cars screen").IsShown);
+        Assert.True(PlayShown);
+
+        Assert.True(world.Click("Back"));
+        world.Run(1.5f);
+        Assert.NotNull(GarageWorld.Shown("Play"));
+        Assert.True(world.Click("CHARACTERS"));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.True(LockOn("Characters screen").IsShown);
+        int balance = Wallet.Balance;
+        Assert.True(world.Click("Buy"));
+        Assert.True(world.Click("Yes"));
+        Assert.Equal(1, PlayerPrefs.GetInt("BoughtCharacter1"));
+        Assert.Equal(balance - 400, Wallet.Balance);
+        Assert.False(LockOn("Characters screen").IsShown);
+        // Only the shown screen's buy button was listening: no car was granted with the character.
+        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar2"));
+    }
+
+    [Fact]
+    public void A_car_left_shown_while_locked_comes_back_locked_with_play_hidden()
+    {
+        using var world = new GarageWorld(() => PlayerPrefs.SetInt("CarIndex", 3));
+        Assert.Equal(3, GarageWorld.Find<CarSelection>().GetCarIndex());
+        Assert.False(PlayShown);
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        Assert.True(LockOn("Cars screen").IsShown);
+    }
+
+    [Fact]
+    public void The_career_list_after_levels_one_and_two_shows_them_done_the_third_next_and_the_rest_locked()
+    {
+        using var world = new GarageWorld(() =>
+        {
+            PlayerPrefs.SetInt("Completed0", 1);
+            PlayerPrefs.SetInt("Completed1", 1);
+        });
+        Assert.True(world.Click("Play"));
+        world.Run(1f);
+        Assert.Equal("2/10", GarageWorld.Find<TypeOfRaceWindow>()._levelsProgress!.Value);
+        Assert.True(world.Click("CAREER"));
+        var states = EngineObject.FindObjectsByType<LevelGUI>(includeInactive: true).ConvertAll(l => (l.level, l.state));
+        states.Sort();
+        Assert.Equal(10, states.Count);
+        Assert.Equal(LevelGUIState.Completed, states[0].state);
+        Assert.Equal(LevelGUIState.Completed, states[1].state);
+        Assert.Equal(LevelGUIState.InProgress, states[2].state);
+        Assert.All(states.GetRange(3, 7), s => Assert.Equal(LevelGUIState.Locked, s.state));
+        Assert.NotNull(GarageWorld.Shown("Level 3"));
+        Assert.False(GarageWorld.Shown("Level 4")!.IsInteractable());
+    }
+
+    [Fact]
+    public void A_garage_frame_allocates_nothing_once_the_camera_has_arrived()
+    {
+        using var world = new GarageWorld();
+        world.Run(2f);
+        Assert.True(GarageWorld.Find<FlightFollower>().HasArrived);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        world.Run(1f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,66 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using Game.Content;
+using Game.Content.Scenes.Garage;
+using Platform.Ads;
+
+namespace Game.Tests.Content.Scenes.Garage;
+
+/// <summary>
+/// The real garage scene on a virtual clock, played with a scripted mouse: clicks land where the button is drawn,
+/// so hidden, covered or disabled buttons do nothing, as for a player. Rewarded videos are watched to the end.
+/// </summary>
+internal sealed class GarageWorld : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    public GarageWorld(Action? beforeLoad = null)
+    {
+        Host = EngineHost.Create();
+        Host.Clock.VirtualRealTime = true;
+        Host.SetService(new MediationSettings { AdDuration = 0.5f, AutoClose = true });
+        InputService.Use(Host, Input);
+        Debug.WriteToConsole = false;
+        ContentCatalog.RegisterTemplates();
+        GarageScene.Register();
+        beforeLoad?.Invoke();
+        SceneManager.LoadScene(GarageScene.Name);
+        Run(5f);
+    }
+
+    public EngineHost Host { get; }
+
+    public ScriptedInputSource Input { get; } = new();
+
+    public void Run(float seconds) => Host.RunFor(seconds, Frame);
+
+    public static T Find<T>() where T : class => EngineObject.FindFirstObjectByType<T>(includeInactive: true)!;
+
+    /// <summary>Clicks the middle of the shown button called <paramref name="name"/>; false when none is shown.</summary>
+    public bool Click(string name)
+    {
+        var button = Shown(name);
+        if (button == null) return false;
+        var rect = button.GetComponent<RectTransform>()!.ScreenRect;
+        var centre = new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+        Input.MoveMouse(centre).PressMouse();
+        Host.Step(Frame);
+        Input.ReleaseMouse();
+        Host.Step(Frame);
+        Run(0.1f);
+        return true;
+    }
+
+    public static Button? Shown(string name)
+    {
+        foreach (var button in EngineObject.FindObjectsByType<Button>())
+        {
+            if (button.GameObject.Name == name && button.IsActiveAndEnabled) return button;
+        }
+        return null;
+    }
+
+    public void Dispose() => Host.Dispose();
+}

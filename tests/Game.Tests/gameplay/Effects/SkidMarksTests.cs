@@ -1,0 +1,80 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Content.Templates.Effects;
+using Torvane;
+
+namespace Game.Tests.Gameplay.Effects;
+
+public sealed class SkidMarksTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Create();
+    private readonly SkidMarks _marks;
+    private readonly Mesh _mesh;
+
+    public SkidMarksTests()
+    {
+        _marks = SkidMarks.For(EffectTemplates.SkidMark);
+        _mesh = _marks.GetComponent<MeshRenderer>()!.Mesh!;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static Vector3 At(float z) => new(0f, 0f, z);
+
+    [Fact]
+    public void A_sliding_wheel_draws_one_continuous_strip_and_the_layer_is_shared()
+    {
+        Assert.Same(_marks, SkidMarks.For(EffectTemplates.SkidMark));
+        var trail = new SkidTrail();
+        for (var i = 0; i < 6; i++) _marks.Add(trail, At(i * 0.3f));
+
+        Assert.Equal(5, _marks.LiveCount);
+        var v = _mesh.Vertices;
+        for (var piece = 1; piece < 5; piece++)
+        {
+            // Each piece starts at the edge where the one before it ended.
+            Assert.Equal(v[(piece - 1) * 4 + 1], v[piece * 4]);
+            Assert.Equal(v[(piece - 1) * 4 + 2], v[piece * 4 + 3]);
+        }
+        // Tyre-wide, lying on the road, facing up.
+        Assert.Equal(0.26f, Vector3.Distance(v[1], v[2]), 3);
+        var normal = Vector3.Cross(v[1] - v[0], v[2] - v[0]);
+        Assert.True(normal.Y > 0f);
+
+        // Letting go and sliding again elsewhere starts a new strip instead of bridging the gap.
+        trail.Break();
+        _marks.Add(trail, At(10f));
+        _marks.Add(trail, At(10.3f));
+        Assert.Equal(6, _marks.LiveCount);
+        Assert.Equal(10f, v[5 * 4].Z, 3);
+    }
+
+    [Fact]
+    public void Marks_stay_then_fade_by_vertex_colour_and_then_their_pieces_go_back_to_the_pool()
+    {
+        var trail = new SkidTrail();
+        _marks.Add(trail, At(0f));
+        _marks.Add(trail, At(0.3f));
+        var start = _mesh.Colors![0].A;
+
+        _host.RunFor(1.9f, 0.02f);
+        Assert.Equal(start, _mesh.Colors[0].A, 3);
+        _host.RunFor(1f, 0.02f);
+        Assert.InRange(_mesh.Colors[0].A, start * 0.3f, start * 0.7f);
+        _host.RunFor(1.2f, 0.02f);
+        Assert.Equal(0, _marks.LiveCount);
+        Assert.Equal(0f, _mesh.Colors[0].A);
+    }
+
+    [Fact]
+    public void When_every_piece_is_in_use_the_oldest_is_reused()
+    {
+        var trail = new SkidTrail();
+        for (var i = 0; i <= 1100; i++) _marks.Add(trail, At(i * 0.2f));
+
+        Assert.Equal(1024, _marks.LiveCount);
+        var newest = _mesh.Vertices.Max(p => p.Z);
+        Assert.Equal(1100 * 0.2f, newest, 2);
+    }
+}

@@ -1,0 +1,67 @@
+using System.Numerics;
+using Engine;
+using Engine.Rendering;
+using Game.Content.Ui;
+using Game.Tests.Fixtures;
+using Torvane.Controls;
+using Torvane.Messenger;
+
+namespace Game.Tests.Gameplay.Hud;
+
+public sealed class HudTests : IDisposable
+{
+    private readonly OnFootWorld _world = new();
+    private OnFootHud.Parts? _built;
+
+    // Built inside each test: the shared message tables are emptied between the fixture and the test.
+    private OnFootHud.Parts _hud => _built ??= Build();
+
+    public void Dispose() => _world.Dispose();
+
+    private OnFootHud.Parts Build()
+    {
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var hud = OnFootHud.Build(camera, new GameObject("Player").Transform, null);
+        _world.Host.Step(0.02f);
+        return hud;
+    }
+
+    [Fact]
+    public void A_released_knob_returns_by_the_same_factor_every_frame()
+    {
+        _hud.Joystick.HoldKnob(new Vector2(50f, 0f));
+        _hud.Joystick.ReleaseKnob();
+        _world.Host.Step(0.02f);
+        Assert.Equal(0.9f, InputManager.a_Horizlontal, 4);
+        _world.Host.Step(0.02f);
+        Assert.Equal(0.81f, InputManager.a_Horizlontal, 4);
+    }
+
+    [Fact]
+    public void The_controls_follow_the_players_messages()
+    {
+        Assert.False(_hud.CarButton.ActiveSelf);
+        Assert.True(_hud.TargetButton.ActiveSelf);
+        Assert.False(_hud.ShootButton.ActiveSelf);
+        Assert.False(_hud.AimPoint.ActiveSelf);
+
+        Router.Invoke("OnCarTriggerStateChange", true);
+        Router.Invoke("OnPlayerIn", new GameObject("Car"));
+        Assert.True(_hud.CarButton.ActiveSelf);
+        Assert.False(_hud.Joystick.GameObject.ActiveSelf);
+        Assert.True(_hud.CarControls.ActiveSelf);
+
+        Router.Invoke("OnPlayerOut", new GameObject("Car"));
+        Router.Invoke("OnPlayerAim", true);
+        Assert.True(_hud.Joystick.GameObject.ActiveSelf);
+        Assert.False(_hud.CarControls.ActiveSelf);
+        Assert.True(_hud.ShootButton.ActiveSelf);
+        Assert.True(_hud.NextTargetButton.ActiveSelf);
+        Assert.True(_hud.AimPoint.ActiveSelf);
+
+        _hud.Ui.SwitchAllUI(false);
+        Assert.False(_hud.TargetButton.ActiveSelf);
+        Router.Invoke("OnPlayerOut", new GameObject("Car"));
+        Assert.True(_hud.TargetButton.ActiveSelf);
+    }
+}

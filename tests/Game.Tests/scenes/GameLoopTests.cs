@@ -1,0 +1,87 @@
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using Platform.CarKit.Parking;
+using Velkor.Game;
+using Velkor.Scenes;
+
+namespace Game.Tests.Scenes;
+
+/// <summary>The whole game, headless, played the way a player would through its buttons and hubs.</summary>
+public sealed class GameLoopTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Create();
+    private readonly global::Game.GameSetup _game;
+
+    public GameLoopTests()
+    {
+        _host.Clock.VirtualRealTime = true;
+        Debug.WriteToConsole = false;
+        Debug.ClearCapture();
+        _game = global::Game.GameSetup.Configure(_host, new global::Game.GameOptions { AutoCloseAds = true });
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _host.Dispose();
+    }
+
+    [Fact]
+    public void Boot_garage_free_ride_leave_garage_level_one_parked_next_level_two()
+    {
+        Assert.Empty(_game.Errors);
+        SceneManager.LoadScene(_game.StartScene);
+        Assert.Equal("Boot", _game.StartScene);
+        RunUntil("Garage", () => SceneManager.ActiveScene.Name == "Garage", 6f);
+        _host.RunFor(0.2f);
+
+        var loader = EngineObject.FindFirstObjectByType<SceneLoader>()!;
+        loader.ActivateTraffic();
+        loader.LoadCity();
+        RunUntil("City", () => SceneManager.ActiveScene.Name == "City", 20f);
+        _host.RunFor(1f);
+
+        GameUIEvents.SendLeaveButtonClicked();
+        Click("Leave");
+        RunUntil("Garage again", () => SceneManager.ActiveScene.Name == "Garage", 20f);
+        _host.RunFor(0.5f);
+
+        SceneEvents.SendActivateLevels(1);
+        RunUntil("Parking", () => SceneManager.ActiveScene.Name == "Parking", 20f);
+        Assert.Equal(0, PlayerPrefs.GetInt("LevelID"));
+        var judge = EngineObject.FindFirstObjectByType<ParkingLevel>()!;
+        Assert.Equal("Level 1", judge.GameObject.Name);
+
+        var keys = new ScriptedInputSource();
+        InputService.Use(_host, keys);
+        keys.Press(KeyCode.W);
+        RunUntil("finished", () => judge.Result == LevelResult.Completed, 20f);
+        keys.Release(KeyCode.W);
+        _host.RunFor(0.5f);
+        Assert.True(PlayerPrefs.HasKey("Completed0"));
+        Assert.InRange(PlayerPrefs.GetInt("Star0"), 1, 3);
+        Assert.True(FindActive("Finished window").ActiveSelf);
+
+        Click("Next level");
+        RunUntil("level 2", () => EngineObject.FindFirstObjectByType<ParkingLevel>()?.GameObject.Name == "Level 2", 20f);
+        Assert.Equal(1, PlayerPrefs.GetInt("LevelID"));
+        Assert.Equal("Parking", SceneManager.ActiveScene.Name);
+    }
+
+    private void RunUntil(string what, Func<bool> condition, float seconds)
+    {
+        for (float t = 0f; t < seconds; t += 1f / 30f)
+        {
+            if (condition()) return;
+            _host.Step(1f / 30f);
+        }
+        Assert.Fail($"Not {what} within {seconds} s; in scene '{SceneManager.ActiveScene.Name}'. Log: " +
+            string.Join(" | ", Debug.Snapshot().Where(e => e.Level != LogLevel.Info).Select(e => e.Message)));
+    }
+
+    private static GameObject FindActive(string name) =>
+        EngineObject.FindObjectsByType<Transform>(includeInactive: true).First(t => t.GameObject.Name == name && t.GameObject.ActiveInHierarchy).GameObject;
+
+    private static void Click(string name) => FindActive(name).GetComponent<Button>()!.OnClick.Invoke();
+}
