@@ -77,8 +77,6 @@ public class PlayerControllerHelper : BaseHelper
     public void SetPlayerPhysicsActive(bool direction)
     {
         var body = getRigidbody;
-        // A body turned kinematic must not drift on with the walking velocity it had.
-        if (!direction && body != null && !body.IsKinematic) body.Velocity = default;
         if (getCollider != null) getCollider.Enabled = direction;
         if (body != null)
         {

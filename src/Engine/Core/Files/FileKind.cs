@@ -32,9 +32,7 @@ public static partial class FileKinds
         return File.Exists(path) ? FileKind.Regular : FileKind.Missing;
     }
 
-    /// <summary>Why <paramref name="path"/> is not a readable regular file, or null when it is one.</summary>
-    public static string? NotAFile(string path) => Describe(Of(path));
-
+    /// <summary>Why a path of this kind cannot be read as a file, in words; null for a regular file.</summary>
     public static string? Describe(FileKind kind) => kind switch
     {
         FileKind.Missing => "it does not exist",
