@@ -17,6 +17,7 @@ internal sealed class CityLanes
 {
     private const float LaneSpacing = 8f;
     private const float SidewalkSpacing = 6f;
+    private const float RightTurnWidening = 1.5f;
     private static readonly float[] SidewalkInsets = [1.25f, 2.05f];
 
     private readonly CityPlan _plan;
@@ -163,6 +164,8 @@ internal sealed class CityLanes
         {
             var t = m / (float)(midpoints + 1);
             var p = (1 - t) * (1 - t) * a + 2 * (1 - t) * t * corner + t * t * b;
+            // Cars head for the next waypoint from 3 m out and so cut inside the arc: widen tight right turns.
+            if (midpoints == 1) p += Vector2.Normalize(p - corner) * RightTurnWidening;
             var point = CarWaypoint($"{from.Last.GameObject.Name} turn {m}", p);
             previous.targetWaypoints.Add(point);
             previous = point;

@@ -33,8 +33,9 @@ internal static class CityScene
     };
 
     /// <summary>Builds the scene and returns its parts, so tests and the modes can reach them.</summary>
-    public static CitySceneParts Build(CityPopulation population)
+    public static CitySceneParts Build(CityPopulation? population = null)
     {
+        population ??= CityPopulation.Default;
         CarLayers.Define();
         var groups = new CityGroups();
         var sun = CityLook.Sun(groups.Shared.Transform);
