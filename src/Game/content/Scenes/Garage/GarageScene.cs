@@ -62,6 +62,8 @@ internal static class GarageScene
         start.Rate.OnClick.AddListener(() => rate.SetActive(true));
         start.DailyReward.OnClick.AddListener(() => daily.SetActive(true));
         menu.AddComponent<BannerMediator>()._showBannerAtStart = true;
+        menu.AddComponent<LiveSettings>();
+        start.Settings.OnClick.AddListener(() => LiveSettings.Open());
 
         var intro = menu.AddComponent<CameraGameStart>();
         intro.CameraSwitch.AddListener(start.ToStart.SwitchTo);
