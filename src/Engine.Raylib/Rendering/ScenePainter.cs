@@ -116,7 +116,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         {
             var renderer = renderers[r];
             var mesh = renderer.Mesh;
-            if (mesh == null || renderer.SharedMaterials.Length == 0) continue;
+            if (mesh == null || renderer.MaterialCount == 0) continue;
             if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
             Refresh(renderer, mesh);
             var bounds = renderer.CachedWorldBounds;

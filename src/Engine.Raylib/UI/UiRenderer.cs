@@ -190,9 +190,9 @@ public sealed class UiRenderer : IEngineSystem
     {
         var rect = item.ScreenRect;
         var baseColor = text.DrawColor(item.Alpha);
-        if (baseColor.A <= 0f || text.Value.Length == 0) return;
+        if (baseColor.A <= 0f || text.Chars.Length == 0) return;
         var layout = text.Layout(new Vector2(rect.Width, rect.Height), item.Scale, _fonts);
-        string plain = text.PlainText;
+        var plain = text.PlainChars;
         var spans = layout.Spans;
         for (int s = 0; s < spans.Count; s++)
         {
@@ -209,7 +209,7 @@ public sealed class UiRenderer : IEngineSystem
         }
     }
 
-    private void DrawRun(string chars, int start, int length, Engine.UI.FontStyle style, float pixelSize, float x, float y, RlColor color)
+    private void DrawRun(ReadOnlySpan<char> chars, int start, int length, Engine.UI.FontStyle style, float pixelSize, float x, float y, RlColor color)
     {
         var font = _fonts.Get(style, UiFonts.PixelsFor(pixelSize));
         float scale = pixelSize / font.BaseSize;

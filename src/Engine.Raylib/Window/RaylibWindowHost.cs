@@ -67,6 +67,7 @@ public sealed class RaylibWindowHost : IDisposable
         while (!Rl.WindowShouldClose() && !_host.QuitRequested && (frames == null || FramesShown < frames))
         {
             HandleWindowKeys();
+            ApplyScreenRequests();
             Screen.SetSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
             bool focused = Rl.IsWindowFocused();
             // Without a window manager (a virtual display) focus may never arrive; only a window that had it can lose it.
@@ -133,6 +134,14 @@ public sealed class RaylibWindowHost : IDisposable
         if (Rl.IsKeyPressed(KeyboardKey.F11)) ToggleFullScreen();
         if (Rl.IsKeyPressed(KeyboardKey.F3)) Renderer.DebugView = !Renderer.DebugView;
         if (Rl.IsKeyPressed(KeyboardKey.F12)) _pendingScreenshot = true;
+    }
+
+    // The game's settings ask for these through Screen; they take effect without a restart.
+    private static void ApplyScreenRequests()
+    {
+        if (Screen.TakeFullScreenRequest(out bool fullScreen) && fullScreen != Screen.FullScreen) ToggleFullScreen();
+        if (Screen.TakeWindowSizeRequest(out var size) && !Screen.FullScreen) Rl.SetWindowSize(size.Width, size.Height);
+        if (Screen.TakeFrameRateRequest(out int fps)) Rl.SetTargetFPS(fps);
     }
 
     private static void ToggleFullScreen()

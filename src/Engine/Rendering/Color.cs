@@ -36,10 +36,13 @@ public struct Color : IEquatable<Color>
     public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA" (the hash is optional); false on anything else.</summary>
-    public static bool TryParseHex(string text, out Color color)
+    public static bool TryParseHex(string text, out Color color) => TryParseHex(text.AsSpan(), out color);
+
+    /// <summary>The same, reading characters in place.</summary>
+    public static bool TryParseHex(ReadOnlySpan<char> text, out Color color)
     {
         color = default;
-        var hex = text.AsSpan().Trim();
+        var hex = text.Trim();
         if (hex.Length > 0 && hex[0] == '#') hex = hex[1..];
         if (hex.Length != 6 && hex.Length != 8) return false;
         if (!uint.TryParse(hex, NumberStyles.HexNumber, CultureInfo.InvariantCulture, out uint value)) return false;

@@ -11,12 +11,14 @@ public sealed class MeshRenderer : Behaviour
     public Mesh? Mesh { get; set; }
 
     /// <summary>
-    /// Material slots; the materials are shared with other renderers, so editing one changes them all. Assigning
-    /// copies the array: an array read from one renderer, edited and assigned back never changes another renderer.
+    /// Material slots; the materials are shared with other renderers, so editing one changes them all. The array is
+    /// copied both ways: reading gives a new array and assigning copies the one given, so a list read from one
+    /// renderer and edited changes nothing until it is assigned back, and then only that renderer. Not for per-frame
+    /// code (reading allocates): the renderer itself uses <see cref="MaterialCount"/> and <see cref="MaterialFor"/>.
     /// </summary>
     public Material[] SharedMaterials
     {
-        get => _sharedMaterials;
+        get => _sharedMaterials.Length == 0 ? [] : (Material[])_sharedMaterials.Clone();
         set
         {
             _sharedMaterials = value == null ? [] : (Material[])value.Clone();
@@ -39,10 +41,7 @@ public sealed class MeshRenderer : Behaviour
                 SharedMaterials = [value];
                 return;
             }
-            // Someone may hold the array read from this renderer: change a copy.
-            var slots = (Material[])_sharedMaterials.Clone();
-            slots[0] = value;
-            _sharedMaterials = slots;
+            _sharedMaterials[0] = value;
             _ownedSlots[0] = false;
         }
     }
@@ -105,6 +104,9 @@ public sealed class MeshRenderer : Behaviour
 
     internal Mesh? CachedMesh { get; set; }
 
+    /// <summary>How many material slots the renderer has.</summary>
+    public int MaterialCount => _sharedMaterials.Length;
+
     /// <summary>The material drawing sub-mesh <paramref name="subMesh"/>, or null when the renderer has none.</summary>
     public Material? MaterialFor(int subMesh)
     {
@@ -114,15 +116,9 @@ public sealed class MeshRenderer : Behaviour
 
     private void OwnSlots(int count)
     {
-        bool copied = false;
         for (int i = 0; i < count; i++)
         {
             if (_ownedSlots[i] || _sharedMaterials[i] == null) continue;
-            if (!copied)
-            {
-                _sharedMaterials = (Material[])_sharedMaterials.Clone();
-                copied = true;
-            }
             _sharedMaterials[i] = new Material(_sharedMaterials[i]);
             _ownedSlots[i] = true;
         }

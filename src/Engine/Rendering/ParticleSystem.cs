@@ -97,7 +97,6 @@ public sealed class ParticleSystem : Behaviour
         _cycleTime = 0f;
         _emitDebt = 0f;
         _nextBurst = 0;
-        FireDueBursts();
     }
 
     /// <summary>Stops emitting; live particles finish their life unless <paramref name="clear"/>.</summary>
@@ -134,6 +133,8 @@ public sealed class ParticleSystem : Behaviour
 
     internal void Simulate(float deltaTime)
     {
+        // Bursts due at the start come out in the first simulation after Play, so a Stop before it shows nothing.
+        if (IsPlaying) FireDueBursts();
         if (deltaTime <= 0f) return;
         Age(deltaTime);
         if (!IsEmitting) return;

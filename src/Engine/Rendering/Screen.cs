@@ -12,6 +12,34 @@ public static class Screen
 
     public static bool FullScreen { get; internal set; }
 
+    private static bool? s_fullScreenRequest;
+    private static (int Width, int Height)? s_sizeRequest;
+    private static int? s_frameRateRequest;
+
+    /// <summary>Asks the window to go full screen or back; applied at the start of its next frame.</summary>
+    public static void RequestFullScreen(bool fullScreen) => s_fullScreenRequest = fullScreen;
+
+    /// <summary>Asks the window for a size in pixels (ignored while full screen); applied at the start of its next frame.</summary>
+    public static void RequestWindowSize(int width, int height) => s_sizeRequest = (Math.Max(320, width), Math.Max(240, height));
+
+    /// <summary>Asks the window to cap the frame rate; 0 means no cap.</summary>
+    public static void RequestFrameRate(int framesPerSecond) => s_frameRateRequest = Math.Max(0, framesPerSecond);
+
+    /// <summary>The window backend takes each pending request once.</summary>
+    internal static bool TakeFullScreenRequest(out bool fullScreen) => Take(ref s_fullScreenRequest, out fullScreen);
+
+    internal static bool TakeWindowSizeRequest(out (int Width, int Height) size) => Take(ref s_sizeRequest, out size);
+
+    internal static bool TakeFrameRateRequest(out int framesPerSecond) => Take(ref s_frameRateRequest, out framesPerSecond);
+
+    private static bool Take<T>(ref T? request, out T value) where T : struct
+    {
+        value = request.GetValueOrDefault();
+        bool pending = request.HasValue;
+        request = null;
+        return pending;
+    }
+
     /// <summary>Set by the window backend each frame, and by tests that need another size.</summary>
     public static void SetSize(int width, int height)
     {

@@ -21,7 +21,14 @@ public readonly record struct TextRun(int Start, int Length, FontStyle Style, Co
 /// </summary>
 public static class RichText
 {
-    public static void Parse(string source, bool richText, FontStyle baseStyle, StringBuilder plain, List<TextRun> runs)
+    // Parsing runs on the main thread; one markup state is reused so a parse allocates nothing once warm.
+    [ThreadStatic] private static MarkupState? s_state;
+
+    public static void Parse(string source, bool richText, FontStyle baseStyle, StringBuilder plain, List<TextRun> runs) =>
+        Parse(source.AsSpan(), richText, baseStyle, plain, runs);
+
+    /// <summary>Parses characters in place; with the builder and list grown, this allocates nothing.</summary>
+    public static void Parse(ReadOnlySpan<char> source, bool richText, FontStyle baseStyle, StringBuilder plain, List<TextRun> runs)
     {
         plain.Clear();
         runs.Clear();
@@ -32,7 +39,8 @@ public static class RichText
             return;
         }
 
-        var state = new MarkupState(baseStyle);
+        var state = s_state ??= new MarkupState();
+        state.Reset(baseStyle);
         int runStart = 0;
         var runStyle = state.Current;
         for (int i = 0; i < source.Length; i++)
@@ -40,8 +48,9 @@ public static class RichText
             char c = source[i];
             if (c == '<')
             {
-                int close = source.IndexOf('>', i + 1);
-                if (close > i && state.TryApply(source.AsSpan(i + 1, close - i - 1)))
+                int found = source[(i + 1)..].IndexOf('>');
+                int close = found < 0 ? -1 : i + 1 + found;
+                if (close > i && state.TryApply(source.Slice(i + 1, close - i - 1)))
                 {
                     i = close;
                     if (state.Current != runStyle)
@@ -66,38 +75,47 @@ public static class RichText
     private static bool TryParseColor(ReadOnlySpan<char> value, out Color color)
     {
         value = value.Trim().Trim('"');
-        if (value.Length > 0 && value[0] == '#') return Color.TryParseHex(value.ToString(), out color);
-        color = value.ToString().ToLowerInvariant() switch
-        {
-            "white" => Color.White,
-            "black" => Color.Black,
-            "red" => Color.Red,
-            "green" => Color.Green,
-            "blue" => Color.Blue,
-            "yellow" => Color.Yellow,
-            "orange" => Color.Orange,
-            "cyan" => Color.Cyan,
-            "magenta" => Color.Magenta,
-            "grey" or "gray" => Color.Gray,
-            _ => Color.Clear,
-        };
+        if (value.Length > 0 && value[0] == '#') return Color.TryParseHex(value, out color);
+        color = Named(value, "white") ? Color.White
+            : Named(value, "black") ? Color.Black
+            : Named(value, "red") ? Color.Red
+            : Named(value, "green") ? Color.Green
+            : Named(value, "blue") ? Color.Blue
+            : Named(value, "yellow") ? Color.Yellow
+            : Named(value, "orange") ? Color.Orange
+            : Named(value, "cyan") ? Color.Cyan
+            : Named(value, "magenta") ? Color.Magenta
+            : Named(value, "grey") || Named(value, "gray") ? Color.Gray
+            : Color.Clear;
         return color != Color.Clear;
     }
 
+    private static bool Named(ReadOnlySpan<char> value, string name) => value.Equals(name, StringComparison.OrdinalIgnoreCase);
+
     private readonly record struct Look(FontStyle Style, Color? Color, float Size);
 
-    private sealed class MarkupState(FontStyle baseStyle)
+    private sealed class MarkupState
     {
         private readonly Stack<Color> _colors = new();
         private readonly Stack<float> _sizes = new();
+        private FontStyle _baseStyle;
         private int _bold;
         private int _italic;
+
+        public void Reset(FontStyle style)
+        {
+            _baseStyle = style;
+            _colors.Clear();
+            _sizes.Clear();
+            _bold = 0;
+            _italic = 0;
+        }
 
         public Look Current
         {
             get
             {
-                var style = baseStyle;
+                var style = _baseStyle;
                 if (_bold > 0) style |= FontStyle.Bold;
                 if (_italic > 0) style |= FontStyle.Italic;
                 return new Look(style, _colors.Count > 0 ? _colors.Peek() : null, _sizes.Count > 0 ? _sizes.Peek() : 0f);

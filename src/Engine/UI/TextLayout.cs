@@ -25,7 +25,7 @@ public sealed class TextLayout
     /// <summary>Width of the widest line and height of all lines, in pixels.</summary>
     public Vector2 Size { get; private set; }
 
-    public void Build(string plain, IReadOnlyList<TextRun> runs, float baseSize, float scale, Vector2 rectSize,
+    public void Build(ReadOnlySpan<char> plain, IReadOnlyList<TextRun> runs, float baseSize, float scale, Vector2 rectSize,
         TextAnchor alignment, bool wrap, float lineSpacing, IFontMetrics metrics)
     {
         _spans.Clear();
@@ -53,7 +53,7 @@ public sealed class TextLayout
         }
     }
 
-    private void BreakLines(string plain, IReadOnlyList<TextRun> runs, float baseSize, float scale, float width,
+    private void BreakLines(ReadOnlySpan<char> plain, IReadOnlyList<TextRun> runs, float baseSize, float scale, float width,
         bool wrap, float lineSpacing, IFontMetrics metrics)
     {
         int lineStart = 0, lastSpace = -1, run = 0;
@@ -90,7 +90,7 @@ public sealed class TextLayout
         AddLine(plain, runs, lineStart, plain.Length, MathF.Max(lineHeight, metrics.LineHeight(lastSize)) * lineSpacing, baseSize, scale, metrics);
     }
 
-    private void AddLine(string plain, IReadOnlyList<TextRun> runs, int start, int end, float height, float baseSize, float scale, IFontMetrics metrics)
+    private void AddLine(ReadOnlySpan<char> plain, IReadOnlyList<TextRun> runs, int start, int end, float height, float baseSize, float scale, IFontMetrics metrics)
     {
         int visibleEnd = end;
         while (visibleEnd > start && plain[visibleEnd - 1] == ' ') visibleEnd--;
@@ -104,7 +104,7 @@ public sealed class TextLayout
         _lines.Add(new Line(start, visibleEnd, Measure(plain, runs, start, visibleEnd, baseSize, scale, metrics), height, largest));
     }
 
-    private void EmitSpans(string plain, IReadOnlyList<TextRun> runs, Line line, float x, float y, float baseSize, float scale, IFontMetrics metrics)
+    private void EmitSpans(ReadOnlySpan<char> plain, IReadOnlyList<TextRun> runs, Line line, float x, float y, float baseSize, float scale, IFontMetrics metrics)
     {
         for (int r = 0; r < runs.Count; r++)
         {
@@ -118,7 +118,7 @@ public sealed class TextLayout
         }
     }
 
-    private static float Measure(string plain, IReadOnlyList<TextRun> runs, int start, int end, float baseSize, float scale, IFontMetrics metrics)
+    private static float Measure(ReadOnlySpan<char> plain, IReadOnlyList<TextRun> runs, int start, int end, float baseSize, float scale, IFontMetrics metrics)
     {
         float width = 0f;
         int run = 0;

@@ -22,7 +22,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.AddBurst(0f, 5);
         });
 
-        _host.Step(0f); // it played when it became active: the burst at 0 has fired
+        _host.Step(0f); // it played when it became active; its first simulation fires the burst at 0
         Assert.True(particles.IsPlaying);
         Assert.Equal(5, particles.ParticleCount);
         _host.RunFrames(20, 0.02f); // 0.4 s
@@ -107,17 +107,17 @@ public sealed class ParticleSystemTests : IDisposable
 
         protected override void Awake()
         {
-            if (When == Moment.Awake) Flash!.Stop(clear: true);
+            if (When == Moment.Awake) Flash!.Stop();
         }
 
         protected override void OnEnable()
         {
-            if (When == Moment.OnEnable) Flash!.Stop(clear: true);
+            if (When == Moment.OnEnable) Flash!.Stop();
         }
 
         protected override void Start()
         {
-            if (When == Moment.Start) Flash!.Stop(clear: true);
+            if (When == Moment.Start) Flash!.Stop();
         }
     }
 
@@ -137,6 +137,7 @@ public sealed class ParticleSystemTests : IDisposable
             var muzzle = new GameObject("Muzzle", root.Transform);
             flash = muzzle.AddComponent<ParticleSystem>();
             flash.EmissionRate = 50f;
+            flash.AddBurst(0f, 10);
             stopper ??= muzzle.AddComponent<FlashStopper>();
             stopper.When = when;
             stopper.Flash = flash;
@@ -163,6 +164,7 @@ public sealed class ParticleSystemTests : IDisposable
             p.AddBurst(0f, 30);
         });
         Assert.True(explosion.IsPlaying);
+        _host.Step(0.02f);
         Assert.Equal(30, explosion.ParticleCount);
         _host.RunFrames(150, 0.02f);
         Assert.Equal(0, explosion.ParticleCount);
@@ -172,6 +174,7 @@ public sealed class ParticleSystemTests : IDisposable
         Assert.False(explosion.IsPlaying);
         explosion.GameObject.SetActive(true);
         Assert.True(explosion.IsPlaying);
+        _host.Step(0.02f);
         Assert.Equal(30, explosion.ParticleCount);
     }
 

@@ -86,9 +86,12 @@ public sealed class RenderRegistryTests : IDisposable
 
         var list = house.SharedMaterials;
         list[0] = night;
+        Assert.Same(day, house.MaterialFor(0)); // a copy: nothing changes until it is assigned back
         house.SharedMaterials = list;
+        list[1] = night;
 
         Assert.Same(night, house.MaterialFor(0));
+        Assert.Same(glass, house.MaterialFor(1));
         Assert.Same(day, car.MaterialFor(0));
         Assert.Same(day, slots[0]);
     }

@@ -34,5 +34,5 @@ public sealed class LevelCar : Behaviour
         _level.Attach(car);
     }
 
-    private void OnDeathZoneEnter() => _level?.ReturnToStart("Splash!");
+    private void OnDeathZoneEnter() => (_level ?? FindFirstObjectByType<ParkingLevel>())?.ReturnToStart("Splash!");
 }

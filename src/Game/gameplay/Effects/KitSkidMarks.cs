@@ -38,5 +38,5 @@ public sealed class KitSkidMarks : Behaviour
         _layer.Add(trail, ground.Point);
     }
 
-    private static bool Leaves(in WheelHit ground) => Car.LeavesSkidMark(ground.SidewaysSlip) || MathF.Abs(ground.ForwardSlip) > SpinSlip;
+    private static bool Leaves(in WheelHit ground) => CarRules.LeavesSkidMark(ground.SidewaysSlip) || MathF.Abs(ground.ForwardSlip) > SpinSlip;
 }

@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Platform.CarKit.Settings;
 
 namespace Torvane;
 
@@ -21,10 +22,10 @@ public sealed class HudKeys : Behaviour
     public static void DefineButtons(EngineHost host)
     {
         var input = InputService.Of(host).State;
-        input.DefineButton(new VirtualButton(CarButton) { Key = KeyCode.E, Pad = GamepadButton.North });
-        input.DefineButton(new VirtualButton(TargetButton) { Key = KeyCode.Q, MouseButton = 1, Pad = GamepadButton.LeftShoulder });
-        input.DefineButton(new VirtualButton(NextTargetButton) { Key = KeyCode.Tab, Pad = GamepadButton.RightShoulder });
-        input.DefineButton(new VirtualButton(ShootButton) { Key = KeyCode.LeftControl, Pad = GamepadButton.West });
+        input.DefineButton(new VirtualButton(CarButton) { Key = KeyBindings.KeyFor(CarButton, KeyCode.E), Pad = GamepadButton.North });
+        input.DefineButton(new VirtualButton(TargetButton) { Key = KeyBindings.KeyFor(TargetButton, KeyCode.Q), MouseButton = 1, Pad = GamepadButton.LeftShoulder });
+        input.DefineButton(new VirtualButton(NextTargetButton) { Key = KeyBindings.KeyFor(NextTargetButton, KeyCode.Tab), Pad = GamepadButton.RightShoulder });
+        input.DefineButton(new VirtualButton(ShootButton) { Key = KeyBindings.KeyFor(ShootButton, KeyCode.LeftControl), Pad = GamepadButton.West });
     }
 
     protected override void Awake() => DefineButtons(EngineHost.Current);

@@ -10,19 +10,13 @@ namespace Torvane;
 /// <summary>
 /// The city's car on wheel colliders, driven by the AI along the waypoints, by the player through the shared
 /// axes, or parked. Sign convention: the car's own wheel speed and throttle demand are negative when going
-/// forward; the torque given to a wheel collider is the negated drive.
+/// forward; the torque given to a wheel collider is the negated drive. The physics step is here; the wheels and
+/// skid marks are in Car.Wheels.cs, hit points and the explosion in Car.Damage.cs, the arithmetic in <see cref="CarRules"/>.
 /// </summary>
-public sealed class Car : CarHelper
+public sealed partial class Car : CarHelper
 {
     private const float AiThrottle = -0.35f;
-    private const float ThrottleGate = 0.1f;
     private const float WaypointReachedSqr = 9f;
-    private const float DragSpeedScale = 150f;
-    private const float DownforceExponent = 1.2f;
-    private const float MaxDownforce = 70f;
-    private const float DegreesPerRadian = 57.29578f;
-    private const float SkidSlip = 2f;
-    private const float ExplosionLifetime = 5f;
 
     internal WheelSet[] wheels = [];
     private bool _hasDriver;
@@ -110,22 +104,6 @@ public sealed class Car : CarHelper
         currentWaypoint = targets[GameRandom.Range(0, targets.Count)];
     }
 
-    /// <summary>A hit from a shot; the car blows up once the damage reaches its remaining hit points.</summary>
-    public void OnDamage(int dmg)
-    {
-        if (_exploded) return;
-        if (dmg < hitPoints)
-        {
-            hitPoints -= dmg;
-            return;
-        }
-        // One explosion even if several hits land before the destruction at the end of the frame.
-        _exploded = true;
-        // The blast comes from a pool and goes back to it after its life, instead of being made and destroyed.
-        if (explosion != null) TemplatePool.Of(explosion).Spawn(Transform.Position, Transform.Rotation, ExplosionLifetime);
-        Destroy(GameObject);
-    }
-
     protected override void OnDestroy()
     {
         if (Driven == this) Driven = null;
@@ -160,7 +138,7 @@ public sealed class Car : CarHelper
         brake = BrakeFlagAndWaypoint();
 
         var speed = body.Velocity.Length();
-        body.Drag = speed / DragSpeedScale;
+        body.Drag = CarRules.Drag(speed);
 
         if (!aiControl) AIEngineTorque = PlayerEngineTorque;
 
@@ -170,24 +148,18 @@ public sealed class Car : CarHelper
 
         ShiftGears();
 
-        if (getAudio != null) getAudio.Pitch = EnginePitch(EngineRPM, MaxRPM);
+        if (getAudio != null) getAudio.Pitch = CarRules.EnginePitch(EngineRPM, MaxRPM);
 
-        if (anyPoweredGrounded)
-        {
-            var down = MathF.Max(-(MathF.Pow(speed, DownforceExponent) * downpressFx), -MaxDownforce);
-            body.AddForce(new Vector3(0f, down, 0f), ForceMode.Acceleration);
-        }
+        if (anyPoweredGrounded) body.AddForce(new Vector3(0f, CarRules.Downforce(speed, downpressFx), 0f), ForceMode.Acceleration);
 
         var throttle = v;
-        var brakeTorque = 0f;
-        var motion = 0f;
-        if (MathF.Abs(throttle) > ThrottleGate)
-        {
-            brakeTorque = WheelRPM * throttle < 0f ? brakes : 0f;
-            if (EngineRPM < RPMLimit && TryGetRatio(CurrentGear, out var ratio)) motion = AIEngineTorque / ratio * throttle;
-        }
+        var brakeTorque = CarRules.BrakeTorque(WheelRPM, throttle, brakes);
+        TryGetRatio(CurrentGear, out var ratio);
+        var motion = CarRules.Motion(throttle, EngineRPM, RPMLimit, AIEngineTorque, ratio);
 
-        steer = aiControl ? AiSteerAngle() : DriverSteerAngle(speed);
+        steer = aiControl
+            ? CarRules.AiSteerAngle(Transform.InverseTransformPoint(targetPosition), minSteer)
+            : CarRules.DriverSteerAngle(speed, minSteer, maxSteer, highSpeed, h);
 
         for (var i = 0; i < WheelsN; i++) UpdateWheel(i, handbrake, motion, brakeTorque, steer);
     }
@@ -201,29 +173,6 @@ public sealed class Car : CarHelper
             return getCarHitDetection != null && getCarHitDetection.hitPreventing;
         }
         return !_hasDriver || Input.GetButton("Jump");
-    }
-
-    // Returns whether a powered wheel touches the ground. The engine speed uses the previous step's wheel speed.
-    private bool UpdateWheelSpeed()
-    {
-        var sum = 0f;
-        var grounded = false;
-        foreach (var wheel in wheels)
-        {
-            if (!wheel.powered) continue;
-            sum -= wheel.wCollider.Rpm;
-            grounded |= wheel.wCollider.IsGrounded;
-        }
-        if (MWheelsN > 0)
-        {
-            if (TryGetRatio(CurrentGear, out var ratio)) EngineRPM = WheelRPM * ratio;
-            WheelRPM = sum / MWheelsN;
-        }
-        else
-        {
-            WheelRPM = 0f;
-        }
-        return grounded && MWheelsN > 0;
     }
 
     public void ShiftGears()
@@ -253,79 +202,10 @@ public sealed class Car : CarHelper
         }
     }
 
-    /// <summary>Engine sound pitch: 1 at idle, rising with engine speed, never above 2.</summary>
-    internal static float EnginePitch(float engineRpm, float maxRpm)
-    {
-        var pitch = MathF.Abs(engineRpm / maxRpm) + 1f;
-        // A zero MaxRPM at zero engine speed gives NaN: that is idle.
-        if (float.IsNaN(pitch)) return 1f;
-        return pitch <= 2f ? pitch : 2f;
-    }
-
-    private float AiSteerAngle()
-    {
-        var local = Transform.InverseTransformPoint(targetPosition);
-        var angle = MathF.Atan2(local.X, local.Z) * DegreesPerRadian;
-        return Math.Clamp(angle, -minSteer, minSteer);
-    }
-
-    private float DriverSteerAngle(float speed)
-    {
-        var t = Math.Clamp(speed / 3.6f / highSpeed, 0f, 1f);
-        return (minSteer + (maxSteer - minSteer) * t) * h;
-    }
-
     // Gear ratios come from scene data; a missing or zero ratio means no drive rather than a broken body.
     private bool TryGetRatio(int gear, out float ratio)
     {
         ratio = (uint)gear < (uint)GearRatio.Length ? GearRatio[gear] : 0f;
         return ratio != 0f;
-    }
-
-    private SkidMarks SkidLayer(Template template)
-    {
-        if (_skidMarks == null || _skidMarks.IsDestroyed) _skidMarks = SkidMarks.For(template);
-        return _skidMarks;
-    }
-
-    internal static bool LeavesSkidMark(float sidewaysSlip) => MathF.Abs(sidewaysSlip) > SkidSlip;
-
-    public void UpdateWheel(int num, float handbrake, float motion, float brake, float steer)
-    {
-        var wheel = wheels[num];
-        var collider = wheel.wCollider;
-        var colliderTransform = collider.Transform;
-        var origin = colliderTransform.TransformPoint(collider.Center);
-        var up = colliderTransform.Up;
-
-        var wheelPosition = Physics.Raycast(origin, -up, out var hit, collider.SuspensionDistance + collider.Radius, Physics.DefaultRaycastLayers)
-            ? hit.Point + up * collider.Radius
-            : origin - up * collider.SuspensionDistance;
-        wheel.wheelgraphic.Position = wheelPosition;
-        wheel.wheelaxle.Position = wheelPosition;
-
-        if (wheel.powered) collider.MotorTorque = -motion;
-
-        // Kept within one turn so the angle keeps its precision over a long drive.
-        wheel.wheelrotation = (wheel.wheelrotation + collider.Rpm * 6f * Time.DeltaTime) % 360f;
-
-        if (wheel.steered)
-        {
-            collider.SteerAngle = steer;
-            var steerAngle = collider.SteerAngle;
-            wheel.wheelgraphic.LocalRotation = Rotation.Euler(wheel.wheelrotation, steerAngle, 0f);
-            wheel.wheelaxle.LocalRotation = Rotation.Euler(wheel.originalBrakeRotation.X * 2f * MathF.PI, steerAngle, 0f);
-        }
-        else
-        {
-            wheel.wheelgraphic.LocalRotation = Rotation.Euler(wheel.wheelrotation, 0f, 0f);
-        }
-
-        collider.BrakeTorque = wheel.handbraked && handbrake > brake ? handbrake : brake;
-
-        collider.GetGroundHit(out var ground);
-        // Each step of a slide adds a piece to the wheel's strip in the scene's skid-mark layer.
-        if (SlipPrefab != null && LeavesSkidMark(ground.SidewaysSlip)) SkidLayer(SlipPrefab).Add(wheel.skidTrail, ground.Point);
-        else wheel.skidTrail.Break();
     }
 }

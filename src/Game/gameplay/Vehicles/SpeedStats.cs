@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Engine;
 using Engine.UI;
 using Platform.CarKit;
@@ -16,6 +17,9 @@ public sealed class SpeedStats : Behaviour
 
     private int _shownSpeed = int.MinValue;
     private bool _shownReverse;
+    private readonly char[] _buffer = new char[128];
+    private string? _parsedTemplate;
+    private CompositeFormat? _format;
 
     protected override void Start()
     {
@@ -37,8 +41,17 @@ public sealed class SpeedStats : Behaviour
         if (speed == _shownSpeed && reverse == _shownReverse) return;
         _shownSpeed = speed;
         _shownReverse = reverse;
-        var text = string.Format(CultureInfo.InvariantCulture, _speedTemplate, speed);
-        _speedText.Value = reverse ? ReversePrefix + text : text;
+        // Written into the label's own buffer: a readout that changes every frame allocates nothing.
+        if (!ReferenceEquals(_parsedTemplate, _speedTemplate))
+        {
+            _parsedTemplate = _speedTemplate;
+            _format = CompositeFormat.Parse(_speedTemplate);
+        }
+        var span = _buffer.AsSpan();
+        var prefix = reverse ? ReversePrefix.Length : 0;
+        if (reverse) ReversePrefix.AsSpan().CopyTo(span);
+        if (span[prefix..].TryWrite(CultureInfo.InvariantCulture, _format!, out var written, speed)) _speedText.SetText(span[..(prefix + written)]);
+        else _speedText.Value = (reverse ? ReversePrefix : "") + string.Format(CultureInfo.InvariantCulture, _speedTemplate, speed);
     }
 
     internal const string ReversePrefix = "R ";

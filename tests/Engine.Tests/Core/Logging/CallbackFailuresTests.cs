@@ -48,6 +48,18 @@ public sealed partial class CallbackFailuresTests : IDisposable
     }
 
     [Fact]
+    public void After_an_hour_of_failing_the_first_report_is_still_in_the_log()
+    {
+        new GameObject("Broken car").AddComponent<FailsEveryFrame>();
+
+        _host.RunFrames(7_200, 0.5f); // an hour at two frames a second
+
+        var log = Debug.Snapshot();
+        Assert.StartsWith("InvalidOperationException in FailsEveryFrame.Update on 'Broken car'", log[0].Message, StringComparison.Ordinal);
+        Assert.InRange(log.Length, 400, 1 + 60 + 354 + 1);
+    }
+
+    [Fact]
     public void Counts_come_at_most_once_a_second_and_a_failure_that_stops_is_still_counted()
     {
         var broken = new GameObject("Lamp").AddComponent<FailsEveryFrame>();

@@ -55,7 +55,7 @@ public sealed class CarDamageAndGearTests : IDisposable
     [InlineData(0f, 0f, 1f)]
     public void The_engine_pitch_stays_between_one_and_two(float engineRpm, float maxRpm, float pitch)
     {
-        Assert.Equal(pitch, Car.EnginePitch(engineRpm, maxRpm), 4);
+        Assert.Equal(pitch, CarRules.EnginePitch(engineRpm, maxRpm), 4);
     }
 
     [Theory]
@@ -66,7 +66,7 @@ public sealed class CarDamageAndGearTests : IDisposable
     [InlineData(-3f, true)]
     public void Only_a_sideways_slip_beyond_two_leaves_a_skid_mark(float slip, bool mark)
     {
-        Assert.Equal(mark, Car.LeavesSkidMark(slip));
+        Assert.Equal(mark, CarRules.LeavesSkidMark(slip));
     }
 
     // Ratios 3, 2, 1 with the construction thresholds MaxRPM 600 and MinRPM 1000.

@@ -1,0 +1,111 @@
+using Engine;
+using Engine.Audio;
+
+namespace Platform.CarKit.Settings;
+
+/// <summary>
+/// The car kit's stored settings. Every change is written and saved at once and announced through
+/// <see cref="Changed"/>, so whatever shows or uses a setting applies it without a restart. Switches the kit
+/// shares with the game keep its convention: 3 means on, anything else off.
+/// </summary>
+public static class KitSettings
+{
+    public const string AmbientSoundKey = "AmbientSound";
+    public const string ShaftKey = "Shaft";
+    public const string AmplifyColorKey = "amplifyColor";
+    public const string ControlTypeKey = "ControlType";
+    public const string MasterVolumeKey = "MasterVolume";
+    public const string FullScreenKey = "FullScreen";
+    public const string WindowSizeKey = "WindowSize";
+    public const string FrameRateKey = "FrameRateCap";
+    public const string ShowFpsKey = "ShowFps";
+    public const int On = 3;
+    public const int Off = 0;
+
+    /// <summary>"ControlType" values: on-screen driving buttons, or the keyboard alone.</summary>
+    public const int OnScreenButtons = 1;
+    public const int KeyboardOnly = 0;
+
+    public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
+
+    /// <summary>Frame-rate caps offered; 0 is no cap.</summary>
+    public static readonly int[] FrameRates = [30, 60, 120, 0];
+
+    private const int DefaultFrameRate = 1;
+
+    public static event Action? Changed;
+
+    public static bool AmbientSound { get => IsOn(AmbientSoundKey); set => Switch(AmbientSoundKey, value); }
+
+    public static bool SunShafts { get => IsOn(ShaftKey); set => Switch(ShaftKey, value); }
+
+    public static bool ColorGrading { get => IsOn(AmplifyColorKey); set => Switch(AmplifyColorKey, value); }
+
+    public static bool ShowFps { get => IsOn(ShowFpsKey); set => Switch(ShowFpsKey, value); }
+
+    public static bool FullScreen { get => IsOn(FullScreenKey); set => Switch(FullScreenKey, value); }
+
+    public static int ControlType
+    {
+        get => PlayerPrefs.GetInt(ControlTypeKey, KeyboardOnly) == OnScreenButtons ? OnScreenButtons : KeyboardOnly;
+        set => Store(() => PlayerPrefs.SetInt(ControlTypeKey, value == OnScreenButtons ? OnScreenButtons : KeyboardOnly));
+    }
+
+    /// <summary>0..1; a damaged stored value reads as full volume.</summary>
+    public static float MasterVolume
+    {
+        get
+        {
+            float volume = PlayerPrefs.GetFloat(MasterVolumeKey, 1f);
+            return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : 1f;
+        }
+        set => Store(() => PlayerPrefs.SetFloat(MasterVolumeKey, float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f));
+    }
+
+    /// <summary>Index into <see cref="WindowSizes"/>.</summary>
+    public static int WindowSize
+    {
+        get => Index(WindowSizeKey, WindowSizes.Length, 0);
+        set => Store(() => PlayerPrefs.SetInt(WindowSizeKey, Wrap(value, WindowSizes.Length)));
+    }
+
+    /// <summary>Index into <see cref="FrameRates"/>.</summary>
+    public static int FrameRate
+    {
+        get => Index(FrameRateKey, FrameRates.Length, DefaultFrameRate);
+        set => Store(() => PlayerPrefs.SetInt(FrameRateKey, Wrap(value, FrameRates.Length)));
+    }
+
+    /// <summary>Puts the volume and, where the player chose them, the window's mode, size and frame-rate cap into effect.</summary>
+    public static void Apply(EngineHost host)
+    {
+        AudioSystem.Of(host).MasterVolume = MasterVolume;
+        if (PlayerPrefs.HasKey(FullScreenKey)) Screen.RequestFullScreen(FullScreen);
+        if (PlayerPrefs.HasKey(WindowSizeKey))
+        {
+            var size = WindowSizes[WindowSize];
+            Screen.RequestWindowSize(size.Width, size.Height);
+        }
+        if (PlayerPrefs.HasKey(FrameRateKey)) Screen.RequestFrameRate(FrameRates[FrameRate]);
+    }
+
+    private static bool IsOn(string key) => PlayerPrefs.GetInt(key, Off) == On;
+
+    private static void Switch(string key, bool on) => Store(() => PlayerPrefs.SetInt(key, on ? On : Off));
+
+    private static int Index(string key, int count, int fallback)
+    {
+        int stored = PlayerPrefs.GetInt(key, fallback);
+        return stored >= 0 && stored < count ? stored : fallback;
+    }
+
+    private static int Wrap(int value, int count) => ((value % count) + count) % count;
+
+    private static void Store(Action write)
+    {
+        write();
+        PlayerPrefs.Save();
+        Apply(EngineHost.Current);
+        Changed?.Invoke();
+    }
+}

@@ -1,0 +1,192 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using static Platform.CarKit.Settings.SettingsWidgets;
+
+namespace Platform.CarKit.Settings;
+
+/// <summary>
+/// The car kit's settings screen: sound, image effects, controls, volume, window and frame rate on the left, the
+/// command keys on the right. Every change is saved and applied at once. <see cref="Show"/> opens it over
+/// whatever scene is running (the garage's button, the city's pause popup).
+/// </summary>
+public sealed class KitSettingsScreen : Behaviour
+{
+    public const string ObjectName = "Kit settings";
+    public const int SortOrder = 500;
+    public const string PressAKey = "Press a key...";
+
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
+    private readonly List<(Text Caption, Func<string> Read)> _values = new();
+    private readonly List<(KeyCommand Command, Text Caption)> _keys = new();
+    private Slider? _volume;
+    private KeyCommand? _capturing;
+
+    /// <summary>The running scene's settings screen, once built.</summary>
+    public static KitSettingsScreen? Current { get; private set; }
+
+    /// <summary>Raised when the screen closes, for whoever opened it.</summary>
+    public event Action? Closed;
+
+    public bool IsOpen => GameObject.ActiveSelf;
+
+    /// <summary>The command waiting for its new key, if any.</summary>
+    public KeyCommand? Capturing => _capturing;
+
+    /// <summary>Opens the screen of the running scene, building it the first time.</summary>
+    public static KitSettingsScreen Show()
+    {
+        var screen = Current != null && !Current.IsDestroyed ? Current : Build();
+        screen.Open();
+        return screen;
+    }
+
+    public void Open()
+    {
+        _capturing = null;
+        GameObject.SetActive(true);
+        Refresh();
+    }
+
+    public void Close()
+    {
+        _capturing = null;
+        GameObject.SetActive(false);
+        Closed?.Invoke();
+    }
+
+    /// <summary>The next key pressed goes to <paramref name="command"/>; Escape keeps the old one.</summary>
+    public void BeginCapture(KeyCommand command)
+    {
+        _capturing = command;
+        Refresh();
+    }
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
+    }
+
+    protected override void Update()
+    {
+        if (_capturing == null) return;
+        if (Input.GetKeyDown(KeyCode.Escape))
+        {
+            _capturing = null;
+            Refresh();
+            return;
+        }
+        for (int i = 0; i < AllKeys.Length; i++)
+        {
+            var key = AllKeys[i];
+            if (key == KeyCode.None || !Input.GetKeyDown(key)) continue;
+            var command = _capturing;
+            _capturing = null;
+            KeyBindings.Rebind(command, key);
+            Refresh();
+            return;
+        }
+    }
+
+    private void Refresh()
+    {
+        foreach (var (caption, read) in _values) caption.Value = read();
+        foreach (var (command, caption) in _keys) caption.Value = command == _capturing ? PressAKey : KeyName(KeyBindings.KeyFor(command));
+        _volume?.SetValueWithoutNotify(KitSettings.MasterVolume);
+    }
+
+    private static string KeyName(KeyCode key) => key switch
+    {
+        KeyCode.LeftControl => "Left Ctrl",
+        KeyCode.RightControl => "Right Ctrl",
+        KeyCode.LeftShift => "Left Shift",
+        KeyCode.RightShift => "Right Shift",
+        _ => key.ToString(),
+    };
+
+    private static string OnOff(bool on) => on ? "On" : "Off";
+
+    private static KitSettingsScreen Build()
+    {
+        var canvas = Canvas.Create(ObjectName, SortOrder);
+        var screen = canvas.GameObject.AddComponent<KitSettingsScreen>();
+        var root = canvas.Transform;
+        var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.02f, 0.05f, 0.7f), 0f);
+        backdrop.RectTransform.Stretch();
+        var panel = Box("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 620f), Panel, 20f).Transform;
+        Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 50f), "SETTINGS", 34f,
+            TextAnchor.MiddleCenter, bold: true);
+        var (close, _) = Button("Close", panel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(120f, 46f), "DONE",
+            new Color(0.16f, 0.72f, 0.36f), 20f);
+        close.OnClick.AddListener(screen.Close);
+
+        var game = Column(panel, "Game", new Vector2(30f, -90f));
+        screen.Toggle(game, 0, "Ambient sound", () => KitSettings.AmbientSound, v => KitSettings.AmbientSound = v);
+        screen.Toggle(game, 1, "Sun shafts", () => KitSettings.SunShafts, v => KitSettings.SunShafts = v);
+        screen.Toggle(game, 2, "Colour grading", () => KitSettings.ColorGrading, v => KitSettings.ColorGrading = v);
+        screen.Cycle(game, 3, "Controls", () => KitSettings.ControlType == KitSettings.OnScreenButtons ? "On-screen buttons" : "Keyboard",
+            () => KitSettings.ControlType = KitSettings.ControlType == KitSettings.OnScreenButtons ? KitSettings.KeyboardOnly : KitSettings.OnScreenButtons);
+        screen._volume = SliderRow(game, 4, "Master volume", 470f);
+        screen._volume.OnValueChanged.AddListener(v => KitSettings.MasterVolume = v);
+        screen.Toggle(game, 5, "Full screen", () => KitSettings.FullScreen, v => KitSettings.FullScreen = v);
+        screen.Cycle(game, 6, "Window size", () =>
+        {
+            var size = KitSettings.WindowSizes[KitSettings.WindowSize];
+            return size.Width.ToString(CultureInfo.InvariantCulture) + " x " + size.Height.ToString(CultureInfo.InvariantCulture);
+        }, () => KitSettings.WindowSize += 1);
+        screen.Cycle(game, 7, "Frame-rate cap", () =>
+        {
+            int fps = KitSettings.FrameRates[KitSettings.FrameRate];
+            return fps == 0 ? "No cap" : fps.ToString(CultureInfo.InvariantCulture) + " fps";
+        }, () => KitSettings.FrameRate += 1);
+        screen.Toggle(game, 8, "Show frame rate", () => KitSettings.ShowFps, v => KitSettings.ShowFps = v);
+
+        var keys = Column(panel, "Keys", new Vector2(530f, -90f));
+        for (int i = 0; i < KeyBindings.Commands.Length; i++)
+        {
+            var command = KeyBindings.Commands[i];
+            var (button, caption) = ValueRow(keys, i, command.Label, 480f);
+            button.OnClick.AddListener(() => screen.BeginCapture(command));
+            screen._keys.Add((command, caption));
+        }
+        var (reset, _) = Button("Reset keys", keys, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -KeyBindings.Commands.Length * 44f - 6f),
+            new Vector2(200f, 40f), "RESET KEYS", new Color(0.55f, 0.22f, 0.2f), 18f);
+        reset.OnClick.AddListener(() =>
+        {
+            KeyBindings.ResetAll();
+            screen.Refresh();
+        });
+        Label("Pad", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(1000f, 30f),
+            "Arrow keys and a game pad always work. Escape or B closes this screen.", 16f, TextAnchor.MiddleCenter, color: Muted);
+        screen.GameObject.SetActive(false);
+        return screen;
+    }
+
+    private static Transform Column(Transform panel, string heading, Vector2 position)
+    {
+        Label(heading, panel, new Vector2(0f, 1f), new Vector2(0f, 1f), position, new Vector2(300f, 30f), heading.ToUpperInvariant(), 20f,
+            TextAnchor.MiddleLeft, bold: true, color: Accent);
+        var column = RectTransform.Create(heading + " rows", panel);
+        column.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), position + new Vector2(0f, -36f), new Vector2(480f, 420f));
+        return column.Transform;
+    }
+
+    private void Toggle(Transform column, int index, string name, Func<bool> read, Action<bool> write) =>
+        Cycle(column, index, name, () => OnOff(read()), () => write(!read()));
+
+    private void Cycle(Transform column, int index, string name, Func<string> read, Action next)
+    {
+        var (button, caption) = ValueRow(column, index, name, 470f);
+        button.OnClick.AddListener(() =>
+        {
+            next();
+            Refresh();
+        });
+        _values.Add((caption, read));
+    }
+}
