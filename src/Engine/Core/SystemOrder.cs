@@ -24,6 +24,9 @@ public static class SystemOrder
     /// <summary>Animation: poses after Update and the frame's routines, before LateUpdate.</summary>
     public const int Animation = 500;
 
+    /// <summary>Tweens (an outside package's sequences) after the animators, so a tween can move an animated object.</summary>
+    public const int Tweens = 550;
+
     /// <summary>Preferences: the delayed save after the frame's changes.</summary>
     public const int Preferences = 600;
 

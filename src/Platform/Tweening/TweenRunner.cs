@@ -7,6 +7,8 @@ public sealed class TweenRunner : IEngineSystem
 {
     private readonly List<Sequence> _playing = new();
 
+    int IEngineSystem.Order => SystemOrder.Tweens;
+
     public static TweenRunner Of(EngineHost host) => host.GetOrAddService(static () => new TweenRunner());
 
     /// <summary>Sequences still running.</summary>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Content.Ui;
+using Velkor.Ads;
 using Velkor.Game;
 using Velkor.Scenes;
 
@@ -21,6 +22,8 @@ internal static class SceneFlow
 
     public static SceneLoader Build(bool interstitial = true, bool loadingScreen = true)
     {
+        // A scene started on its own (--scene) still gets the ad network the boot scene would have started.
+        if (AdInitializator.Instance == null) AdFacadeObject.Build();
         var go = new GameObject(ObjectName);
         var transition = go.AddComponent<SceneTransition>();
         transition._showInterstitialBetweenTransition = interstitial;

@@ -1,12 +1,13 @@
 using Engine;
 using Platform.CarKit;
+using Velkor.Menu;
 
 namespace Velkor.Game;
 
 /// <summary>Places the car chosen in the garage at the spawn point, before its first frame.</summary>
 public sealed class InstantiateCar : Behaviour
 {
-    public const string CarIndexKey = "CarIndex";
+    public const string CarIndexKey = SelectionPrefKeys.CarIndex;
 
     internal string _carPrefabsFolderPath = "Prefabs/Cars";
     internal Transform? spawnTransform;

@@ -25,6 +25,9 @@ public sealed class KitSettingsScreen : Behaviour
     private Slider? _volume;
     private KeyCommand? _capturing;
 
+    /// <summary>The running scene's settings screen, once built.</summary>
+    public static KitSettingsScreen? Current { get; private set; }
+
     /// <summary>Raised when the screen closes, for whoever opened it.</summary>
     public event Action? Closed;
 
@@ -36,7 +39,7 @@ public sealed class KitSettingsScreen : Behaviour
     /// <summary>Opens the screen of the running scene, building it the first time.</summary>
     public static KitSettingsScreen Show()
     {
-        var screen = FindFirstObjectByType<KitSettingsScreen>(includeInactive: true) ?? Build();
+        var screen = Current != null && !Current.IsDestroyed ? Current : Build();
         screen.Open();
         return screen;
     }
@@ -60,6 +63,13 @@ public sealed class KitSettingsScreen : Behaviour
     {
         _capturing = command;
         Refresh();
+    }
+
+    protected override void Awake() => Current = this;
+
+    protected override void OnDestroy()
+    {
+        if (Current == this) Current = null;
     }
 
     protected override void Update()

@@ -3,7 +3,6 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Ui;
-using Velkor.Ads;
 using Velkor.Scenes;
 
 namespace Game.Content.Scenes.Boot;
@@ -20,7 +19,6 @@ internal static class BootScene
 
     private static void Build()
     {
-        if (AdInitializator.Instance == null) AdFacadeObject.Build();
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = FlowUi.Night;

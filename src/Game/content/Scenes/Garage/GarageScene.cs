@@ -35,7 +35,7 @@ internal static class GarageScene
         var popups = Canvas.Create("Garage popups", sortOrder: 20).Transform;
         var toast = GaragePopups.Toast(popups);
         GaragePopups.Wallet(ui);
-        GaragePopups.PurchaseQuestion(popups);
+        var dialog = GaragePopups.PurchaseQuestion(popups);
 
         var start = StartScreen.Build(ui, catalogues);
         void BackToStart()
@@ -55,8 +55,8 @@ internal static class GarageScene
             null,
         ];
 
-        ModeWindow.Build(popups, loader, BackToStart);
-        LevelList.Build(popups, BackToStart);
+        var modes = ModeWindow.Build(popups, loader, BackToStart);
+        var levels = LevelList.Build(popups, BackToStart);
         var rate = ExtrasPopups.Rate(popups);
         var daily = ExtrasPopups.DailyReward(popups, menu, toast);
         start.Rate.OnClick.AddListener(() => rate.SetActive(true));
@@ -64,6 +64,24 @@ internal static class GarageScene
         menu.AddComponent<BannerMediator>()._showBannerAtStart = true;
         menu.AddComponent<LiveSettings>();
         start.Settings.OnClick.AddListener(() => LiveSettings.Open());
+
+        var navigator = menu.AddComponent<MenuNavigator>();
+        navigator._frame = FocusFrame.Create(Gold, sortOrder: 800);
+        navigator.AddScope(start.Root, null);
+        for (int i = (int)CamerasEnum.Cars; i <= (int)CamerasEnum.Pets; i++) navigator.AddScope(screens._screens[i]!, BackToStart);
+        navigator.AddScope(modes.GameObject, () =>
+        {
+            MenuUIEvents.SendCancelTypeOfRaceButtonClicked();
+            BackToStart();
+        });
+        navigator.AddScope(levels.GameObject, () =>
+        {
+            MenuUIEvents.SendCancelLevelsWindowButtonClicked();
+            BackToStart();
+        });
+        navigator.AddScope(rate, () => rate.SetActive(false));
+        navigator.AddScope(daily, () => daily.SetActive(false));
+        navigator.AddScope(dialog._window!, dialog.Cancel);
 
         var intro = menu.AddComponent<CameraGameStart>();
         intro.CameraSwitch.AddListener(start.ToStart.SwitchTo);

@@ -1,4 +1,5 @@
 using Engine;
+using Engine.Input;
 using Engine.UI;
 using Velkor.Menu;
 using Velkor.Menu.LevelsWindow;
@@ -90,6 +91,40 @@ public sealed class GarageSceneTests
         Assert.All(states.GetRange(3, 7), s => Assert.Equal(LevelGUIState.Locked, s.state));
         Assert.NotNull(GarageWorld.Shown("Level 3"));
         Assert.False(GarageWorld.Shown("Level 4")!.IsInteractable());
+    }
+
+    [Fact]
+    public void The_keyboard_moves_a_visible_focus_opens_a_section_and_goes_back()
+    {
+        using var world = new GarageWorld();
+        var navigator = GarageWorld.Find<MenuNavigator>();
+        Assert.Null(navigator.Focused);
+
+        world.Tap(KeyCode.DownArrow);
+        Assert.Equal("Play", navigator.Focused!.GameObject.Name);
+        Assert.True(GarageWorld.Find<FocusFrame>()._frame!.GameObject.ActiveInHierarchy);
+        world.Tap(KeyCode.DownArrow);
+        Assert.Equal("CARS", navigator.Focused!.GameObject.Name);
+        world.Tap(KeyCode.Return);
+        world.Run(1.5f);
+        Assert.Equal(CamerasEnum.Cars, GarageWorld.Find<CameraScreens>().Current);
+
+        world.Tap(KeyCode.RightArrow);
+        world.Tap(KeyCode.RightArrow);
+        Assert.Equal("Next", navigator.Focused!.GameObject.Name);
+        world.Tap(KeyCode.Return);
+        Assert.Equal(1, GarageWorld.Find<CarSelection>().GetCarIndex());
+        // The lock's buttons are on show now, so the focus can reach them.
+        world.Tap(KeyCode.LeftArrow);
+        Assert.Equal("Buy", navigator.Focused!.GameObject.Name);
+        world.Tap(KeyCode.Return);
+        Assert.True(GarageWorld.Find<PurchaseDialog>().IsOpen);
+        world.Tap(KeyCode.Escape);
+        Assert.False(GarageWorld.Find<PurchaseDialog>().IsOpen);
+
+        world.Tap(KeyCode.Escape);
+        world.Run(1.5f);
+        Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
     }
 
     [Fact]

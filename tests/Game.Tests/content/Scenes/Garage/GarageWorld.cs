@@ -36,6 +36,16 @@ internal sealed class GarageWorld : IDisposable
 
     public void Run(float seconds) => Host.RunFor(seconds, Frame);
 
+    /// <summary>Presses and releases a key over two frames, as a player's tap.</summary>
+    public void Tap(KeyCode key)
+    {
+        Input.Press(key);
+        Host.Step(Frame);
+        Input.Release(key);
+        Host.Step(Frame);
+        Run(0.1f);
+    }
+
     public static T Find<T>() where T : class => EngineObject.FindFirstObjectByType<T>(includeInactive: true)!;
 
     /// <summary>Clicks the middle of the shown button called <paramref name="name"/>; false when none is shown.</summary>
