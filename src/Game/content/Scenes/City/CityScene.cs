@@ -58,6 +58,7 @@ internal static class CityScene
             });
         }
         var plan = maker.Generate();
+        CityLook.StreetLights(groups.Night.Transform, plan);
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
