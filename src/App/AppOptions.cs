@@ -32,6 +32,9 @@ internal sealed record AppOptions
 
     public string? InputScriptPath { get; init; }
 
+    /// <summary>File that gets one line of timings per frame.</summary>
+    public string? FrameTimesPath { get; init; }
+
     // Ads and analytics (simulated ad SDK behaviour, analytics log).
     public string? AdsSettingsPath { get; init; }
 

@@ -38,6 +38,7 @@ internal static class CommandLine
         var fps = new Option<int>("--fps") { Description = "Frame-rate cap; 0 runs unlimited.", DefaultValueFactory = _ => 60, CustomParser = r => WholeNumber(r, 0, int.MaxValue) ?? 0 };
         var pauseUnfocused = new Option<bool>("--pause-unfocused") { Description = "Freeze the game while its window is not focused." };
         var inputScript = new Option<string?>("--input-script") { Description = "Drive the game from a timed input script instead of the keyboard and mouse (lines: SECONDS press|release|tap KEY, mouse X Y, click X Y, drag X1 Y1 X2 Y2 SECONDS, stick X Y, ...)." };
+        var frameTimes = new Option<string?>("--frame-times") { Description = "Write one line per frame to this file: frame, update, fixed steps and their time, draw, present (ms)." };
         // Ads and analytics.
         var adsSettings = new Option<string?>("--ads-settings") { Description = "JSON file of ad SDK settings (also $CITYDRIVE_ADS_SETTINGS)." };
         var ads = new Option<string[]>("--ads") { Description = "Ad SDK setting KEY=VALUE, repeatable: enabled, fill (always|never|0..1), latency, loadError (CODE:TEXT), showError (CODE:TEXT|none), rewardOrder (rewarded-then-closed|closed-then-rewarded|closed-only), duration, autoClose, appKey, seed.", AllowMultipleArgumentsPerToken = false };
@@ -45,7 +46,7 @@ internal static class CommandLine
         var analyticsLog = new Option<string?>("--analytics-log") { Description = "Write every analytics event as a JSON line to this file." };
 
         var root = new RootCommand("City driving game.");
-        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, adsSettings, ads, adsOff, analyticsLog })
+        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, frameTimes, adsSettings, ads, adsOff, analyticsLog })
         {
             root.Options.Add(option);
         }
@@ -64,6 +65,7 @@ internal static class CommandLine
             Fps = result.GetValue(fps),
             PauseOnFocusLoss = result.GetValue(pauseUnfocused),
             InputScriptPath = result.GetValue(inputScript),
+            FrameTimesPath = result.GetValue(frameTimes),
             AdsSettingsPath = result.GetValue(adsSettings),
             AdsOverrides = result.GetValue(ads) ?? [],
             AdsOff = result.GetValue(adsOff),

@@ -43,6 +43,14 @@ internal static class GameApp
             script = InputScripts.TryLoad(host, options.InputScriptPath);
             if (script == null) return CommandLine.BadOptionsExitCode;
         }
+        // Opened before anything is stored, like the script: a path that cannot be written stops the run.
+        string? frameTimesProblem = null;
+        using var frameTimes = options.FrameTimesPath == null ? null : FrameTimingLog.TryOpen(options.FrameTimesPath, out frameTimesProblem);
+        if (frameTimesProblem != null)
+        {
+            Console.Error.WriteLine($"--frame-times {frameTimesProblem}");
+            return CommandLine.BadOptionsExitCode;
+        }
         PreferencesStore.Open(host, prefsPath);
         using var game = GameSetup.Configure(host, options.ToGameOptions());
         if (game.Errors.Count > 0)
@@ -54,20 +62,24 @@ internal static class GameApp
         string scene = game.StartScene;
         SceneManager.LoadScene(scene);
 
-        return options.Headless ? RunHeadless(host, scene, options.Frames ?? DefaultHeadlessFrames) : RunWindowed(host, options);
+        return options.Headless ? RunHeadless(host, scene, options.Frames ?? DefaultHeadlessFrames, frameTimes) : RunWindowed(host, options, frameTimes);
     }
 
-    private static int RunHeadless(EngineHost host, string scene, int frames)
+    private static int RunHeadless(EngineHost host, string scene, int frames, FrameTimingLog? frameTimes)
     {
         Console.WriteLine($"Running headless: scene '{scene}', {frames} frames.");
         // Frames are not paced, so real time follows the frames: real-time waits keep their meaning.
         host.Clock.VirtualRealTime = true;
-        for (int i = 0; i < frames && !host.QuitRequested; i++) host.Step(HeadlessFrameTime);
+        for (int i = 0; i < frames && !host.QuitRequested; i++)
+        {
+            host.Step(HeadlessFrameTime);
+            frameTimes?.Write(i, host.LastFrameTimings, presentTicks: 0);
+        }
         Console.WriteLine($"Ran {host.Clock.FrameCount} frames, {host.Clock.FrameTime:0.00} s of game time, in scene '{SceneManager.ActiveScene.Name}'.");
         return 0;
     }
 
-    private static int RunWindowed(EngineHost host, AppOptions options)
+    private static int RunWindowed(EngineHost host, AppOptions options, FrameTimingLog? frameTimes)
     {
         using var window = new RaylibWindowHost(host, new WindowOptions
         {
@@ -76,7 +88,8 @@ internal static class GameApp
             Fullscreen = options.Fullscreen,
             TargetFps = options.Fps,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
-        });
+        })
+        { TimingLog = frameTimes };
         // Backends beside the renderer register here with window.AddSystem(...), in draw order (UI after the 3D cameras).
         if (options.InputScriptPath == null) InputService.Use(host, new RaylibInputDevice());
         AudioSystem.Of(host).Device = RaylibAudioDevice.OpenOrSilent();

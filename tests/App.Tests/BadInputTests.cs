@@ -49,6 +49,9 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--ads fill=sometimes", "Ads setting 'fill' expects")]
     [InlineData("--analytics-log {dir}", "Analytics log '{dir}' cannot be opened: it is a directory, not a file.")]
     [InlineData("--analytics-log {fifo}", "Analytics log '{fifo}' cannot be opened: it is a named pipe that nothing reads.")]
+    [InlineData("--frame-times {dir}", "--frame-times '{dir}' cannot be opened: it is a directory, not a file.")]
+    [InlineData("--frame-times {fifo}", "--frame-times '{fifo}' cannot be opened: it is a named pipe (FIFO), not a file.")]
+    [InlineData("--frame-times {dir}/missing/times.txt", "--frame-times '{dir}/missing/times.txt' cannot be opened: ")]
     [InlineData("--scene NoSuchScene", "Unknown scene 'NoSuchScene'.")]
     public void An_impossible_request_exits_2_with_a_message_in_words_and_stores_nothing(string options, string message)
     {
@@ -71,6 +74,30 @@ public sealed class BadInputTests : IDisposable
 
         Assert.Equal(0, run.ExitCode);
         Assert.Contains("\"CurrentScene\": \"Night\"", File.ReadAllText(_prefs), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Frame_times_are_one_line_per_frame_whose_fixed_steps_add_up_to_the_game_time()
+    {
+        string times = Path.Combine(_folder, "times.txt");
+
+        var run = Run($"--headless --frames 30 --prefs {_prefs} --frame-times {times}");
+
+        Assert.Equal(0, run.ExitCode);
+        var lines = File.ReadAllLines(times);
+        Assert.Equal(FrameTimingLog.Header, lines[0]);
+        Assert.Equal(31, lines.Length);
+        int fixedSteps = 0;
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var fields = lines[i].Split(' ');
+            Assert.Equal(6, fields.Length);
+            Assert.Equal(i - 1, int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture));
+            fixedSteps += int.Parse(fields[2], System.Globalization.CultureInfo.InvariantCulture);
+            foreach (int ms in new[] { 1, 3, 4, 5 }) Assert.True(double.Parse(fields[ms], System.Globalization.CultureInfo.InvariantCulture) >= 0, lines[i]);
+        }
+        // 30 frames of 1/60 s are half a second: 25 steps of 0.02 s.
+        Assert.Equal(25, fixedSteps);
     }
 
     [Theory]

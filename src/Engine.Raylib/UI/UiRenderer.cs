@@ -236,11 +236,11 @@ public sealed class UiRenderer : IEngineSystem
     {
         var style = command.Style;
         var color = ToRl(style.TextColor * command.Tint);
-        if (color.A == 0 || command.Text.Length == 0) return;
+        if (color.A == 0 || command.Chars.Length == 0) return;
         float size = style.FontSize;
         var font = _fonts.Get(style.FontStyle, UiFonts.PixelsFor(size));
         float scale = size / font.BaseSize;
-        string text = command.Text;
+        var text = command.Chars.Span;
         var inner = command.Rect;
         float pad = style.Padding;
         inner = new Rect(inner.X + pad, inner.Y + pad, MathF.Max(0f, inner.Width - 2f * pad), MathF.Max(0f, inner.Height - 2f * pad));

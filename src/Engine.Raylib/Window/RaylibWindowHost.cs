@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Engine.Raylib.Rendering;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
@@ -46,6 +47,9 @@ public sealed class RaylibWindowHost : IDisposable
 
     public RaylibRenderer Renderer { get; }
 
+    /// <summary>When set, each shown frame writes its timings there; present is from the end of the step to the frame shown (with a frame-rate cap it includes the wait).</summary>
+    public FrameTimingLog? TimingLog { get; set; }
+
     /// <summary>Frames shown so far.</summary>
     public int FramesShown { get; private set; }
 
@@ -79,6 +83,7 @@ public sealed class RaylibWindowHost : IDisposable
 
             Rl.BeginDrawing();
             _host.Step(dt);
+            long presentStart = Stopwatch.GetTimestamp();
             if (_pendingScreenshot)
             {
                 _pendingScreenshot = false;
@@ -95,6 +100,7 @@ public sealed class RaylibWindowHost : IDisposable
                 }
             }
             Rl.EndDrawing();
+            TimingLog?.Write(FramesShown, _host.LastFrameTimings, Stopwatch.GetTimestamp() - presentStart);
             FramesShown++;
         }
         if (screenshotPath != null && !saved)

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+
 namespace Engine;
 
 /// <summary>
@@ -45,6 +47,9 @@ public sealed class EngineHost : IDisposable
         get => _quitRequested;
         set => _quitRequested = value;
     }
+
+    /// <summary>Where the last finished frame spent its time.</summary>
+    public FrameTimings LastFrameTimings { get; private set; }
 
     public Scene ActiveScene => Scenes.ActiveScene;
 
@@ -173,9 +178,12 @@ public sealed class EngineHost : IDisposable
 
     private void RunFrame(float unscaledDeltaTime)
     {
+        long start = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDeltaTime);
         Lifecycle.RunPendingStarts();
-        RunFixedSteps();
+        long fixedStart = Stopwatch.GetTimestamp();
+        int fixedSteps = RunFixedSteps();
+        long fixedEnd = Stopwatch.GetTimestamp();
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnInput(Clock.UnscaledDeltaTime);
         RealTime.RunDue();
@@ -188,18 +196,25 @@ public sealed class EngineHost : IDisposable
         Lifecycle.LateUpdate.Walk(static b => b.InvokeLateUpdate(), "LateUpdate");
 
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnBeforeRender(Clock.DeltaTime);
+        long drawStart = Stopwatch.GetTimestamp();
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnRender();
         Lifecycle.Gui.Walk(static b => b.InvokeOnGui(), "OnGUI");
         for (int i = 0; i < _systems.Count; i++) _systems[i].OnPresent();
+        long drawEnd = Stopwatch.GetTimestamp();
 
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.Advance();
         Failures.FlushDue();
         Clock.EndFrame();
+        long end = Stopwatch.GetTimestamp();
+        long fixedTicks = fixedEnd - fixedStart;
+        long drawTicks = drawEnd - drawStart;
+        LastFrameTimings = new FrameTimings(fixedTicks, fixedSteps, drawTicks, end - start - fixedTicks - drawTicks);
     }
 
-    private void RunFixedSteps()
+    /// <summary>Runs the physics steps the frame's time asks for and says how many ran.</summary>
+    private int RunFixedSteps()
     {
         float step = Clock.FixedDeltaTime;
         int steps = 0;
@@ -221,5 +236,6 @@ public sealed class EngineHost : IDisposable
             steps++;
         }
         if (steps == MaxFixedStepsPerFrame && Clock.FixedAccumulator > step) Clock.FixedAccumulator = 0;
+        return steps;
     }
 }

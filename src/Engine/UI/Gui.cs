@@ -44,8 +44,16 @@ public static class Gui
     public static void Label(Rect rect, string text, GuiStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
-        if (style.Background.A > 0f) Context.Add(GuiCommandKind.Box, rect, "", style);
-        Context.Add(GuiCommandKind.Text, rect, text ?? "", style);
+        if (style.Background.A > 0f) Context.Add(GuiCommandKind.Box, rect, ReadOnlyMemory<char>.Empty, style);
+        Context.Add(GuiCommandKind.Text, rect, (text ?? "").AsMemory(), style);
+    }
+
+    /// <summary>A label from characters, for readouts that change every pass: nothing is allocated for the text.</summary>
+    public static void Label(Rect rect, ReadOnlySpan<char> text, GuiStyle style)
+    {
+        ArgumentNullException.ThrowIfNull(style);
+        if (style.Background.A > 0f) Context.Add(GuiCommandKind.Box, rect, ReadOnlyMemory<char>.Empty, style);
+        Context.Add(GuiCommandKind.Text, rect, Context.Keep(text), style);
     }
 
     public static void Box(Rect rect, string text) => Box(rect, text, Skin.Box);
@@ -53,7 +61,7 @@ public static class Gui
     public static void Box(Rect rect, string text, GuiStyle style)
     {
         ArgumentNullException.ThrowIfNull(style);
-        Context.Add(GuiCommandKind.Box, rect, "", style);
-        if (!string.IsNullOrEmpty(text)) Context.Add(GuiCommandKind.Text, rect, text, style);
+        Context.Add(GuiCommandKind.Box, rect, ReadOnlyMemory<char>.Empty, style);
+        if (!string.IsNullOrEmpty(text)) Context.Add(GuiCommandKind.Text, rect, text.AsMemory(), style);
     }
 }

@@ -6,6 +6,9 @@ namespace Engine.UI;
 internal sealed class GuiContext
 {
     private readonly List<GuiCommand> _commands = new();
+    // Text handed over as characters lives here until the next pass, so a changing readout needs no string.
+    private char[] _chars = new char[256];
+    private int _charCount;
     private bool _held;
     private bool _wasHeld;
     private int _draggingWindow = -1;
@@ -39,19 +42,35 @@ internal sealed class GuiContext
     public void BeginPass()
     {
         _commands.Clear();
+        _charCount = 0;
         Color = Color.White;
         Origin = Vector2.Zero;
         CurrentWindow = -1;
     }
 
-    public void Add(GuiCommandKind kind, Rect rect, string text, GuiStyle style) =>
+    public void Add(GuiCommandKind kind, Rect rect, ReadOnlyMemory<char> text, GuiStyle style) =>
         _commands.Add(new GuiCommand(kind, Offset(rect), text, style, Color));
+
+    /// <summary>Keeps a copy of <paramref name="text"/> for this pass.</summary>
+    public ReadOnlyMemory<char> Keep(ReadOnlySpan<char> text)
+    {
+        if (_charCount + text.Length > _chars.Length)
+        {
+            // Commands already made keep the old buffer; only later text goes to the new one.
+            _chars = new char[Math.Max(_chars.Length * 2, text.Length)];
+            _charCount = 0;
+        }
+        text.CopyTo(_chars.AsSpan(_charCount));
+        var kept = new ReadOnlyMemory<char>(_chars, _charCount, text.Length);
+        _charCount += text.Length;
+        return kept;
+    }
 
     public Rect Window(int id, Rect rect, Action<int> draw, string title, GuiStyle style)
     {
         if (_draggingWindow == id && _held) rect = rect with { X = Pointer.X - _grabOffset.X, Y = Pointer.Y - _grabOffset.Y };
-        _commands.Add(new GuiCommand(GuiCommandKind.Box, rect, "", style, Color));
-        if (!string.IsNullOrEmpty(title)) _commands.Add(new GuiCommand(GuiCommandKind.Text, rect, title, style, Color));
+        _commands.Add(new GuiCommand(GuiCommandKind.Box, rect, ReadOnlyMemory<char>.Empty, style, Color));
+        if (!string.IsNullOrEmpty(title)) _commands.Add(new GuiCommand(GuiCommandKind.Text, rect, title.AsMemory(), style, Color));
 
         var outerOrigin = Origin;
         int outerWindow = CurrentWindow;

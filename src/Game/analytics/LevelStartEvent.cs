@@ -1,12 +1,13 @@
 using System.Collections;
 using Engine;
+using Platform.CarKit.Parking;
 
 namespace Velkor.Analytics;
 
 /// <summary>Reports the level being started, by its 1-based number, two seconds after the level scene starts.</summary>
 public sealed class LevelStartEvent : Behaviour
 {
-    private const string LevelIdKey = "LevelID";
+    private const string LevelIdKey = ParkingRecords.LevelIdKey;
 
     protected override void Start() => StartCoroutine(SendLevelStarted());
 

@@ -39,7 +39,7 @@ internal static class RideWindows
         announcer.AddComponent<AdBreakAnnouncer>();
         announcer.SetActive(false);
         var adBreak = holder.AddComponent<AdBreak>();
-        adBreak._secondsInterval = FlowSettings.Current.AdBreakIntervalSeconds;
+        adBreak._secondsInterval = FlowSettings.AdBreakIntervalSeconds();
         adBreak._secondsToDisplayAdWarn = 3;
         adBreak._initialDelay = 1f;
         adBreak._adWarnPanel = announcer;

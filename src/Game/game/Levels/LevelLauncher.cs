@@ -19,7 +19,7 @@ public sealed class LevelLauncher : Behaviour
     public void LoadCurrentLevel()
     {
         SceneTransition.SwitchScene(SceneEnum.Parking, string.Empty);
-        PlayerPrefs.SetInt("IsFirstLaunch", PlayerPrefs.GetInt("IsFirstLaunch", 0) + 1);
+        PlayerPrefs.SetInt(ScenePrefKeys.FirstLaunch, PlayerPrefs.GetInt(ScenePrefKeys.FirstLaunch, 0) + 1);
     }
 
     protected override void OnEnable() => SceneEvents.OnActivateLevels += ActivateLevel;

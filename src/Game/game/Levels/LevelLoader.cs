@@ -1,4 +1,5 @@
 using Engine;
+using Platform.CarKit.Parking;
 
 /// <summary>Shows only the current level's object; a stored level beyond the list shows the last one.</summary>
 public sealed class LevelLoader : Behaviour
@@ -9,7 +10,7 @@ public sealed class LevelLoader : Behaviour
     {
         foreach (var level in Levels) level?.SetActive(false);
         if (Levels.Length == 0) return;
-        int stored = PlayerPrefs.GetInt("LevelID", 0);
+        int stored = PlayerPrefs.GetInt(ParkingRecords.LevelIdKey, 0);
         int k = Math.Clamp(stored, 0, Levels.Length - 1);
         if (stored < 0) Debug.LogWarning($"Stored level {stored} is negative; showing the first level.");
         Levels[k]?.SetActive(true);

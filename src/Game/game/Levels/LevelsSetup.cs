@@ -1,4 +1,5 @@
 using Engine;
+using Platform.CarKit.Parking;
 
 namespace Velkor.Game;
 
@@ -8,7 +9,7 @@ namespace Velkor.Game;
 /// </summary>
 public sealed class LevelsSetup : PopUp
 {
-    private const string LevelIdKey = "LevelID";
+    private const string LevelIdKey = ParkingRecords.LevelIdKey;
 
     internal InstantiateCar? _instantiateCarScript;
     internal int _maxLevels = 10;

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Platform.CarKit.Parking;
 
 namespace Velkor.Game;
 
@@ -43,9 +44,9 @@ public sealed class FailedLevelStatsPopUp : Behaviour
             if (_timeText != null) _timeText.Value = "00:00";
             return;
         }
-        int level = PlayerPrefs.GetInt("LevelID", 0);
-        float minutes = PlayerPrefs.GetFloat("Minutes" + level, 0f);
-        float seconds = PlayerPrefs.GetFloat("Seconds" + level, 0f);
+        int level = PlayerPrefs.GetInt(ParkingRecords.LevelIdKey, 0);
+        float minutes = PlayerPrefs.GetFloat(ParkingRecords.MinutesKey + level, 0f);
+        float seconds = PlayerPrefs.GetFloat(ParkingRecords.SecondsKey + level, 0f);
         if (_timeText != null) _timeText.Value = minutes.ToString(CultureInfo.CurrentCulture) + ":" + ((int)MathF.Floor(seconds)).ToString(CultureInfo.InvariantCulture);
     }
 

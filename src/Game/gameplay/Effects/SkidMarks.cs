@@ -110,6 +110,8 @@ public sealed class SkidMarks : Behaviour
         _live = new Piece?[capacity];
         var slots = 0;
         _pieces = new Pool<Piece>(() => new Piece(slots++), capacity: capacity);
+        // Every slot's piece up front: a long slide never makes one mid-drive.
+        _pieces.Prewarm(capacity);
         if (target != null) target.Mesh = _mesh;
     }
 

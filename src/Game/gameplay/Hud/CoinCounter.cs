@@ -1,12 +1,13 @@
 using Engine;
 using Engine.UI;
+using Velkor.Menu;
 
 namespace Torvane;
 
 /// <summary>Shows the stored coin total; the text is rebuilt only when the total changes.</summary>
 public sealed class CoinCounter : Behaviour
 {
-    public const string AllCoinCountKey = "AllCoinCount";
+    public const string AllCoinCountKey = Wallet.AllCoinCountKey;
 
     internal Text? label;
     private int _shown = -1;

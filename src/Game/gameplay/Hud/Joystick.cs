@@ -73,8 +73,10 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
             var offset = handle.AnchoredPosition;
             if (offset.Length() > float.Epsilon)
             {
+                // One long frame (speed × dt above 1) would throw the knob past the centre and, from 2 on, swing it
+                // ever wider: it stops at the centre instead.
                 var dt = Time.DeltaTime;
-                handle.AnchoredPosition = new Vector2(offset.X - offset.X * autoReturnSpeed.X * dt, offset.Y - offset.Y * autoReturnSpeed.Y * dt);
+                handle.AnchoredPosition = new Vector2(offset.X * ReturnFactor(autoReturnSpeed.X, dt), offset.Y * ReturnFactor(autoReturnSpeed.Y, dt));
             }
             else
             {
@@ -85,6 +87,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         InputManager.a_Horizlontal = reading.X;
         InputManager.a_Vertical = reading.Y;
     }
+
+    private static float ReturnFactor(float speed, float dt) => MathF.Max(0f, 1f - speed * dt);
 
     private Vector2 KnobOffset(PointerEventData eventData)
     {

@@ -13,6 +13,9 @@ public sealed partial class SimplePlayerController
     private const int ShotDamage = 30;
     private static readonly Color ShotLineColor = new(0f, 1f, 0f, 1f);
 
+    // Particles leave along the effect's up axis; this turns that axis onto the look direction.
+    private static readonly Quaternion FacingUp = Rotation.Euler(90f, 0f, 0f);
+
     private readonly List<Collider> _overlaps = new();
 
     /// <summary>Appends the roots tagged "Car" or "Ped" around <paramref name="center"/> whose position is in clear sight.</summary>
@@ -88,6 +91,11 @@ public sealed partial class SimplePlayerController
         var target = targets[currentTargetIndex];
         weapon?.OnShoot();
         target.GameObject.SendMessage("OnDamage", ShotDamage);
+        // A hit shows where it landed, turned back towards the shooter.
+        if (impactEffect != null)
+        {
+            TemplatePool.Of(impactEffect).Spawn(target.position, Rotation.LookRotation(Transform.Position - target.position) * FacingUp, impactLifetime);
+        }
         if (weapon != null) Debug.DrawLine(weapon.Transform.Position, target.position, ShotLineColor, 0.3f);
     }
 

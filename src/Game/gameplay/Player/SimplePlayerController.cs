@@ -25,6 +25,8 @@ public sealed partial class SimplePlayerController : PlayerControllerHelper
     internal int currentTargetIndex;
     internal int checkingLayers;
     internal Weapon? weapon;
+    internal Template? impactEffect;
+    internal float impactLifetime = 0.7f;
 
     protected override void BaseAwake()
     {

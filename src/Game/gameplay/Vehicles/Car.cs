@@ -150,7 +150,9 @@ public sealed partial class Car : CarHelper
 
         if (getAudio != null) getAudio.Pitch = CarRules.EnginePitch(EngineRPM, MaxRPM);
 
-        if (anyPoweredGrounded) body.AddForce(new Vector3(0f, CarRules.Downforce(speed, downpressFx), 0f), ForceMode.Acceleration);
+        // A car asleep is standing still and its downforce is nil; pushing it anyway would only wake a parked car
+        // every time it settles.
+        if (anyPoweredGrounded && !body.IsSleeping()) body.AddForce(new Vector3(0f, CarRules.Downforce(speed, downpressFx), 0f), ForceMode.Acceleration);
 
         var throttle = v;
         var brakeTorque = CarRules.BrakeTorque(WheelRPM, throttle, brakes);

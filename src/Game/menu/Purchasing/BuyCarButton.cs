@@ -5,7 +5,7 @@ namespace Velkor.Menu;
 /// <summary>Buys the car the car catalogue shows.</summary>
 public sealed class BuyCarButton : BuyButton
 {
-    public const string BoughtKey = "BoughtCar";
+    public const string BoughtKey = SelectionPrefKeys.BoughtCar;
 
     internal CarSelection? _carSelection;
     internal CarBoughtEvent? _carBoughtEvent;

@@ -5,7 +5,7 @@ namespace Velkor.Menu;
 /// <summary>Buys the character the character catalogue shows. Prices come from the content, one per character (0 when the content gives none).</summary>
 public sealed class BuyCharacterButton : BuyButton
 {
-    public const string BoughtKey = "BoughtCharacter";
+    public const string BoughtKey = SelectionPrefKeys.BoughtCharacter;
 
     internal CharacterSelection? _characterSelection;
     internal int[] _prices = [];

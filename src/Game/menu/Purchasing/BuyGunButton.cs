@@ -5,7 +5,7 @@ namespace Velkor.Menu;
 /// <summary>Buys the gun the gun catalogue shows. Prices come from the content, one per gun (0 when the content gives none).</summary>
 public sealed class BuyGunButton : BuyButton
 {
-    public const string BoughtKey = "BoughtGun";
+    public const string BoughtKey = SelectionPrefKeys.BoughtGun;
 
     internal GunSelection? _gunSelection;
     internal int[] _prices = [];

@@ -5,7 +5,7 @@ namespace Velkor.Menu;
 /// <summary>Buys the pet the pet catalogue shows. Prices come from the content, one per pet (0 when the content gives none).</summary>
 public sealed class BuyPetButton : BuyButton
 {
-    public const string BoughtKey = "BoughtPet";
+    public const string BoughtKey = SelectionPrefKeys.BoughtPet;
 
     internal PetsSelection? _petSelection;
     internal int[] _prices = [];

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Platform.CarKit.Parking;
 
 namespace Velkor.Menu;
 
@@ -13,7 +14,7 @@ public sealed class Wallet : Behaviour
     public const string CoinsCreditedKey = "WalletCoinsCredited";
     public const string StarsCreditedKey = "WalletStarsCredited";
     public const string AllCoinCountKey = "AllCoinCount";
-    public const string StarKey = "Star";
+    public const string StarKey = ParkingRecords.StarKey;
     public const int StartingDollars = 500;
     public const int DollarsPerCoin = 10;
     public const int DollarsPerStar = 150;

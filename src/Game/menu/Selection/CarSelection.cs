@@ -10,8 +10,8 @@ namespace Velkor.Menu;
 /// </summary>
 public sealed class CarSelection : Behaviour
 {
-    public const string CarIndexKey = "CarIndex";
-    public const string BoughtKey = "BoughtCar";
+    public const string CarIndexKey = SelectionPrefKeys.CarIndex;
+    public const string BoughtKey = SelectionPrefKeys.BoughtCar;
 
     internal Transform? _carsTransform;
     internal CarData[] _carsData = [];

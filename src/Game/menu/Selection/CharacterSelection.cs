@@ -5,8 +5,8 @@ namespace Velkor.Menu;
 /// <summary>The character catalogue of the garage.</summary>
 public sealed class CharacterSelection : ItemSelection
 {
-    public const string BoughtKey = "BoughtCharacter";
-    public const string CharacterIndexKey = "CharacterIndex";
+    public const string BoughtKey = SelectionPrefKeys.BoughtCharacter;
+    public const string CharacterIndexKey = SelectionPrefKeys.CharacterIndex;
 
     internal Transform? _characterTransform;
     internal Template[] _charactersPrefabs = [];

@@ -5,8 +5,8 @@ namespace Velkor.Menu;
 /// <summary>The gun catalogue of the garage.</summary>
 public sealed class GunSelection : ItemSelection
 {
-    public const string BoughtKey = "BoughtGun";
-    public const string GunIndexKey = "GunIndex";
+    public const string BoughtKey = SelectionPrefKeys.BoughtGun;
+    public const string GunIndexKey = SelectionPrefKeys.GunIndex;
 
     internal Transform? _gunTransform;
     internal Template[] _gunsPrefabs = [];

@@ -5,8 +5,8 @@ namespace Velkor.Menu;
 /// <summary>The pet catalogue of the garage.</summary>
 public sealed class PetsSelection : ItemSelection
 {
-    public const string BoughtKey = "BoughtPet";
-    public const string PetIndexKey = "PetIndex";
+    public const string BoughtKey = SelectionPrefKeys.BoughtPet;
+    public const string PetIndexKey = SelectionPrefKeys.PetIndex;
 
     internal Transform? _petTransform;
     internal Template[] _petsPrefabs = [];

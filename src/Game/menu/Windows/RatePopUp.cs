@@ -1,4 +1,5 @@
 using Engine;
+using Velkor.Scenes;
 
 namespace Velkor.Menu;
 
@@ -13,7 +14,7 @@ public sealed class RatePopUp : Behaviour
 
     internal int lounch;
     internal int _launchesBeforeAsking = 3;
-    private readonly string _firstLaunchPref = "IsFirstLaunch";
+    private readonly string _firstLaunchPref = ScenePrefKeys.FirstLaunch;
     public GameObject? GarageMainButton;
 
     /// <summary>Launches counted so far (the scene loader counts every garage or city load).</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Engine;
 using Engine.UI;
+using Platform.CarKit.Parking;
 
 namespace Velkor.Menu;
 
@@ -11,7 +12,7 @@ namespace Velkor.Menu;
 public sealed class TypeOfRaceWindow : PopUp
 {
     public const string LevelsInProgressKey = "LevelsInProgress";
-    public const string CompletedKey = "Completed";
+    public const string CompletedKey = ParkingRecords.CompletedKey;
     public const int MaxLevels = 10;
     public const string ParkingTemplate = "{0}/{1}";
 

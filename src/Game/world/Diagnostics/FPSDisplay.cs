@@ -26,7 +26,11 @@ public sealed class FPSDisplay : Behaviour
     private float accum;
     private int frames;
     private Color color = Color.White;
-    private string sFPS = "";
+    // The readout's characters; formatted in place so a refresh allocates nothing.
+    private readonly char[] sFPS = new char[32];
+    private int _fpsLength;
+    private WaitInstruction? _wait;
+    private float _waitSeconds = float.NaN;
     private GuiStyle? style;
     private float fps;
 
@@ -40,7 +44,7 @@ public sealed class FPSDisplay : Behaviour
     public float GetFps() => fps;
 
     /// <summary>The text the readout shows.</summary>
-    internal string Text => sFPS;
+    internal string Text => new(sFPS, 0, _fpsLength);
 
     /// <summary>The readout's current tint.</summary>
     internal Color Tint => color;
@@ -75,7 +79,7 @@ public sealed class FPSDisplay : Behaviour
 
     private void DrawContent(int windowId)
     {
-        Gui.Label(new Rect(0f, 0f, startRect.Width, startRect.Height), sFPS, style!);
+        Gui.Label(new Rect(0f, 0f, startRect.Width, startRect.Height), sFPS.AsSpan(0, _fpsLength), style!);
         if (allowDrag) Gui.DragWindow(new Rect(0f, 0f, Screen.Width, Screen.Height));
     }
 
@@ -85,12 +89,23 @@ public sealed class FPSDisplay : Behaviour
         {
             // The first pass comes before any frame was counted; it reads 0 rather than 0/0.
             fps = frames > 0 ? accum / frames : 0f;
-            sFPS = fps.ToString(Format(), CultureInfo.CurrentCulture);
+            if (!fps.TryFormat(sFPS, out _fpsLength, Format(), CultureInfo.CurrentCulture)) _fpsLength = 0;
             color = TintFor(fps);
             accum = 0f;
             frames = 0;
-            yield return Wait.Seconds(frequency);
+            yield return Every(frequency);
         }
+    }
+
+    // The same wait serves every pass while the interval stays the same.
+    private WaitInstruction Every(float seconds)
+    {
+        if (_wait == null || seconds != _waitSeconds)
+        {
+            _wait = Wait.Seconds(seconds);
+            _waitSeconds = seconds;
+        }
+        return _wait;
     }
 
     private string Format()

@@ -22,6 +22,10 @@ public sealed class SkidMarksTests : IDisposable
 
     private static Vector3 At(float z) => new(0f, 0f, z);
 
+    // The live pieces' corners, in the order they lie along the road.
+    private Vector3[][] Pieces() =>
+        _mesh.Vertices.Chunk(4).Where(q => q.Any(p => p != Vector3.Zero)).OrderBy(q => q[0].Z).ToArray();
+
     [Fact]
     public void A_sliding_wheel_draws_one_continuous_strip_and_the_layer_is_shared()
     {
@@ -30,24 +34,24 @@ public sealed class SkidMarksTests : IDisposable
         for (var i = 0; i < 6; i++) _marks.Add(trail, At(i * 0.3f));
 
         Assert.Equal(5, _marks.LiveCount);
-        var v = _mesh.Vertices;
+        var pieces = Pieces();
         for (var piece = 1; piece < 5; piece++)
         {
             // Each piece starts at the edge where the one before it ended.
-            Assert.Equal(v[(piece - 1) * 4 + 1], v[piece * 4]);
-            Assert.Equal(v[(piece - 1) * 4 + 2], v[piece * 4 + 3]);
+            Assert.Equal(pieces[piece - 1][1], pieces[piece][0]);
+            Assert.Equal(pieces[piece - 1][2], pieces[piece][3]);
         }
         // Tyre-wide, lying on the road, facing up.
-        Assert.Equal(0.26f, Vector3.Distance(v[1], v[2]), 3);
-        var normal = Vector3.Cross(v[1] - v[0], v[2] - v[0]);
-        Assert.True(normal.Y > 0f);
+        var first = pieces[0];
+        Assert.Equal(0.26f, Vector3.Distance(first[1], first[2]), 3);
+        Assert.True(Vector3.Cross(first[1] - first[0], first[2] - first[0]).Y > 0f);
 
         // Letting go and sliding again elsewhere starts a new strip instead of bridging the gap.
         trail.Break();
         _marks.Add(trail, At(10f));
         _marks.Add(trail, At(10.3f));
         Assert.Equal(6, _marks.LiveCount);
-        Assert.Equal(10f, v[5 * 4].Z, 3);
+        Assert.Equal(10f, Pieces()[5][0].Z, 3);
     }
 
     [Fact]
@@ -56,15 +60,15 @@ public sealed class SkidMarksTests : IDisposable
         var trail = new SkidTrail();
         _marks.Add(trail, At(0f));
         _marks.Add(trail, At(0.3f));
-        var start = _mesh.Colors![0].A;
 
+        float Alpha() => _mesh.Colors!.Max(c => c.A);
         _host.RunFor(1.9f, 0.02f);
-        Assert.Equal(start, _mesh.Colors[0].A, 3);
+        Assert.Equal(0.72f, Alpha(), 3);
         _host.RunFor(1f, 0.02f);
-        Assert.InRange(_mesh.Colors[0].A, start * 0.3f, start * 0.7f);
+        Assert.InRange(Alpha(), 0.72f * 0.3f, 0.72f * 0.7f);
         _host.RunFor(1.2f, 0.02f);
         Assert.Equal(0, _marks.LiveCount);
-        Assert.Equal(0f, _mesh.Colors[0].A);
+        Assert.Equal(0f, Alpha());
     }
 
     [Fact]

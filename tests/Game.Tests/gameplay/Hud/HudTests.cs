@@ -38,6 +38,17 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void A_long_frame_brings_the_released_knob_to_the_centre_instead_of_throwing_it_past()
+    {
+        _hud.Joystick.HoldKnob(new Vector2(0f, 50f));
+        _hud.Joystick.ReleaseKnob();
+        _world.Host.Step(0.25f);
+        Assert.Equal(0f, InputManager.a_Vertical, 4);
+        _world.Host.Step(0.25f);
+        Assert.Equal(0f, InputManager.a_Vertical, 4);
+    }
+
+    [Fact]
     public void The_controls_follow_the_players_messages()
     {
         Assert.False(_hud.CarButton.ActiveSelf);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Content.Templates.Player;
+using Game.Content.Templates.Weapons;
 using Game.Tests.Fixtures;
 using Helper;
 using Torvane;
@@ -92,6 +93,12 @@ public sealed class TargetTests : IDisposable
         Assert.True(car.IsDestroyed);
         Assert.Equal(PlayerStates.free, player.playerState);
         Assert.Equal("OnPlayerAim:False", _world.Messages[^1]);
+
+        // Each hit showed an impact, and the impacts go back to their pool once they have played.
+        var impacts = TemplatePool.Of(ShotImpact.Template);
+        Assert.Equal(4, impacts.Created);
+        _world.Run(ShotImpact.Lifetime + 0.1f);
+        Assert.Equal(4, impacts.FreeCount);
     }
 
     // A shootable root on the pedestrian layer: a capsule and its aim point at chest height.

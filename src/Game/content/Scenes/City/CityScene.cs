@@ -3,7 +3,9 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Templates.Cars;
+using Game.Content.Templates.Peds;
 using Game.Content.Templates.Player;
+using Torvane;
 using Platform.CarKit;
 using Platform.CityKit;
 using Velkor.Game;
@@ -21,7 +23,7 @@ internal static class CityScene
     /// <summary>The city is the same every run; the shared seed only changes the traffic.</summary>
     public const int CitySeed = 2027;
 
-    public static void Register() => SceneCatalog.Register(Name, () => Build());
+    public static void Register() => SceneCatalog.Register(Name, () => Build(CityPopulation.Default));
 
     public static CitySettings Settings() => new()
     {
@@ -31,8 +33,9 @@ internal static class CityScene
     };
 
     /// <summary>Builds the scene and returns its parts, so tests and the modes can reach them.</summary>
-    public static CitySceneParts Build()
+    public static CitySceneParts Build(CityPopulation? population = null)
     {
+        population ??= CityPopulation.Default;
         CarLayers.Define();
         var groups = new CityGroups();
         var sun = CityLook.Sun(groups.Shared.Transform);
@@ -55,9 +58,13 @@ internal static class CityScene
             });
         }
         var plan = maker.Generate();
+        CityLook.StreetLights(groups.Night.Transform, plan);
+
+        var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
+        var traffic = Traffic(groups.Shared.Transform, lanes, population);
 
         var start = PlayerStart(plan);
-        var car = EngineObject.Instantiate(KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
+        var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
         OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
         groups.AddModeSetter();
@@ -66,7 +73,19 @@ internal static class CityScene
         RideWindows.AdBreak(groups.FreeRide.Transform);
         RideWindows.AdBreak(groups.Night.Transform);
         RideWindows.OnlinePanel(groups.Online.Transform);
-        return new CitySceneParts(groups, maker, plan, car, camera);
+        return new CitySceneParts(groups, maker, plan, lanes, traffic, car, camera);
+    }
+
+    private static PathManager Traffic(Transform parent, CityLanes lanes, CityPopulation population)
+    {
+        CityLanes.Distribute(lanes.CarPaths, population.Cars);
+        CityLanes.Distribute(lanes.PedPaths, population.Pedestrians);
+        var manager = new GameObject("PathManager", parent).AddComponent<PathManager>();
+        manager.pedPrefab = PedestrianTemplates.Pedestrian;
+        manager.carPrefabs = CityCarTemplates.All;
+        manager.paths_Ped = [.. lanes.PedPaths];
+        manager.paths_Cars = [.. lanes.CarPaths];
+        return manager;
     }
 
     /// <summary>The right-hand lane of the second north–south street, half way along a block, heading north.</summary>
@@ -100,4 +119,10 @@ internal static class CityScene
 }
 
 /// <summary>What the city scene built.</summary>
-internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPlan Plan, GameObject PlayerCar, Camera Camera);
+internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPlan Plan, CityLanes Lanes, PathManager Traffic, GameObject PlayerCar, Camera Camera);
+
+/// <summary>How many AI cars and pedestrians the city spawns.</summary>
+internal sealed record CityPopulation(int Cars, int Pedestrians)
+{
+    public static readonly CityPopulation Default = new(40, 80);
+}

@@ -1,6 +1,7 @@
 using Game.Content.Scenes.Labs.AdsLab;
 using Game.Content.Scenes.Labs.CatalogueLab;
 using Game.Content.Scenes.Labs.Demo;
+using Game.Content.Scenes.Labs.OnFootLab;
 using Game.Content.Scenes.Labs.TestTrack;
 
 namespace Game.Content.Scenes.Labs;
@@ -16,5 +17,6 @@ internal static class LabScenes
         TestTrackScene.Register();
         AdsLabScene.Register();
         CatalogueLabScene.Register();
+        OnFootLabScene.Register();
     }
 }

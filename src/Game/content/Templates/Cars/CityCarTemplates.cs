@@ -21,11 +21,18 @@ internal static class CityCarTemplates
     private static readonly CarLook VanLook = new("Van", new Color(0.88f, 0.88f, 0.86f), Length: 4.8f, Width: 1.9f, BodyHeight: 0.75f,
         CabinLength: 3.3f, CabinHeight: 0.85f, CabinOffset: -0.45f, WheelRadius: 0.36f, WheelBase: 3f);
 
+    private static readonly CarLook HatchbackLook = new("Hatchback", new Color(0.86f, 0.3f, 0.18f), Length: 3.9f, Width: 1.74f, BodyHeight: 0.6f,
+        CabinLength: 2.2f, CabinHeight: 0.6f, CabinOffset: -0.4f, WheelBase: 2.45f);
+    private static readonly CarLook PickUpLook = new("PickupTruck", new Color(0.3f, 0.45f, 0.32f), Length: 5f, Width: 1.9f, BodyHeight: 0.72f,
+        Clearance: 0.4f, CabinLength: 1.7f, CabinHeight: 0.7f, CabinOffset: 0.55f, WheelRadius: 0.38f, WheelBase: 3.05f);
+
     public static readonly Template Sedan = Create(SedanLook);
     public static readonly Template Taxi = Create(TaxiLook);
     public static readonly Template Van = Create(VanLook);
+    public static readonly Template Hatchback = Create(HatchbackLook);
+    public static readonly Template PickUp = Create(PickUpLook);
 
-    public static Template[] All => [Sedan, Taxi, Van];
+    public static Template[] All => [Sedan, Taxi, Van, Hatchback, PickUp];
 
     public static void Register()
     {

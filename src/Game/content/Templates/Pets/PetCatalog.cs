@@ -1,6 +1,7 @@
 using Engine;
 using Engine.Rendering;
 using Game.Content.Meshes;
+using Velkor.Menu;
 
 namespace Game.Content.Templates.Pets;
 
@@ -11,7 +12,7 @@ namespace Game.Content.Templates.Pets;
 public static class PetCatalog
 {
     /// <summary>The preference under which the garage stores the chosen pet.</summary>
-    public const string PrefKey = "PetIndex";
+    public const string PrefKey = SelectionPrefKeys.PetIndex;
 
     private static readonly PetLook[] s_looks =
     [

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.Templates.Peds;
+using Velkor.Menu;
 
 namespace Game.Content.Templates.Player;
 
@@ -10,7 +11,7 @@ namespace Game.Content.Templates.Player;
 public static class CharacterCatalog
 {
     /// <summary>The preference under which the garage stores the chosen character.</summary>
-    public const string PrefKey = "CharacterIndex";
+    public const string PrefKey = SelectionPrefKeys.CharacterIndex;
 
     private static readonly CharacterLook[] s_looks =
     [

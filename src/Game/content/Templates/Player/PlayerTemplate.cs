@@ -75,6 +75,8 @@ internal static class PlayerTemplate
         controller.targetPoint = aim.Transform;
         controller.checkingLayers = OnFootLayers.SightBlockers;
         controller.weapon = weapon;
+        controller.impactEffect = ShotImpact.Template;
+        controller.impactLifetime = ShotImpact.Lifetime;
         return controller;
     }
 

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Rendering;
 using Game.Content.Meshes;
+using Velkor.Menu;
 
 namespace Game.Content.Templates.Weapons;
 
@@ -12,7 +13,7 @@ namespace Game.Content.Templates.Weapons;
 public static class GunCatalog
 {
     /// <summary>The preference under which the garage stores the chosen gun.</summary>
-    public const string PrefKey = "GunIndex";
+    public const string PrefKey = SelectionPrefKeys.GunIndex;
 
     private static readonly GunLook[] s_looks =
     [

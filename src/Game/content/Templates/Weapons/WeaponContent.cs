@@ -16,6 +16,8 @@ internal static class WeaponContent
         var gun = GunCatalog.Build(hand, gunIndex);
         // The hand's bone hangs down its −Y axis; the gun's barrel runs along its own +Z.
         gun.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
+        // A touch larger than life, so the gun reads at the camera's distance.
+        gun.Transform.LocalScale = new Vector3(1.4f);
         var muzzle = gun.Transform.Find("Muzzle")!;
 
         var audio = gun.AddComponent<AudioSource>();

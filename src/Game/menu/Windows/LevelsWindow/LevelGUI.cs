@@ -2,6 +2,7 @@ using System.Globalization;
 using Engine;
 using Engine.UI;
 using Velkor.Scenes;
+using Platform.CarKit.Parking;
 
 namespace Velkor.Menu.LevelsWindow;
 
@@ -12,7 +13,7 @@ namespace Velkor.Menu.LevelsWindow;
 /// </summary>
 public sealed class LevelGUI : Behaviour
 {
-    public const string LevelStar = "Star";
+    public const string LevelStar = ParkingRecords.StarKey;
 
     internal LevelGUIData? _levelGUIData;
     internal Image? _foreground;

@@ -63,7 +63,8 @@ public sealed class CityOnFootTests : IDisposable
     [Fact]
     public void A_frame_of_the_city_on_foot_with_the_hud_allocates_nothing()
     {
-        CityScene.Build();
+        // Without traffic: spawning it instantiates objects for its first ten seconds.
+        CityScene.Build(new CityPopulation(0, 0));
         _host.RunFor(0.5f, Frame);
         Router.Invoke("OnCarInteraction", string.Empty);
         var stick = EngineObject.FindFirstObjectByType<Torvane.Controls.Joystick>()!;

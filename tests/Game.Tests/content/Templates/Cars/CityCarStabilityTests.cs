@@ -51,6 +51,21 @@ public sealed class CityCarStabilityTests(ITestOutputHelper output) : IDisposabl
         Assert.True(roll < 8f, $"roll {roll:0.0}°");
     }
 
+    [Fact]
+    public void A_parked_city_car_falls_asleep_and_stays_asleep()
+    {
+        var parked = DrivingWorld.PlaceCity(Find("Van"), new Vector3(0f, 0.05f, 0f));
+        parked.aiControl = false;
+        Assert.True(_world.RunUntil(() => parked.getRigidbody!.IsSleeping(), 5f), "it settles");
+        var woke = false;
+        for (var t = 0f; t < 5f; t += DrivingWorld.Step)
+        {
+            _world.PhysicsStep();
+            woke |= !parked.getRigidbody!.IsSleeping();
+        }
+        Assert.False(woke, "nothing of its own wakes it");
+    }
+
     [Theory]
     [MemberData(nameof(CityCars))]
     public void A_kit_car_nudging_a_parked_city_car_at_30_kmh_does_not_tip_it(string name)

@@ -1,0 +1,251 @@
+using System.Numerics;
+using Engine;
+using Platform.CityKit;
+using Torvane;
+using Path = Torvane.Path;
+
+namespace Game.Content.Scenes.City;
+
+/// <summary>
+/// Lays the traffic graph along a generated city: right-hand lanes of waypoints a few metres apart on every
+/// stretch of road, joined at each intersection by straight, right-turn and left-turn links (right turns from
+/// the outer lane, left turns from the inner one; a U-turn only where nothing else leads on), and two
+/// sidewalk loops round every block, walked in opposite directions. Each loop is a cycle, because pedestrians
+/// always take a waypoint's first successor.
+/// </summary>
+internal sealed class CityLanes
+{
+    private const float LaneSpacing = 8f;
+    private const float SidewalkSpacing = 6f;
+    private const float RightTurnWidening = 1.5f;
+    private static readonly float[] SidewalkInsets = [1.25f, 2.05f];
+
+    private readonly CityPlan _plan;
+    private readonly Transform _lanesRoot;
+    private readonly Transform _sidewalksRoot;
+    private readonly Dictionary<(int, int), List<LaneChain>> _arriving = new();
+    private readonly Dictionary<(int, int), List<LaneChain>> _leaving = new();
+    private readonly Dictionary<(bool, int, int), List<Waypoint>> _pathPoints = new();
+
+    private CityLanes(CityPlan plan, Transform parent)
+    {
+        _plan = plan;
+        _lanesRoot = new GameObject("Lanes", parent).Transform;
+        _sidewalksRoot = new GameObject("Sidewalks", parent).Transform;
+    }
+
+    public List<Path> CarPaths { get; } = new();
+
+    public List<Path> PedPaths { get; } = new();
+
+    public List<Waypoint> CarWaypoints { get; } = new();
+
+    public List<Waypoint> SidewalkWaypoints { get; } = new();
+
+    /// <summary>The end of every lane at an intersection: where its traffic waits at the stop line.</summary>
+    public List<LaneChain> Approaches { get; } = new();
+
+    public static CityLanes Lay(CityPlan plan, Transform parent)
+    {
+        var lanes = new CityLanes(plan, parent);
+        lanes.LayRoads();
+        lanes.Join();
+        lanes.MakeCarPaths();
+        lanes.LaySidewalks();
+        return lanes;
+    }
+
+    /// <summary>Shares <paramref name="total"/> objects out over the paths, the first ones getting one more when it does not divide.</summary>
+    public static void Distribute(IReadOnlyList<Path> paths, int total)
+    {
+        if (paths.Count == 0) return;
+        for (var i = 0; i < paths.Count; i++) paths[i].instance_Count = total / paths.Count + (i < total % paths.Count ? 1 : 0);
+    }
+
+    private void LayRoads()
+    {
+        var alongZ = _plan.RoadsAlongZ;
+        var alongX = _plan.RoadsAlongX;
+        for (var i = 0; i < alongZ.Length; i++)
+        {
+            for (var j = 0; j + 1 < alongX.Length; j++)
+            {
+                var road = alongZ[i];
+                var start = alongX[j].Position + CityPlan.StopLineOffset(alongX[j]);
+                var end = alongX[j + 1].Position - CityPlan.StopLineOffset(alongX[j + 1]);
+                for (var lane = 0; lane < road.LanesPerDirection; lane++)
+                {
+                    var offset = _plan.LaneOffset(road, lane);
+                    Chain(true, i, lane, road.LanesPerDirection, new Vector2(road.Position + offset, start), new Vector2(road.Position + offset, end), (i, j), (i, j + 1));
+                    Chain(true, i, lane, road.LanesPerDirection, new Vector2(road.Position - offset, end), new Vector2(road.Position - offset, start), (i, j + 1), (i, j));
+                }
+            }
+        }
+        for (var j = 0; j < alongX.Length; j++)
+        {
+            for (var i = 0; i + 1 < alongZ.Length; i++)
+            {
+                var road = alongX[j];
+                var start = alongZ[i].Position + CityPlan.StopLineOffset(alongZ[i]);
+                var end = alongZ[i + 1].Position - CityPlan.StopLineOffset(alongZ[i + 1]);
+                for (var lane = 0; lane < road.LanesPerDirection; lane++)
+                {
+                    var offset = _plan.LaneOffset(road, lane);
+                    // Heading east the right-hand side is south (−z).
+                    Chain(false, j, lane, road.LanesPerDirection, new Vector2(start, road.Position - offset), new Vector2(end, road.Position - offset), (i, j), (i + 1, j));
+                    Chain(false, j, lane, road.LanesPerDirection, new Vector2(end, road.Position + offset), new Vector2(start, road.Position + offset), (i + 1, j), (i, j));
+                }
+            }
+        }
+    }
+
+    private void Chain(bool alongZ, int road, int lane, int lanes, Vector2 from, Vector2 to, (int, int) startAt, (int, int) endAt)
+    {
+        var direction = Vector2.Normalize(to - from);
+        var count = Math.Max(2, (int)MathF.Ceiling(Vector2.Distance(from, to) / LaneSpacing) + 1);
+        var name = $"{(alongZ ? "NS" : "EW")}{road} {Heading(direction)} lane {lane} at {startAt.Item1},{startAt.Item2}";
+        var points = new List<Waypoint>(count);
+        for (var k = 0; k < count; k++)
+        {
+            var p = Vector2.Lerp(from, to, k / (float)(count - 1));
+            points.Add(CarWaypoint($"{name} #{k}", p));
+        }
+        for (var k = 0; k + 1 < count; k++) points[k].targetWaypoints.Add(points[k + 1]);
+        var chain = new LaneChain(points, direction, alongZ, lane, lanes, endAt);
+        Add(_arriving, endAt, chain);
+        Add(_leaving, startAt, chain);
+        Approaches.Add(chain);
+        var key = (alongZ, road, direction.X + direction.Y > 0f ? 1 : -1);
+        if (!_pathPoints.TryGetValue(key, out var pathPoints))
+        {
+            pathPoints = new List<Waypoint>();
+            _pathPoints[key] = pathPoints;
+        }
+        // The lane's last waypoint leads into the intersection: spawning there would put a car across it.
+        for (var k = 0; k + 1 < count; k++) pathPoints.Add(points[k]);
+    }
+
+    private void Join()
+    {
+        foreach (var (at, arriving) in _arriving)
+        {
+            var leaving = _leaving.TryGetValue(at, out var list) ? list : [];
+            foreach (var chain in arriving)
+            {
+                var right = new Vector2(chain.Direction.Y, -chain.Direction.X);
+                var exit = chain.Last;
+                foreach (var next in leaving)
+                {
+                    var straight = Vector2.Dot(next.Direction, chain.Direction) > 0.9f;
+                    var turnRight = Vector2.Dot(next.Direction, right) > 0.9f;
+                    var turnLeft = Vector2.Dot(next.Direction, -right) > 0.9f;
+                    if (straight && next.Lane == chain.Lane) exit.targetWaypoints.Insert(0, next.First);
+                    else if (turnRight && chain.IsOuter && next.IsOuter) Turn(chain, next, 1);
+                    else if (turnLeft && chain.Lane == 0 && next.Lane == 0) Turn(chain, next, 2);
+                }
+                if (exit.targetWaypoints.Count > 0) continue;
+                // A dead end: turn back into the opposite lane.
+                foreach (var next in leaving)
+                {
+                    if (Vector2.Dot(next.Direction, chain.Direction) < -0.9f && next.Lane == 0) Turn(chain, next, 2);
+                }
+            }
+        }
+    }
+
+    // A curve from the lane's stop line into the next lane, through waypoints on a quadratic arc.
+    private void Turn(LaneChain from, LaneChain to, int midpoints)
+    {
+        var a = Flat(from.Last.Transform.Position);
+        var b = Flat(to.First.Transform.Position);
+        var corner = from.AlongZ == to.AlongZ ? (a + b) / 2f + from.Direction * 6f : from.AlongZ ? new Vector2(a.X, b.Y) : new Vector2(b.X, a.Y);
+        var previous = from.Last;
+        for (var m = 1; m <= midpoints; m++)
+        {
+            var t = m / (float)(midpoints + 1);
+            var p = (1 - t) * (1 - t) * a + 2 * (1 - t) * t * corner + t * t * b;
+            // Cars head for the next waypoint from 3 m out and so cut inside the arc: widen tight right turns.
+            if (midpoints == 1) p += Vector2.Normalize(p - corner) * RightTurnWidening;
+            var point = CarWaypoint($"{from.Last.GameObject.Name} turn {m}", p);
+            previous.targetWaypoints.Add(point);
+            previous = point;
+        }
+        previous.targetWaypoints.Add(to.First);
+    }
+
+    private void MakeCarPaths()
+    {
+        foreach (var points in _pathPoints.Values) CarPaths.Add(new Path { waypoints = points });
+    }
+
+    private void LaySidewalks()
+    {
+        var y = _plan.SidewalkHeight;
+        foreach (var block in _plan.Blocks)
+        {
+            for (var loop = 0; loop < SidewalkInsets.Length; loop++)
+            {
+                var inset = SidewalkInsets[loop];
+                var min = block.Min + new Vector2(inset);
+                var max = block.Max - new Vector2(inset);
+                Vector2[] corners = [min, new Vector2(max.X, min.Y), max, new Vector2(min.X, max.Y)];
+                // The outer loop goes anticlockwise seen from above, the inner one clockwise.
+                if (loop == 1) Array.Reverse(corners);
+                var holder = new GameObject($"Sidewalk {block.X},{block.Z} loop {loop}", _sidewalksRoot).Transform;
+                var points = new List<Waypoint>();
+                for (var c = 0; c < corners.Length; c++)
+                {
+                    var from = corners[c];
+                    var to = corners[(c + 1) % corners.Length];
+                    var steps = Math.Max(1, (int)MathF.Round(Vector2.Distance(from, to) / SidewalkSpacing));
+                    for (var s = 0; s < steps; s++)
+                    {
+                        var p = Vector2.Lerp(from, to, s / (float)steps);
+                        points.Add(NewWaypoint(holder, $"#{points.Count}", new Vector3(p.X, y, p.Y)));
+                    }
+                }
+                for (var k = 0; k < points.Count; k++) points[k].targetWaypoints.Add(points[(k + 1) % points.Count]);
+                SidewalkWaypoints.AddRange(points);
+                PedPaths.Add(new Path { waypoints = points });
+            }
+        }
+    }
+
+    private Waypoint CarWaypoint(string name, Vector2 p)
+    {
+        var waypoint = NewWaypoint(_lanesRoot, name, new Vector3(p.X, 0f, p.Y));
+        CarWaypoints.Add(waypoint);
+        return waypoint;
+    }
+
+    private static Waypoint NewWaypoint(Transform parent, string name, Vector3 position)
+    {
+        var node = new GameObject(name, parent);
+        node.Transform.Position = position;
+        return node.AddComponent<Waypoint>();
+    }
+
+    private static void Add(Dictionary<(int, int), List<LaneChain>> map, (int, int) key, LaneChain chain)
+    {
+        if (!map.TryGetValue(key, out var list))
+        {
+            list = new List<LaneChain>();
+            map[key] = list;
+        }
+        list.Add(chain);
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Z);
+
+    private static string Heading(Vector2 d) => d.Y > 0.5f ? "N" : d.Y < -0.5f ? "S" : d.X > 0f ? "E" : "W";
+}
+
+/// <summary>One lane of one stretch of road, from the intersection it leaves to the one it reaches.</summary>
+internal sealed record LaneChain(List<Waypoint> Points, Vector2 Direction, bool AlongZ, int Lane, int Lanes, (int I, int J) EndsAt)
+{
+    public Waypoint First => Points[0];
+
+    public Waypoint Last => Points[^1];
+
+    public bool IsOuter => Lane == Lanes - 1;
+}
