@@ -4,14 +4,15 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Templates.Cars;
+using Game.Content.Templates.Peds;
 using Game.Content.Templates.Player;
 using Velkor.Game;
 
 namespace Game.Content.Scenes.Labs.OnFootLab;
 
 /// <summary>
-/// A street to try the on-foot game: parked city cars to take, a wall to hide behind, the player's own kit car
-/// and the player beside it, with the whole on-foot HUD.
+/// A street to try the on-foot game: parked city cars to take, two passers-by to lock on to, a wall to hide
+/// behind, the player's own kit car and the player at a car's door, with the whole on-foot HUD.
 /// </summary>
 internal static class OnFootLabScene
 {
@@ -42,6 +43,7 @@ internal static class OnFootLabScene
         Park(CityCarTemplates.Sedan, new Vector3(-3f, 0.05f, 6f), 0f);
         Park(CityCarTemplates.Taxi, new Vector3(3f, 0.05f, 16f), 180f);
         Park(CityCarTemplates.Van, new Vector3(-3f, 0.05f, 24f), 0f);
+        Strollers();
         var kitCarAt = new Vector3(3f, 0.05f, -6f);
         EngineObject.Instantiate(KitCarTemplates.Coupe, kitCarAt, Quaternion.Identity);
 
@@ -56,6 +58,25 @@ internal static class OnFootLabScene
 
         // On foot at the sedan's driver's door.
         OnFootSetup.Add(camera.GetComponent<Camera>()!, new Vector3(-4.45f, 0.02f, 5.4f), 0f, startInOwnCar: false);
+    }
+
+    // Two passers-by on a loop along the left pavement, in front of the player.
+    private static void Strollers()
+    {
+        Vector3[] corners = [new(-8f, 0.05f, 10f), new(-8f, 0.05f, 20f), new(-11f, 0.05f, 20f), new(-11f, 0.05f, 10f)];
+        var path = new Torvane.Path();
+        foreach (var corner in corners)
+        {
+            var node = new GameObject("Waypoint");
+            node.Transform.Position = corner;
+            path.waypoints.Add(node.AddComponent<Waypoint>());
+        }
+        for (var i = 0; i < path.waypoints.Count; i++) path.waypoints[i].targetWaypoints.Add(path.waypoints[(i + 1) % path.waypoints.Count]);
+        for (var i = 0; i < 2; i++)
+        {
+            var ped = EngineObject.Instantiate(PedestrianTemplates.Pedestrian, corners[i * 2], Quaternion.Identity);
+            ped.GetComponent<Torvane.PedController>()!.Setup(path, i * 2);
+        }
     }
 
     private static void Park(Template template, Vector3 at, float heading) =>
