@@ -37,7 +37,7 @@ internal static class OnFootLabScene
         Slab("Street", new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 200f), Asphalt, CarLayers.Road);
         Slab("PavementLeft", new Vector3(-16f, -0.45f, 0f), new Vector3(20f, 1f, 200f), Pavement, CarLayers.Road);
         Slab("PavementRight", new Vector3(16f, -0.45f, 0f), new Vector3(20f, 1f, 200f), Pavement, CarLayers.Road);
-        Slab("Wall", new Vector3(-9f, 1.5f, 14f), new Vector3(0.5f, 3f, 8f), Brick, Layers.Default);
+        Slab("Wall", new Vector3(-13f, 1.5f, 26f), new Vector3(0.5f, 3f, 8f), Brick, Layers.Default);
         Slab("Block", new Vector3(14f, 4f, 25f), new Vector3(8f, 8f, 14f), Brick, Layers.Default);
 
         Park(CityCarTemplates.Sedan, new Vector3(-3f, 0.05f, 6f), 0f);
@@ -63,7 +63,7 @@ internal static class OnFootLabScene
     // Two passers-by on a loop along the left pavement, in front of the player.
     private static void Strollers()
     {
-        Vector3[] corners = [new(-8f, 0.05f, 10f), new(-8f, 0.05f, 20f), new(-11f, 0.05f, 20f), new(-11f, 0.05f, 10f)];
+        Vector3[] corners = [new(-7.5f, 0.05f, 9f), new(-7.5f, 0.05f, 16f), new(-10f, 0.05f, 16f), new(-10f, 0.05f, 9f)];
         var path = new Torvane.Path();
         foreach (var corner in corners)
         {
