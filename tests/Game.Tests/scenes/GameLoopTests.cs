@@ -31,6 +31,9 @@ public sealed class GameLoopTests : IDisposable
     public void Boot_garage_free_ride_leave_garage_level_one_parked_next_level_two()
     {
         Assert.Empty(_game.Errors);
+        // The third kit car, owned; the garage shows the stored choice and the city places it.
+        PlayerPrefs.SetInt("CarIndex", 2);
+        PlayerPrefs.SetInt("BoughtCar2", 1);
         SceneManager.LoadScene(_game.StartScene);
         Assert.Equal("Boot", _game.StartScene);
         RunUntil("Garage", () => SceneManager.ActiveScene.Name == "Garage", 6f);
@@ -41,6 +44,7 @@ public sealed class GameLoopTests : IDisposable
         loader.LoadCity();
         RunUntil("City", () => SceneManager.ActiveScene.Name == "City", 20f);
         _host.RunFor(1f);
+        Assert.Equal("Roadster", EngineObject.FindFirstObjectByType<Platform.CarKit.KitVehicleController>()!.GameObject.Name);
 
         GameUIEvents.SendLeaveButtonClicked();
         Click("Leave");
@@ -52,6 +56,8 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal(0, PlayerPrefs.GetInt("LevelID"));
         var judge = EngineObject.FindFirstObjectByType<ParkingLevel>()!;
         Assert.Equal("Level 1", judge.GameObject.Name);
+        _host.RunFor(0.1f);
+        Assert.Equal("Roadster", EngineObject.FindFirstObjectByType<Platform.CarKit.KitVehicleController>()!.GameObject.Name);
 
         var keys = new ScriptedInputSource();
         InputService.Use(_host, keys);

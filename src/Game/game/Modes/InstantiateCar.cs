@@ -17,48 +17,50 @@ public sealed class InstantiateCar : Behaviour
 
     protected override void Start()
     {
-        int index = PlayerPrefs.HasKey(CarIndexKey) ? PlayerPrefs.GetInt(CarIndexKey) : 0;
         var spawn = spawnTransform;
         if (spawn == null)
         {
             Debug.LogWarning($"'{GameObject.Name}' has no spawn point; the car starts where the placer stands.");
             spawn = Transform;
         }
-        PlacedCar = KitCars.Place(_carPrefabsFolderPath, index, spawn);
+        var template = StoredCar(_carPrefabsFolderPath);
+        if (template != null) PlacedCar = Instantiate(template, spawn.Position, spawn.Rotation);
     }
 
-    // Only a built template shows whether it carries the kit controller, so each is built out of sight under
-    // an inactive holder (nothing wakes there), and all but the chosen one are thrown away.
-    private static class KitCars
+    /// <summary>
+    /// The kit car stored under "CarIndex" among the kit cars of <paramref name="folder"/> (the folder's other
+    /// templates do not count); an index beyond them gives car 0 with a warning, an empty folder null.
+    /// </summary>
+    public static Template? StoredCar(string folder = "Prefabs/Cars")
     {
-        public static GameObject? Place(string folder, int index, Transform spawn)
+        int index = PlayerPrefs.HasKey(CarIndexKey) ? PlayerPrefs.GetInt(CarIndexKey) : 0;
+        var kitCars = KitCars(folder);
+        if (kitCars.Count == 0)
         {
-            var holder = new GameObject("Car templates");
-            holder.SetActive(false);
-            var kept = new List<GameObject>();
-            foreach (var template in Resources.LoadAll(folder))
-            {
-                var car = Instantiate(template, holder.Transform);
-                if (car.GetComponent<KitVehicleController>() != null) kept.Add(car);
-                else DestroyImmediate(car);
-            }
-            if (kept.Count == 0)
-            {
-                Debug.LogWarning($"No kit car in the resource folder '{folder}'; no car is placed.");
-                DestroyImmediate(holder);
-                return null;
-            }
-            if (index < 0 || index >= kept.Count)
-            {
-                Debug.LogWarning($"Stored car {index} is not among the {kept.Count} cars; placing car 0.");
-                index = 0;
-            }
-            var chosen = kept[index];
-            chosen.Transform.SetParent(null, false);
-            chosen.Transform.Position = spawn.Position;
-            chosen.Transform.Rotation = spawn.Rotation;
-            DestroyImmediate(holder);
-            return chosen;
+            Debug.LogWarning($"No kit car in the resource folder '{folder}'; no car is placed.");
+            return null;
         }
+        if (index < 0 || index >= kitCars.Count)
+        {
+            Debug.LogWarning($"Stored car {index} is not among the {kitCars.Count} cars; placing car 0.");
+            index = 0;
+        }
+        return kitCars[index];
+    }
+
+    // Only a built template shows whether it carries the kit controller, so each is built out of sight under an
+    // inactive holder, where nothing wakes, and thrown away.
+    private static List<Template> KitCars(string folder)
+    {
+        var holder = new GameObject("Car templates");
+        holder.SetActive(false);
+        var kept = new List<Template>();
+        foreach (var template in Resources.LoadAll(folder))
+        {
+            var probe = Instantiate(template, holder.Transform);
+            if (probe.GetComponent<KitVehicleController>() != null) kept.Add(template);
+        }
+        DestroyImmediate(holder);
+        return kept;
     }
 }

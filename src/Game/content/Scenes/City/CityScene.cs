@@ -58,12 +58,13 @@ internal static class CityScene
             });
         }
         var plan = maker.Generate();
+        CityLook.StreetLights(groups.Night.Transform, plan);
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
 
         var start = PlayerStart(plan);
-        var car = EngineObject.Instantiate(KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
+        var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
         OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
         groups.AddModeSetter();
