@@ -113,9 +113,7 @@ internal sealed class LotKit
         marker.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
         Visual(marker, "Head", Mesh.Cylinder(0.5f, 0.25f, 3), MarkerPaint, Vector3.Zero, Rotation.Euler(90f, 0f, 0f));
         Visual(marker, "Shaft", Mesh.Box(0.3f, 0.8f, 0.12f), MarkerPaint, new Vector3(0f, 0.55f, 0f));
-        var spin = marker.AddComponent<Rotator>();
-        spin.dir = Vector3.UnitY;
-        spin.speed = 90f;
+        marker.AddComponent<ArrowPointer>().Amp = 0.3f;
     }
 
     /// <summary>Water: drive in and the level sends the car back to the start.</summary>
