@@ -89,6 +89,8 @@ public sealed class OwnCarDriver : Behaviour
         _atDoor = atDoor;
         // A city car the player stood beside earlier must not be taken from here.
         if (atDoor) player.car = null;
+        // Stepping into a city car's enter volume hands the button to that car: it stays shown.
+        if (!atDoor && player.isCarTrigger) return;
         Router.Invoke("OnCarTriggerStateChange", atDoor);
     }
 
