@@ -47,7 +47,7 @@ internal static class OnFootHud
         var minimap = Minimap(root, player);
         if (cameraSwitch != null)
         {
-            UiKit.TapButton("Camera", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(120f, 52f), "CAMERA")
+            UiKit.TapButton("Camera", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · C")
                 .AddListener(cameraSwitch.NextCamera);
         }
         UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(900f, 28f),
@@ -66,7 +66,9 @@ internal static class OnFootHud
         target.OnClick.AddListener(ui.targetButton_OnClick);
         next.OnClick.AddListener(ui.selectTargetButton_OnClick);
         shoot.OnClick.AddListener(ui.shootButton_OnClick);
-        canvas.GameObject.AddComponent<HudKeys>().ui = ui;
+        var keys = canvas.GameObject.AddComponent<HudKeys>();
+        keys.ui = ui;
+        keys.cameraSwitch = cameraSwitch;
 
         canvas.GameObject.SetActive(true);
         return new Parts(ui, canvas, joystick, car.GameObject, target.GameObject, next.GameObject, shoot.GameObject, aim, driving, minimap);

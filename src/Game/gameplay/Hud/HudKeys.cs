@@ -15,8 +15,10 @@ public sealed class HudKeys : Behaviour
     public const string TargetButton = "TargetButton";
     public const string NextTargetButton = "NextTargetButton";
     public const string ShootButton = "ShootButton";
+    public const string CameraButton = "CameraButton";
 
     internal UI? ui;
+    internal CameraSwitch? cameraSwitch;
 
     /// <summary>The buttons the on-foot controls read; defined once per running game.</summary>
     public static void DefineButtons(EngineHost host)
@@ -37,6 +39,7 @@ public sealed class HudKeys : Behaviour
         if (Input.GetButtonDown(TargetButton) && Shown(ui.targetButton)) ui.targetButton_OnClick();
         if (Input.GetButtonDown(NextTargetButton) && Shown(ui.selectTargetButton)) ui.selectTargetButton_OnClick();
         if ((Input.GetButtonDown(ShootButton) || ClickedIntoTheWorld()) && Shown(ui.shootButton)) ui.shootButton_OnClick();
+        if (Input.GetButtonDown(CameraButton)) cameraSwitch?.NextCamera();
     }
 
     private static bool ClickedIntoTheWorld() => Input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverGameObject();
