@@ -97,7 +97,7 @@ internal static class TestTrackScene
         cameras.CameraTransform = camera;
         // High enough over the middle of the track to see the whole loop.
         cameras.TopCentre = Vector3.Zero;
-        cameras.TopHeight = 105f;
+        cameras.TopHeight = 118f;
         var kitInput = inputObject.AddComponent<CustomInputSystem>();
         kitInput._controllType = CustomMobileInputType.Keyboard;
         kitInput.controllType = InputType.Keyboard;
