@@ -11,6 +11,7 @@ public sealed class LevelTests
     [InlineData(null, 0, 0, false)]
     [InlineData(3, 3, 3, false)]
     [InlineData(9, 9, 9, false)]
+    [InlineData(10, 0, 0, false)]
     [InlineData(12, 0, 0, true)]
     [InlineData(-4, 0, 0, true)]
     public void The_stored_level_prepares_its_set_up_and_moves_the_spawn_and_a_level_outside_the_career_plays_the_first(
@@ -110,5 +111,31 @@ public sealed class LevelTests
         using var host = EngineHost.Create();
         ParkingRecords.SelectLevel(number);
         Assert.Equal(stored, PlayerPrefs.GetInt("LevelID"));
+    }
+
+    [Theory]
+    [InlineData("Player", 1)]
+    [InlineData("Car", 0)]
+    public void A_level_point_gives_its_effect_to_a_collider_tagged_player_and_stays_in_place(string tag, int effects)
+    {
+        using var host = EngineHost.Create();
+        var point = new GameObject("Point");
+        point.Transform.Position = new System.Numerics.Vector3(0f, 1f, 0f);
+        var volume = point.AddComponent<Engine.Physics.BoxCollider>();
+        volume.IsTrigger = true;
+        var collectible = point.AddComponent<LvlsPoint>();
+        collectible.collectEffect = new Template("Sparkle", _ => { });
+        var visitor = new GameObject("Visitor") { Tag = tag };
+        visitor.Transform.Position = new System.Numerics.Vector3(0f, 1f, 10f);
+        visitor.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+        visitor.AddComponent<Engine.Physics.BoxCollider>();
+        host.Step(0.02f);
+
+        visitor.Transform.Position = point.Transform.Position;
+        host.RunFor(0.2f, 0.02f);
+
+        Assert.Equal(effects, EngineObject.FindObjectsByType<Transform>().Count(t => t.GameObject.Name == "Sparkle"));
+        Assert.True(point.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(0f, 1f, 0f), point.Transform.Position);
     }
 }

@@ -59,9 +59,11 @@ internal static class CityScene
         }
         var plan = maker.Generate();
         CityLook.StreetLights(groups.Night.Transform, plan);
+        CitySounds.AddAmbience(groups.Shared.Transform);
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
+        var lights = CityTrafficLights.Build(plan, lanes, groups.Shared.Transform);
 
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
@@ -73,7 +75,7 @@ internal static class CityScene
         RideWindows.AdBreak(groups.FreeRide.Transform);
         RideWindows.AdBreak(groups.Night.Transform);
         RideWindows.OnlinePanel(groups.Online.Transform);
-        return new CitySceneParts(groups, maker, plan, lanes, traffic, car, camera);
+        return new CitySceneParts(groups, maker, plan, lanes, traffic, lights, car, camera);
     }
 
     private static PathManager Traffic(Transform parent, CityLanes lanes, CityPopulation population)
@@ -88,13 +90,14 @@ internal static class CityScene
         return manager;
     }
 
-    /// <summary>The right-hand lane of the second north–south street, half way along a block, heading north.</summary>
+    /// <summary>
+    /// In the car park, facing the street: off the lanes, so a car left standing there never holds up the traffic.
+    /// </summary>
     public static (Vector3 Position, Quaternion Rotation) PlayerStart(CityPlan plan)
     {
-        var road = plan.RoadsAlongZ[1];
-        var x = road.Position + plan.LaneOffset(road, 0);
-        var z = (plan.RoadsAlongX[1].Position + plan.RoadsAlongX[2].Position) / 2f;
-        return (new Vector3(x, 0.05f, z), Quaternion.Identity);
+        var park = Array.Find(plan.Blocks, b => b.District == District.CarPark) ?? plan.Blocks[0];
+        var lot = park.LotMin + new Vector2(9.4f, 8f);
+        return (new Vector3(lot.X, plan.SidewalkHeight + 0.05f, lot.Y), Rotation.Euler(0f, 180f, 0f));
     }
 
     private static Camera ChaseCamera(Transform parent, Transform car, Vector3 start)
@@ -119,7 +122,8 @@ internal static class CityScene
 }
 
 /// <summary>What the city scene built.</summary>
-internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPlan Plan, CityLanes Lanes, PathManager Traffic, GameObject PlayerCar, Camera Camera);
+internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPlan Plan, CityLanes Lanes, PathManager Traffic,
+    List<TrafficLightCycle> Lights, GameObject PlayerCar, Camera Camera);
 
 /// <summary>How many AI cars and pedestrians the city spawns.</summary>
 internal sealed record CityPopulation(int Cars, int Pedestrians)
