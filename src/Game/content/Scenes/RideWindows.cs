@@ -19,12 +19,14 @@ internal static class RideWindows
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
+    public const string PauseButtonName = "Pause";
+
     public static Transform Build(SceneLoader loader, bool pauseButton)
     {
         var canvas = Canvas.Create("Ride windows", sortOrder: 20);
         if (pauseButton)
         {
-            var pause = FlowUi.Button("Pause", canvas.Transform, "II", FlowUi.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
+            var pause = FlowUi.Button(PauseButtonName, canvas.Transform, "II", FlowUi.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
             pause.OnClick.AddListener(pause.GameObject.AddComponent<PauseButton>().ShowPopUp);
         }
         LeavePopup(canvas.Transform, loader);
