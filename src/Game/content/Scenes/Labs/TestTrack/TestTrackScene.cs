@@ -58,17 +58,7 @@ internal static class TestTrackScene
     private static GameObject Place(Template template, Vector3 position, float heading) =>
         EngineObject.Instantiate(template, position, Rotation.Euler(0f, heading, 0f));
 
-    private static void Lighting()
-    {
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
-        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.5f);
-        RenderSettings.Sky = new Sky();
-    }
+    private static void Lighting() => Daylight.Add(new Color(1f, 0.96f, 0.88f), 50f, -35f, new Color(0.42f, 0.45f, 0.5f));
 
     private static void Hud(Transform camera, KitVehicleController kitCar, Car cityCar)
     {
