@@ -208,6 +208,34 @@ public sealed class GarageSceneTests
     }
 
     [Fact]
+    public void No_control_or_text_of_a_garage_screen_lies_under_the_top_banner()
+    {
+        using var world = new GarageWorld();
+        var screen = Platform.Ads.MediationSdk.Current.Screen;
+        Assert.True(screen.TopBannerHeight > 0f);
+        var extent = Platform.Ads.AdScreen.BannerExtent(screen.BannerSize);
+        var banner = new Rect((Engine.Screen.Width - extent.X) / 2f, 0f, extent.X, extent.Y);
+        foreach (var (opens, name) in new[] { ("", "Start screen"), ("CARS", "Cars screen"), ("CHARACTERS", "Characters screen"), ("GUNS", "Guns screen"), ("PETS", "Pets screen") })
+        {
+            if (opens.Length > 0)
+            {
+                Assert.True(world.Click(opens));
+                world.Run(1.5f);
+            }
+            var screens = GarageWorld.Find<CameraScreens>();
+            var shown = screens._screens[(int)screens.Current]!.Transform;
+            foreach (var part in EngineObject.FindObjectsByType<RectTransform>())
+            {
+                if (!part.Transform.IsChildOf(shown)) continue;
+                if (part.GetComponent<Button>() == null && part.GetComponent<Text>() == null) continue;
+                Assert.False(part.ScreenRect.Overlaps(banner), $"{part.GameObject.Name} on the {name} lies under the banner");
+            }
+            if (opens.Length > 0) Assert.True(world.Click("Back"));
+            world.Run(1.5f);
+        }
+    }
+
+    [Fact]
     public void A_garage_frame_allocates_nothing_once_the_camera_has_arrived()
     {
         using var world = new GarageWorld();
