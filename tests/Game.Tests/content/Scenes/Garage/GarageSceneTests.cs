@@ -59,12 +59,33 @@ public sealed class GarageSceneTests
         Assert.True(LockOn("Characters screen").IsShown);
         int balance = Wallet.Balance;
         Assert.True(world.Click("Buy"));
+        Assert.Equal("You have $500.", GarageWorld.Find<PurchaseDialog>()._balance!.Value);
         Assert.True(world.Click("Yes"));
         Assert.Equal(1, PlayerPrefs.GetInt("BoughtCharacter1"));
         Assert.Equal(balance - 400, Wallet.Balance);
         Assert.False(LockOn("Characters screen").IsShown);
         // Only the shown screen's buy button was listening: no car was granted with the character.
         Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar2"));
+    }
+
+    [Fact]
+    public void A_buy_the_balance_does_not_cover_says_how_short_before_and_why_after()
+    {
+        using var world = new GarageWorld();
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.True(world.Click("Buy"));
+        var dialog = GarageWorld.Find<PurchaseDialog>();
+        Assert.Equal("Buy for $1,500?", dialog._question!.Value);
+        Assert.StartsWith("You have $500: $1,000 short.", dialog._balance!.Value);
+
+        Assert.True(world.Click("Yes"));
+        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar1"));
+        Assert.Equal(500, Wallet.Balance);
+        var toast = GarageWorld.Find<MenuToast>();
+        Assert.True(toast._panel!.ActiveSelf);
+        Assert.Equal("Not enough dollars for this car.", toast._text!.Value);
     }
 
     [Fact]
