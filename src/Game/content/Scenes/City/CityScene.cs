@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Content.Templates.Cars;
 using Game.Content.Templates.Peds;
 using Game.Content.Templates.Player;
+using Game.Content.Templates.Props;
 using Torvane;
 using Platform.CarKit;
 using Platform.CityKit;
@@ -61,6 +62,7 @@ internal static class CityScene
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
+        CityCollectibles.AddTo(groups.Shared.Transform, plan);
 
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
