@@ -36,7 +36,25 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public long UploadedBytes { get; private set; }
 
-    public void Add(in Matrix4x4 matrix) => _instances.Add(matrix);
+    /// <summary>The box round this pass's instances (engine space), for choosing the lights that reach them.</summary>
+    public Vector3 BoundsMin { get; private set; }
+
+    public Vector3 BoundsMax { get; private set; }
+
+    public void Add(in Matrix4x4 matrix, in Engine.Bounds bounds)
+    {
+        if (_instances.Count == 0)
+        {
+            BoundsMin = bounds.Min;
+            BoundsMax = bounds.Max;
+        }
+        else
+        {
+            BoundsMin = Vector3.Min(BoundsMin, bounds.Min);
+            BoundsMax = Vector3.Max(BoundsMax, bounds.Max);
+        }
+        _instances.Add(matrix);
+    }
 
     public void Reset() => _instances.Reset();
 
@@ -77,6 +95,8 @@ internal struct TransparentDraw
     public Material Material;
     public Matrix4x4 Matrix;
     public float Distance;
+    public Vector3 Centre;
+    public float Radius;
 }
 
 internal static class FarthestFirst

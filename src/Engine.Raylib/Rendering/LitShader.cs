@@ -21,6 +21,7 @@ internal sealed unsafe class LitShader : IDisposable
     private readonly int _pointPosition;
     private readonly int _pointColor;
     private readonly int _pointRange;
+    private int _sentSelection = -1;
 
     public LitShader(bool instanced)
     {
@@ -51,7 +52,7 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader => Uniforms.Shader;
 
-    public void SetScene(in SceneLighting lighting, Vector3 viewPosition)
+    public void SetScene(SceneLighting lighting, Vector3 viewPosition)
     {
         Uniforms.Set(_sunDirection, lighting.SunDirection);
         Uniforms.Set(_sunColor, lighting.SunColor);
@@ -60,6 +61,15 @@ internal sealed unsafe class LitShader : IDisposable
         Uniforms.Set(_viewPosition, viewPosition);
         Uniforms.Set(_fogColor, lighting.Fog);
         Uniforms.Set(_fogRange, lighting.FogRange);
+        _sentSelection = -1;
+        SetPoints(lighting);
+    }
+
+    /// <summary>Sends the lighting's current point-light selection, unless this program already has it.</summary>
+    public void SetPoints(SceneLighting lighting)
+    {
+        if (_sentSelection == lighting.SelectionVersion) return;
+        _sentSelection = lighting.SelectionVersion;
         Uniforms.Set(_pointCount, lighting.PointCount);
         if (lighting.PointCount > 0)
         {

@@ -3,10 +3,20 @@ using Engine.Rendering;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>The lights and fog one camera sees, in raylib space, gathered once per camera without allocating.</summary>
+/// <summary>
+/// The lights and fog one camera sees, in raylib space, gathered once per camera without allocating. Point
+/// lights are chosen per drawn object or batch: <see cref="SelectFor"/> keeps the nearest ones that reach it,
+/// so every lamp in view lights the patch of street around it, not only the few nearest the camera.
+/// </summary>
 internal sealed class SceneLighting
 {
+    private Vector3[] _allPositions = new Vector3[64];
+    private Vector3[] _allPositionsEngine = new Vector3[64];
+    private Vector3[] _allColors = new Vector3[64];
+    private float[] _allRanges = new float[64];
+    private int _allCount;
     private readonly float[] _pointDistances = new float[ShaderSources.MaxPointLights];
+    private readonly int[] _chosen = new int[ShaderSources.MaxPointLights];
 
     public Vector3 SunDirection { get; private set; } = Vector3.UnitY;
 
@@ -25,6 +35,10 @@ internal sealed class SceneLighting
 
     public Vector2 FogRange { get; private set; }
 
+    /// <summary>Point lights in the scene that can light anything.</summary>
+    public int SceneLightCount => _allCount;
+
+    /// <summary>Lights of the current selection (see <see cref="SelectFor"/>).</summary>
     public int PointCount { get; private set; }
 
     public Vector3[] PointPositions { get; } = new Vector3[ShaderSources.MaxPointLights];
@@ -33,13 +47,16 @@ internal sealed class SceneLighting
 
     public float[] PointRanges { get; } = new float[ShaderSources.MaxPointLights];
 
-    /// <summary>Picks the first directional light and the point lights nearest the camera.</summary>
+    /// <summary>Bumps whenever the selection changes, so shaders re-send the lights only then.</summary>
+    public int SelectionVersion { get; private set; }
+
+    /// <summary>Picks the first directional light and every point light that can shine; selects the ones nearest the camera.</summary>
     public void Gather(RenderRegistry registry, Vector3 cameraPosition)
     {
         var environment = registry.Environment;
         HasSun = false;
         SunColor = Vector3.Zero;
-        PointCount = 0;
+        _allCount = 0;
         foreach (var light in registry.Lights)
         {
             if (light.Type == LightType.Directional)
@@ -52,7 +69,7 @@ internal sealed class SceneLighting
             }
             else if (light.Range > 0f && light.Intensity > 0f)
             {
-                AddPoint(light, Vector3.DistanceSquared(light.Transform.Position, cameraPosition));
+                AddSceneLight(light);
             }
         }
         var ambient = RaylibSpace.Rgb(environment.AmbientLight);
@@ -60,27 +77,68 @@ internal sealed class SceneLighting
         AmbientGround = ambient * 0.55f;
         Fog = environment.FogEnabled ? new Vector4(RaylibSpace.Rgb(environment.FogColor), 1f) : Vector4.Zero;
         FogRange = new Vector2(environment.FogStart, environment.FogEnd);
+        SelectFor(cameraPosition, 0f, reachOnly: false);
     }
 
-    private void AddPoint(Light light, float distance)
+    /// <summary>
+    /// Selects the point lights nearest a sphere (engine space) among those whose range reaches it, at most
+    /// <see cref="ShaderSources.MaxPointLights"/>.
+    /// </summary>
+    public void SelectFor(Vector3 centre, float radius) => SelectFor(centre, radius, reachOnly: true);
+
+    private void SelectFor(Vector3 centre, float radius, bool reachOnly)
     {
-        int slot;
-        if (PointCount < ShaderSources.MaxPointLights)
+        var count = 0;
+        for (var i = 0; i < _allCount; i++)
         {
-            slot = PointCount++;
-        }
-        else
-        {
-            slot = 0;
-            for (int i = 1; i < PointCount; i++)
+            var d = Vector3.Distance(_allPositionsEngine[i], centre) - radius;
+            if (reachOnly && d >= _allRanges[i]) continue;
+            int slot;
+            if (count < _chosen.Length)
             {
-                if (_pointDistances[i] > _pointDistances[slot]) slot = i;
+                slot = count++;
             }
-            if (_pointDistances[slot] <= distance) return;
+            else
+            {
+                slot = 0;
+                for (var s = 1; s < count; s++)
+                {
+                    if (_pointDistances[s] > _pointDistances[slot]) slot = s;
+                }
+                if (_pointDistances[slot] <= d) continue;
+            }
+            _pointDistances[slot] = d;
+            _chosen[slot] = i;
         }
-        _pointDistances[slot] = distance;
-        PointPositions[slot] = RaylibSpace.Point(light.Transform.Position);
-        PointColors[slot] = RaylibSpace.Rgb(light.Color) * light.Intensity;
-        PointRanges[slot] = light.Range;
+        var changed = count != PointCount;
+        for (var s = 0; s < count; s++)
+        {
+            var i = _chosen[s];
+            if (!changed && PointPositions[s] == _allPositions[i] && PointColors[s] == _allColors[i] && PointRanges[s] == _allRanges[i]) continue;
+            changed = true;
+            PointPositions[s] = _allPositions[i];
+            PointColors[s] = _allColors[i];
+            PointRanges[s] = _allRanges[i];
+        }
+        PointCount = count;
+        if (changed) SelectionVersion++;
+    }
+
+    private void AddSceneLight(Light light)
+    {
+        if (_allCount == _allPositions.Length)
+        {
+            var size = _allCount * 2;
+            Array.Resize(ref _allPositions, size);
+            Array.Resize(ref _allPositionsEngine, size);
+            Array.Resize(ref _allColors, size);
+            Array.Resize(ref _allRanges, size);
+        }
+        var position = light.Transform.Position;
+        _allPositionsEngine[_allCount] = position;
+        _allPositions[_allCount] = RaylibSpace.Point(position);
+        _allColors[_allCount] = RaylibSpace.Rgb(light.Color) * light.Intensity;
+        _allRanges[_allCount] = light.Range;
+        _allCount++;
     }
 }

@@ -23,8 +23,12 @@ internal sealed unsafe class ScenePainter : IDisposable
     // Unused batches are dropped after this many frames (a mesh uploaded again gets new chunks).
     private const int BatchLifetimeFrames = 300;
 
-    private readonly Dictionary<(Camera Camera, int Chunk, Material Material), InstanceBatch> _batches = new();
-    private readonly List<(Camera, int, Material)> _expired = new();
+    // Instances are batched per area of the ground too, so each batch can take the lights near it.
+    private const float LightCellSize = 40f;
+
+    private readonly Dictionary<(Camera Camera, int Chunk, Material Material, int Cell), InstanceBatch> _batches = new();
+    private readonly List<(Camera, int, Material, int)> _expired = new();
+    private SceneLighting? _lighting;
     private readonly List<InstanceBatch> _active = new();
     private int _lastSweep;
     private TransparentDraw[] _transparent = new TransparentDraw[64];
@@ -75,6 +79,7 @@ internal sealed unsafe class ScenePainter : IDisposable
     public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines, int frame)
     {
         Collect(registry, camera, frustum, frame);
+        _lighting = lighting;
         var eye = RaylibSpace.Point(frustum.Position);
         _single.SetScene(lighting, eye);
         _instanced.SetScene(lighting, eye);
@@ -87,7 +92,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var draw = ref _transparent[i];
-            DrawSingle(draw.Chunk, draw.Material, draw.Matrix);
+            DrawSingle(draw.Chunk, draw.Material, draw.Matrix, draw.Centre, draw.Radius);
         }
         DrawParticles(registry, camera, view);
         // Billboards wait in raylib's batch: draw them before depth writes come back on.
@@ -129,10 +134,10 @@ internal sealed unsafe class ScenePainter : IDisposable
                 if (material == null) continue;
                 if (material.Transparent || material.Color.A < 0.999f)
                 {
-                    AddTransparent(chunk, material, renderer.CachedMatrix, Vector3.DistanceSquared(bounds.Center, frustum.Position));
+                    AddTransparent(chunk, material, renderer.CachedMatrix, Vector3.DistanceSquared(bounds.Center, frustum.Position), bounds);
                     continue;
                 }
-                var key = (camera, chunk.Id, material);
+                var key = (camera, chunk.Id, material, Cell(bounds.Center));
                 if (!_batches.TryGetValue(key, out var batch))
                 {
                     batch = new InstanceBatch(chunk, material);
@@ -143,7 +148,7 @@ internal sealed unsafe class ScenePainter : IDisposable
                     _active.Add(batch);
                     batch.LastUsedFrame = frame;
                 }
-                batch.Add(renderer.CachedInstanceMatrix);
+                batch.Add(renderer.CachedInstanceMatrix, bounds);
             }
         }
     }
@@ -163,19 +168,32 @@ internal sealed unsafe class ScenePainter : IDisposable
         renderer.CachedMeshVersion = mesh.Version;
     }
 
-    private void AddTransparent(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, float distance)
+    private static int Cell(Vector3 position)
+    {
+        var x = (int)MathF.Floor(position.X / LightCellSize);
+        var z = (int)MathF.Floor(position.Z / LightCellSize);
+        return (x * 73856093) ^ (z * 19349663);
+    }
+
+    private void AddTransparent(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, float distance, in Bounds bounds)
     {
         if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
-        _transparent[_transparentCount++] = new TransparentDraw { Chunk = chunk, Material = material, Matrix = matrix, Distance = distance };
+        _transparent[_transparentCount++] = new TransparentDraw
+        {
+            Chunk = chunk, Material = material, Matrix = matrix, Distance = distance, Centre = bounds.Center, Radius = bounds.Extents.Length(),
+        };
     }
 
     private void DrawBatch(InstanceBatch batch)
     {
+        var centre = (batch.BoundsMin + batch.BoundsMax) * 0.5f;
+        var radius = (batch.BoundsMax - batch.BoundsMin).Length() * 0.5f;
         if (batch.Count == 1)
         {
-            DrawSingle(batch.Chunk, batch.Material, Matrix4x4.Transpose(batch.Matrices[0]));
+            DrawSingle(batch.Chunk, batch.Material, Matrix4x4.Transpose(batch.Matrices[0]), centre, radius);
             return;
         }
+        SelectLights(_instanced, centre, radius);
         var material = Prepare(batch.Material, _instanced);
         int uploads = batch.Uploads;
         long bytes = batch.UploadedBytes;
@@ -187,12 +205,20 @@ internal sealed unsafe class ScenePainter : IDisposable
         Instances += batch.Count;
     }
 
-    private void DrawSingle(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix)
+    private void DrawSingle(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, Vector3 centre, float radius)
     {
+        SelectLights(_single, centre, radius);
         var prepared = Prepare(material, _single);
         Rl.DrawMesh(chunk.Mesh, prepared, matrix);
         DrawCalls++;
         Instances++;
+    }
+
+    private void SelectLights(LitShader shader, Vector3 centre, float radius)
+    {
+        if (_lighting == null || _lighting.SceneLightCount == 0) return;
+        _lighting.SelectFor(centre, radius);
+        shader.SetPoints(_lighting);
     }
 
     private RlMaterial Prepare(Material material, LitShader shader)

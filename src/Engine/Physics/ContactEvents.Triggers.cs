@@ -9,6 +9,7 @@ internal sealed partial class ContactEvents
     /// <summary>Jitter2 calls this for every touching shape pair during the step (maybe on worker threads).</summary>
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
+        if (_world.IgnoresSomeLayers && LayersIgnored(shapeA, shapeB)) return false;
         var bodyA = shapeA.RigidBody.Tag as PhysicsBody;
         var bodyB = shapeB.RigidBody.Tag as PhysicsBody;
         if ((bodyA?.TriggerCount ?? 0) > 0 || (bodyB?.TriggerCount ?? 0) > 0)

@@ -18,6 +18,11 @@ public static class Physics
         set => World.Gravity = value;
     }
 
+    /// <summary>Colliders on these two layers pass through each other; ray casts and overlaps still find them.</summary>
+    public static void IgnoreLayerCollision(int layer1, int layer2, bool ignore = true) => World.IgnoreLayerCollision(layer1, layer2, ignore);
+
+    public static bool GetIgnoreLayerCollision(int layer1, int layer2) => World.IgnoresLayerCollision(layer1, layer2);
+
     /// <summary>The nearest collider along the ray within <paramref name="maxDistance"/>; colliders containing the origin are not hit.</summary>
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>

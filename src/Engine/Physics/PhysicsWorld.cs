@@ -39,6 +39,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         Events = new ContactEvents(this);
         Queries = new PhysicsQueries(this);
         World.NarrowPhaseFilter = Events;
+        World.BroadPhaseFilter = Events;
         _onBeginCollide = Events.OnBeginCollide;
         _onEndCollide = Events.OnEndCollide;
     }

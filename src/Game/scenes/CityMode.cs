@@ -5,7 +5,7 @@ namespace Velkor.Scenes;
 /// <summary>The city variant chosen on the command line, stored where the garage's mode buttons store it.</summary>
 internal static class CityMode
 {
-    public static readonly string[] Names = ["City", "Night", "Online"];
+    public static readonly string[] Names = [nameof(SceneEnum.City), nameof(SceneEnum.Night), nameof(SceneEnum.Online)];
 
     public static bool IsKnown(string mode) => Find(mode) != null;
 

@@ -56,6 +56,19 @@ public sealed class SceneTransition : Behaviour
         transition.OnAnimationOver();
     }
 
+    /// <summary>
+    /// Starts building <paramref name="scene"/> in the background now, held back, so that the next switch (which
+    /// must go there) only has to activate it. The boot screen uses it for the garage while its bar fills.
+    /// </summary>
+    public static void Preload(SceneEnum scene)
+    {
+        var state = State;
+        if (state.Preloaded != null || state.IsSwitching || !SceneCatalog.Contains(scene.ToString())) return;
+        var operation = SceneManager.LoadSceneAsync(scene.ToString())!;
+        operation.AllowSceneActivation = false;
+        state.Preloaded = (scene, operation);
+    }
+
     /// <summary>Continues a switch: the interstitial, then the load.</summary>
     public void OnAnimationOver()
     {
@@ -96,7 +109,7 @@ public sealed class SceneTransition : Behaviour
     protected override void Start()
     {
         State.Instance = this;
-        Debug.Log($"Scene '{SceneManager.ActiveScene.Name}' ready at {Time.RealtimeSinceStartup:0.00} s");
+        Debug.Log($"Scene '{SceneManager.ActiveScene.Name}' ready at {Time.RealtimeSinceStartup:0.00} s (game time {Time.Elapsed:0.00} s, frame {Time.FrameCount})");
     }
 
     private void OnInterstitialEnded()
@@ -135,7 +148,7 @@ public sealed class SceneTransition : Behaviour
             UiEvent.InvokeIfSet(transition._sceneLoaderStarted);
             if (transition._loadingScene != null) transition._loadingScene.Value = LoadingText(transition._loadingTemplate, state.CurrentMode);
         }
-        var operation = SceneManager.LoadSceneAsync(sceneName)!;
+        var operation = TakePreload(state) ?? SceneManager.LoadSceneAsync(sceneName)!;
         operation.AllowSceneActivation = false;
         transition._loadingSceneOperation = operation;
         if (transition._progressBar != null && transition._progressBar.GameObject.ActiveInHierarchy)
@@ -146,6 +159,21 @@ public sealed class SceneTransition : Behaviour
         {
             transition.ActivateScene();
         }
+    }
+
+    // A held-back preload is first in the engine's load queue, so nothing else can load before it: a switch
+    // elsewhere still gets the preloaded scene.
+    private static AsyncOperation? TakePreload(SwitchState state)
+    {
+        if (state.Preloaded is not { } preloaded) return null;
+        var (scene, operation) = preloaded;
+        state.Preloaded = null;
+        if (scene != state.CurrentScene)
+        {
+            Debug.LogWarning($"A switch to {state.CurrentScene} found {scene} preloaded; going to {scene}.");
+            state.CurrentScene = scene;
+        }
+        return operation;
     }
 
     private IEnumerator SceneActivation()
@@ -184,5 +212,7 @@ public sealed class SceneTransition : Behaviour
         public string CurrentMode { get; set; } = string.Empty;
 
         public SceneEnum CurrentScene { get; set; } = SceneEnum.City;
+
+        public (SceneEnum Scene, AsyncOperation Operation)? Preloaded { get; set; }
     }
 }

@@ -290,7 +290,8 @@ internal sealed class BlockBuilder
         var inset = _settings.SidewalkWidth - 0.9f;
         var min = block.Min + new Vector2(inset);
         var max = block.Max - new Vector2(inset);
-        for (var x = min.X + 4f; x < max.X - 3f; x += 12f)
+        // Clear of the corners, where turning traffic looks across the kerb.
+        for (var x = min.X + 10f; x < max.X - 9f; x += 12f)
         {
             Tree(new Vector3(x, _top, min.Y), 0.7f);
             Tree(new Vector3(x, _top, max.Y), 0.7f);

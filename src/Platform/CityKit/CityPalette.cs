@@ -35,7 +35,7 @@ public sealed class CityPalette
         Door = new Material("Door", new Color(0.3f, 0.22f, 0.16f));
         Trunk = new Material("Trunk", new Color(0.4f, 0.28f, 0.18f));
         LampPole = new Material("LampPole", new Color(0.25f, 0.27f, 0.3f));
-        LampGlow = new Material("LampGlow", new Color(1f, 0.86f, 0.55f, 0.22f)) { Transparent = true, Unlit = true };
+        LampGlow = new Material("LampGlow", new Color(1f, 0.9f, 0.62f, 0.3f)) { Transparent = true, Unlit = true, Emission = new Color(0.5f, 0.4f, 0.2f) };
         Bench = new Material("Bench", new Color(0.5f, 0.33f, 0.2f));
 
         Walls =

@@ -68,10 +68,15 @@ public sealed class CityPlan
 
     public Vector2 RoadMax { get; }
 
-    /// <summary>The walkable world: the ring road plus its outer sidewalk; the boundary wall stands just outside.</summary>
-    public Vector2 WorldMin => RoadMin - new Vector2(Settings.SidewalkWidth);
+    /// <summary>
+    /// The walkable world: the ring road plus a wide outer pavement, so traffic turning at the corners has room
+    /// before the boundary wall, which stands just outside.
+    /// </summary>
+    public Vector2 WorldMin => RoadMin - new Vector2(Settings.SidewalkWidth + OuterVerge);
 
-    public Vector2 WorldMax => RoadMax + new Vector2(Settings.SidewalkWidth);
+    public Vector2 WorldMax => RoadMax + new Vector2(Settings.SidewalkWidth + OuterVerge);
+
+    public const float OuterVerge = 8f;
 
     public float SidewalkHeight => Settings.KerbHeight;
 

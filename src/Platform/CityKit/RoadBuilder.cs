@@ -12,7 +12,9 @@ internal sealed class RoadBuilder
     private const float DashGap = 3f;
     private readonly CityPlan _plan;
     private readonly CityPalette _palette;
-    private readonly MeshCollector _mesh = new();
+    // Roads are cut into tiles so each tile draws with the street lamps near it.
+    private const float TileSize = 40f;
+    private readonly Dictionary<(int, int), MeshCollector> _tiles = new();
 
     public RoadBuilder(CityPlan plan, CityPalette palette)
     {
@@ -34,8 +36,16 @@ internal sealed class RoadBuilder
         far.Box(new Vector3(0f, -0.06f, 0f), new Vector3(1600f, 0.1f, 1600f), _palette.Far);
         far.Emit("FarGround", roads.Transform, settings.GroundLayer);
 
-        var road = new Vector3((_plan.RoadMin.X + _plan.RoadMax.X) / 2f, -0.005f, (_plan.RoadMin.Y + _plan.RoadMax.Y) / 2f);
-        _mesh.Box(road, new Vector3(_plan.RoadMax.X - _plan.RoadMin.X, 0.01f, _plan.RoadMax.Y - _plan.RoadMin.Y), _palette.Asphalt);
+        for (var x = _plan.RoadMin.X; x < _plan.RoadMax.X - 0.01f; x += TileSize)
+        {
+            for (var z = _plan.RoadMin.Y; z < _plan.RoadMax.Y - 0.01f; z += TileSize)
+            {
+                var w = MathF.Min(TileSize, _plan.RoadMax.X - x);
+                var d = MathF.Min(TileSize, _plan.RoadMax.Y - z);
+                var centre = new Vector3(x + w / 2f, -0.005f, z + d / 2f);
+                Tile(centre).Box(centre, new Vector3(w, 0.01f, d), _palette.Asphalt);
+            }
+        }
         for (var i = 0; i < _plan.RoadsAlongZ.Length; i++)
         {
             for (var j = 0; j + 1 < _plan.RoadsAlongX.Length; j++) Segment(_plan.RoadsAlongZ[i], _plan.RoadsAlongX[j], _plan.RoadsAlongX[j + 1], alongZ: true);
@@ -44,7 +54,7 @@ internal sealed class RoadBuilder
         {
             for (var i = 0; i + 1 < _plan.RoadsAlongZ.Length; i++) Segment(_plan.RoadsAlongX[j], _plan.RoadsAlongZ[i], _plan.RoadsAlongZ[i + 1], alongZ: false);
         }
-        _mesh.Emit("Asphalt", roads.Transform, settings.GroundLayer);
+        foreach (var ((x, z), tile) in _tiles) tile.Emit($"Road {x},{z}", roads.Transform, settings.GroundLayer);
     }
 
     // One stretch of road between two crossing roads, in the road's own frame: "across" is the offset from its
@@ -109,6 +119,17 @@ internal sealed class RoadBuilder
     {
         var centre = alongZ ? new Vector3(road.Position + across, PaintThickness / 2f, along) : new Vector3(along, PaintThickness / 2f, road.Position + across);
         var size = alongZ ? new Vector3(width, PaintThickness, length) : new Vector3(length, PaintThickness, width);
-        _mesh.Box(centre, size, material);
+        Tile(centre).Box(centre, size, material);
+    }
+
+    private MeshCollector Tile(Vector3 at)
+    {
+        var key = ((int)MathF.Floor(at.X / TileSize), (int)MathF.Floor(at.Z / TileSize));
+        if (!_tiles.TryGetValue(key, out var tile))
+        {
+            tile = new MeshCollector();
+            _tiles[key] = tile;
+        }
+        return tile;
     }
 }

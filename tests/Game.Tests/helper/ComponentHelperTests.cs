@@ -34,6 +34,7 @@ public sealed class ComponentHelperTests : IDisposable
         {
             Assert.Same(car, helper.getCar);
             Assert.Same(detection, helper.getCarHitDetection);
+            Assert.Null(helper.getCarRig);
             Assert.Same(root.Transform, helper.getTansform);
             Assert.Same(root.GetComponent<Rigidbody>(), helper.getRigidbody);
             Assert.Same(root.GetComponent<BoxCollider>(), helper.getCollider);
@@ -41,6 +42,23 @@ public sealed class ComponentHelperTests : IDisposable
             Assert.Null(helper.getAnimator);
             Assert.Null(helper.getController);
         }
+    }
+
+    [Fact]
+    public void A_car_with_a_rig_knows_it_from_each_of_its_parts()
+    {
+        Car? car = null;
+        CarRig? rig = null;
+        Inactive.Build("Car", go =>
+        {
+            go.AddComponent<Rigidbody>();
+            car = go.AddComponent<Car>();
+            rig = go.AddComponent<CarRig>();
+        });
+
+        Assert.Same(rig, car!.getCarRig);
+        Assert.Same(rig, rig!.getCarRig);
+        Assert.Same(car, rig.getCar);
     }
 
     [Fact]

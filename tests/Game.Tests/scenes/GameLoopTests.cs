@@ -75,6 +75,40 @@ public sealed class GameLoopTests : IDisposable
         Assert.Equal("Parking", SceneManager.ActiveScene.Name);
     }
 
+    [Fact]
+    public void Wrong_stored_values_still_boot_switch_and_play_with_a_warning_for_each()
+    {
+        PlayerPrefs.SetString("CurrentScene", "%%nonsense");
+        PlayerPrefs.SetString("IsFirstLaunch", "many");
+        PlayerPrefs.SetString("FirstOnline", "yes");
+        PlayerPrefs.SetInt("CarIndex", 999);
+        PlayerPrefs.SetInt("LevelID", -7);
+        PlayerPrefs.SetString("Minutes0", "soon");
+        PlayerPrefs.SetInt("Completed0", 1);
+        PlayerPrefs.SetString("AdBreakInterval", "often");
+        SceneManager.LoadScene(_game.StartScene);
+        RunUntil("Garage", () => SceneManager.ActiveScene.Name == "Garage", 6f);
+        _host.RunFor(0.2f);
+        Assert.Equal(1, PlayerPrefs.GetInt("IsFirstLaunch"));
+
+        EngineObject.FindFirstObjectByType<SceneLoader>()!.LoadCity();
+        RunUntil("City", () => SceneManager.ActiveScene.Name == "City", 20f);
+        _host.RunFor(0.5f);
+        Assert.Contains(EngineObject.FindObjectsByType<Transform>(), t => t.GameObject.Name == "FreeRide" && t.GameObject.ActiveInHierarchy);
+        Assert.Equal("Coupe", EngineObject.FindFirstObjectByType<Platform.CarKit.KitVehicleController>()!.GameObject.Name);
+
+        EngineObject.FindFirstObjectByType<LevelLauncher>()!.LoadCurrentLevel();
+        RunUntil("Parking", () => SceneManager.ActiveScene.Name == "Parking", 20f);
+        _host.RunFor(0.5f);
+        Assert.Equal("Level 1", EngineObject.FindFirstObjectByType<ParkingLevel>()!.GameObject.Name);
+        Assert.Equal(0, PlayerPrefs.GetInt("LevelID"));
+
+        var warnings = Debug.Snapshot().Where(e => e.Level == LogLevel.Warning).Select(e => e.Message).ToList();
+        Assert.Contains(warnings, w => w.Contains("Unknown city mode '%%nonsense'", StringComparison.Ordinal));
+        Assert.Contains(warnings, w => w.Contains("Stored level -7", StringComparison.Ordinal));
+        Assert.DoesNotContain(Debug.Snapshot(), e => e.Level == LogLevel.Error);
+    }
+
     private void RunUntil(string what, Func<bool> condition, float seconds)
     {
         for (float t = 0f; t < seconds; t += 1f / 30f)

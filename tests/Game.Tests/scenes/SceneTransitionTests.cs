@@ -154,4 +154,21 @@ public sealed class SceneTransitionTests
         Assert.Equal(2, f.Builds["Garage"]);
         Assert.Equal(2, PlayerPrefs.GetInt("IsFirstLaunch"));
     }
+
+    [Fact]
+    public void A_preloaded_scene_is_built_while_the_current_one_runs_and_appears_at_the_switch_without_a_second_build()
+    {
+        using var f = new FlowFixture();
+        f.Start("City");
+
+        SceneTransition.Preload(SceneEnum.Garage);
+        f.Run(1f);
+        Assert.Equal("City", f.Active);
+        Assert.Equal(1, f.Builds["Garage"]);
+
+        SceneTransition.SwitchScene(SceneEnum.Garage, string.Empty);
+        f.Step();
+        Assert.Equal("Garage", f.Active);
+        Assert.Equal(1, f.Builds["Garage"]);
+    }
 }

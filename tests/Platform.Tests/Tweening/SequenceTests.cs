@@ -22,7 +22,7 @@ public sealed class SequenceTests : IDisposable
     public void An_interval_then_a_fade_holds_the_alpha_and_then_moves_it_linearly_to_the_end()
     {
         bool completed = false;
-        Tween.Sequence().AppendInterval(1f).Append(Tween.Fade(_group, 1f, 0.4f)).OnComplete(() => completed = true);
+        var sequence = Tween.Sequence().AppendInterval(1f).Append(Tween.Fade(_group, 1f, 0.4f)).OnComplete(() => completed = true);
 
         _host.RunFor(0.95f, Frame);
         Assert.Equal(0f, _group.Alpha);
@@ -32,6 +32,7 @@ public sealed class SequenceTests : IDisposable
         _host.RunFor(0.3f, Frame);
         Assert.Equal(1f, _group.Alpha);
         Assert.True(completed);
+        Assert.True(sequence.IsComplete);
         Assert.Equal(0, TweenRunner.Of(_host).PlayingCount);
     }
 
@@ -61,6 +62,7 @@ public sealed class SequenceTests : IDisposable
         _host.RunFor(1.2f, Frame);
         Assert.False(completed);
         Assert.False(orphan.IsPlaying);
+        Assert.False(orphan.IsComplete);
         Assert.Equal(0, TweenRunner.Of(_host).PlayingCount);
     }
 }

@@ -75,9 +75,16 @@ internal static class OnFootHud
     private static GameObject AimMarker(Transform root)
     {
         var rect = RectTransform.Create("AimPoint", root);
-        rect.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
-        var ring = rect.GameObject.AddComponent<Image>();
-        ring.Sprite = Sprite.Ring(5f);
+        rect.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(76f, 76f));
+        // A white halo under the red ring keeps the marker readable over a red car or a dark street.
+        var halo = rect.GameObject.AddComponent<Image>();
+        halo.Sprite = Sprite.Ring(0.24f);
+        halo.Color = new Color(1f, 1f, 1f, 0.85f);
+        halo.RaycastTarget = false;
+        var ringRect = RectTransform.Create("Ring", rect.Transform);
+        ringRect.Stretch(4f, 4f, 4f, 4f);
+        var ring = ringRect.GameObject.AddComponent<Image>();
+        ring.Sprite = Sprite.Ring(0.16f);
         ring.Color = AimColor;
         ring.RaycastTarget = false;
         var dot = RectTransform.Create("Dot", rect.Transform);

@@ -15,7 +15,8 @@ public sealed class SkidMarks : Behaviour
 {
     private const float MinPiece = 0.08f;
     private const float MaxPiece = 2.5f;
-    private const float Lift = 0.02f;
+    // Above the road (0.01) and its painted lines (0.02), so a mark never flickers with them.
+    private const float Lift = 0.035f;
 
     internal int capacity = 1024;
     internal float width = 0.26f;

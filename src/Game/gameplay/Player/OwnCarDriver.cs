@@ -29,6 +29,7 @@ public sealed class OwnCarDriver : Behaviour
     private KitVehicleController? _car;
     private InputSystem? _carInput;
     private Transform? _seat;
+    private float _halfWidth = 0.9f;
     private bool _inCar;
     private bool _atDoor;
 
@@ -49,8 +50,7 @@ public sealed class OwnCarDriver : Behaviour
         get
         {
             var car = _car!.Transform;
-            var halfWidth = car.GameObject.GetComponent<BoxCollider>() is { } box ? box.Size.X / 2f : 0.9f;
-            var door = car.TransformPoint(new Vector3(-(halfWidth + DoorGap), 0f, 0.2f));
+            var door = car.TransformPoint(new Vector3(-(_halfWidth + DoorGap), 0f, 0.2f));
             return door with { Y = car.Position.Y };
         }
     }
@@ -73,6 +73,7 @@ public sealed class OwnCarDriver : Behaviour
             kitButtons?.SetActive(false);
             yield break;
         }
+        if (_car.GameObject.GetComponent<BoxCollider>() is { } body) _halfWidth = body.Size.X / 2f;
         var seat = new GameObject("PlayerSeat", _car.Transform);
         seat.Transform.LocalPosition = new Vector3(-0.35f, 0.2f, -0.1f);
         _seat = seat.Transform;
@@ -89,6 +90,8 @@ public sealed class OwnCarDriver : Behaviour
         _atDoor = atDoor;
         // A city car the player stood beside earlier must not be taken from here.
         if (atDoor) player.car = null;
+        // Stepping into a city car's enter volume hands the button to that car: it stays shown.
+        if (!atDoor && player.isCarTrigger) return;
         Router.Invoke("OnCarTriggerStateChange", atDoor);
     }
 

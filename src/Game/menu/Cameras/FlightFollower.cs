@@ -13,7 +13,7 @@ public sealed class FlightFollower : Behaviour
     private const float ArrivedDegrees = 0.05f;
 
     internal Transform? _rig;
-    internal float _smoothTime = 0.35f;
+    internal float _smoothTime = 0.5f;
     private Vector3 _velocity;
 
     /// <summary>The lens sits on the rig's pose.</summary>

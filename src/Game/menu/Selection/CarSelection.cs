@@ -55,9 +55,6 @@ public sealed class CarSelection : Behaviour
 
     public int GetCarIndex() => _carIndex;
 
-    /// <summary>Whether the shown car is owned.</summary>
-    public bool IsShownCarOwned => IsOwned(_carIndex);
-
     public void UnlockOfferCar() => Grant(_maxCarIndex - 1);
 
     public void UnlockSpecialCar() => Grant(_maxCarIndex);

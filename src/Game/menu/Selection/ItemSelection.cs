@@ -23,9 +23,6 @@ public abstract class ItemSelection : Behaviour
 
     protected abstract int Current { get; set; }
 
-    /// <summary>Whether the shown item is owned.</summary>
-    public bool IsShownItemOwned => IsOwned(Current);
-
     /// <summary>Announces the shown item again, as a change to it would.</summary>
     public void ShowCurrent() => Activate(Current);
 

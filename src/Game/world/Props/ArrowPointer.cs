@@ -1,11 +1,9 @@
 using System.Numerics;
 using Engine;
 
-/// <summary>A marker over a place worth finding: it bobs up and down round where it was placed and slowly turns.</summary>
+/// <summary>A marker that bobs above its start point and turns slowly about its own vertical axis.</summary>
 public sealed class ArrowPointer : Behaviour
 {
-    private const float DegreesPerFrame = 0.5f;
-
     internal float t;
     internal float Amp = 0.25f;
     internal float Freq = 2f;
@@ -19,6 +17,6 @@ public sealed class ArrowPointer : Behaviour
         t += Time.DeltaTime;
         Offset = Amp * MathF.Sin(t * Freq);
         Transform.Position = StartPos + new Vector3(0f, Offset, 0f);
-        Transform.Rotate(0f, DegreesPerFrame, 0f);
+        Transform.Rotate(Vector3.UnitY, 0.5f);
     }
 }

@@ -111,4 +111,30 @@ public sealed class LevelTests
         ParkingRecords.SelectLevel(number);
         Assert.Equal(stored, PlayerPrefs.GetInt("LevelID"));
     }
+
+    [Theory]
+    [InlineData("Player", 1)]
+    [InlineData("Car", 0)]
+    public void A_level_point_gives_its_effect_to_a_collider_tagged_player_and_stays_in_place(string tag, int effects)
+    {
+        using var host = EngineHost.Create();
+        var point = new GameObject("Point");
+        point.Transform.Position = new System.Numerics.Vector3(0f, 1f, 0f);
+        var volume = point.AddComponent<Engine.Physics.BoxCollider>();
+        volume.IsTrigger = true;
+        var collectible = point.AddComponent<LvlsPoint>();
+        collectible.collectEffect = new Template("Sparkle", _ => { });
+        var visitor = new GameObject("Visitor") { Tag = tag };
+        visitor.Transform.Position = new System.Numerics.Vector3(0f, 1f, 10f);
+        visitor.AddComponent<Engine.Physics.Rigidbody>().IsKinematic = true;
+        visitor.AddComponent<Engine.Physics.BoxCollider>();
+        host.Step(0.02f);
+
+        visitor.Transform.Position = point.Transform.Position;
+        host.RunFor(0.2f, 0.02f);
+
+        Assert.Equal(effects, EngineObject.FindObjectsByType<Transform>().Count(t => t.GameObject.Name == "Sparkle"));
+        Assert.True(point.ActiveSelf);
+        Assert.Equal(new System.Numerics.Vector3(0f, 1f, 0f), point.Transform.Position);
+    }
 }

@@ -38,6 +38,48 @@ public sealed class HudTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_the_pointer_past_the_radius_holds_the_knob_on_it()
+    {
+        var centre = _hud.Joystick.GetComponent<Engine.UI.RectTransform>()!.ScreenRect.Center;
+        _world.Keys.MoveMouse(centre);
+        _world.Host.Step(0.02f);
+        _world.Keys.PressMouse();
+        _world.Host.Step(0.02f);
+        _world.Keys.MoveMouse(centre + new Vector2(200f * _hud.Canvas.ScaleFactor, 0f));
+        _world.Host.Step(0.02f);
+        _world.Host.Step(0.02f);
+
+        Assert.Equal(50f, _hud.Joystick.handle.AnchoredPosition.X, 2);
+        Assert.Equal(0f, _hud.Joystick.handle.AnchoredPosition.Y, 2);
+        Assert.Equal(1f, InputManager.a_Horizlontal, 3);
+
+        // A drag upwards on the screen reads as forward.
+        _world.Keys.MoveMouse(centre - new Vector2(0f, 25f * _hud.Canvas.ScaleFactor));
+        _world.Host.Step(0.02f);
+        Assert.Equal(0.5f, InputManager.a_Vertical, 2);
+        _world.Keys.ReleaseMouse();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_car_key_presses_the_car_button_only_while_it_shows(bool shown)
+    {
+        var raised = new List<string>();
+        var listener = new Torvane.Messenger.Callback<string>(raised.Add);
+        _ = _hud;
+        Router.AddListener("OnCarInteraction", listener);
+        Router.Invoke("OnCarTriggerStateChange", shown);
+        _world.Keys.Press(Engine.Input.KeyCode.E);
+        _world.Host.Step(0.02f);
+        _world.Keys.Release(Engine.Input.KeyCode.E);
+        _world.Host.Step(0.02f);
+        Router.RemoveListener("OnCarInteraction", listener);
+
+        Assert.Equal(shown ? 1 : 0, raised.Count);
+    }
+
+    [Fact]
     public void A_long_frame_brings_the_released_knob_to_the_centre_instead_of_throwing_it_past()
     {
         _hud.Joystick.HoldKnob(new Vector2(0f, 50f));

@@ -87,4 +87,26 @@ public sealed class SmallBehaviourTests
         float degrees = 2f * MathF.Acos(MathF.Min(1f, dot)) * 180f / MathF.PI;
         Assert.True(degrees < 0.5f, $"off by {degrees} degrees");
     }
+
+    [Fact]
+    public void An_arrow_pointer_bobs_by_its_amplitude_around_its_start_and_turns_half_a_degree_a_frame()
+    {
+        using var host = EngineHost.Create();
+        var arrow = new GameObject("Marker").AddComponent<ArrowPointer>();
+        arrow.Transform.Position = new Vector3(2f, 3f, 4f);
+        host.Step(0f);
+
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (int frame = 0; frame < 180; frame++)
+        {
+            host.Step(1f / 60f);
+            lowest = MathF.Min(lowest, arrow.Transform.Position.Y);
+            highest = MathF.Max(highest, arrow.Transform.Position.Y);
+            Assert.Equal(new Vector2(2f, 4f), new Vector2(arrow.Transform.Position.X, arrow.Transform.Position.Z));
+        }
+
+        Assert.InRange(highest, 3.24f, 3.25f);
+        Assert.InRange(lowest, 2.75f, 2.76f);
+        AssertRotation(Rotation.Euler(0f, 181 * 0.5f, 0f), arrow.Transform.Rotation);
+    }
 }

@@ -27,6 +27,8 @@ internal static class BootScene
         var initializer = loader.GameObject.AddComponent<GameInitializer>();
         initializer._loader = loader;
         initializer._progressBar = Screen();
+        // The garage builds while the bar fills, so it is ready the moment the bar is full.
+        loader.GameObject.AddComponent<ScenePreloader>()._scene = SceneEnum.Garage;
     }
 
     private static Image Screen()

@@ -17,7 +17,7 @@ internal sealed class CityLanes
 {
     private const float LaneSpacing = 8f;
     private const float SidewalkSpacing = 6f;
-    private const float RightTurnWidening = 1.5f;
+    private const float RightTurnWidening = 0.5f;
     private static readonly float[] SidewalkInsets = [1.25f, 2.05f];
 
     private readonly CityPlan _plan;

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Rendering;
 using Platform.CityKit;
@@ -43,6 +44,22 @@ internal static class CityLook
         ambience.fogStart = 70f;
         ambience.fogEnd = 380f;
         return Switch(group, "NightLook", palette, sun, daySky, nightSky, night: true);
+    }
+
+    /// <summary>A warm point light under every lamp head, on only at night (they sit in the night group).</summary>
+    public static void StreetLights(Transform nightGroup, CityPlan plan)
+    {
+        var holder = new GameObject("StreetLights", nightGroup);
+        var index = 0;
+        foreach (var lamp in plan.Lamps)
+        {
+            var light = new GameObject("StreetLight " + index++, holder.Transform).AddComponent<Light>();
+            light.Type = LightType.Point;
+            light.Color = new Color(1f, 0.82f, 0.55f);
+            light.Intensity = 2.6f;
+            light.Range = 17f;
+            light.Transform.Position = lamp.Head - new Vector3(0f, 0.4f, 0f);
+        }
     }
 
     public static Sky DaySky() => new()

@@ -59,14 +59,16 @@ internal static class CityScene
             });
         }
         var plan = maker.Generate();
+        CityLook.StreetLights(groups.Night.Transform, plan);
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
-        CityCollectibles.AddTo(groups.Shared.Transform, plan);
+        var lights = CityTrafficLights.Build(plan, lanes, groups.Shared.Transform);
 
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
+        CityCollectibles.AddTo(groups.Shared.Transform, plan, car);
         OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
         groups.AddModeSetter();
         var loader = SceneFlow.Build();
@@ -74,7 +76,7 @@ internal static class CityScene
         RideWindows.AdBreak(groups.FreeRide.Transform);
         RideWindows.AdBreak(groups.Night.Transform);
         RideWindows.OnlinePanel(groups.Online.Transform);
-        return new CitySceneParts(groups, maker, plan, lanes, traffic, car, camera);
+        return new CitySceneParts(groups, maker, plan, lanes, traffic, lights, car, camera);
     }
 
     private static PathManager Traffic(Transform parent, CityLanes lanes, CityPopulation population)
@@ -89,13 +91,14 @@ internal static class CityScene
         return manager;
     }
 
-    /// <summary>The right-hand lane of the second north–south street, half way along a block, heading north.</summary>
+    /// <summary>
+    /// In the car park, facing the street: off the lanes, so a car left standing there never holds up the traffic.
+    /// </summary>
     public static (Vector3 Position, Quaternion Rotation) PlayerStart(CityPlan plan)
     {
-        var road = plan.RoadsAlongZ[1];
-        var x = road.Position + plan.LaneOffset(road, 0);
-        var z = (plan.RoadsAlongX[1].Position + plan.RoadsAlongX[2].Position) / 2f;
-        return (new Vector3(x, 0.05f, z), Quaternion.Identity);
+        var park = Array.Find(plan.Blocks, b => b.District == District.CarPark) ?? plan.Blocks[0];
+        var lot = park.LotMin + new Vector2(9.4f, 8f);
+        return (new Vector3(lot.X, plan.SidewalkHeight + 0.05f, lot.Y), Rotation.Euler(0f, 180f, 0f));
     }
 
     private static Camera ChaseCamera(Transform parent, Transform car, Vector3 start)
@@ -120,7 +123,8 @@ internal static class CityScene
 }
 
 /// <summary>What the city scene built.</summary>
-internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPlan Plan, CityLanes Lanes, PathManager Traffic, GameObject PlayerCar, Camera Camera);
+internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPlan Plan, CityLanes Lanes, PathManager Traffic,
+    List<TrafficLightCycle> Lights, GameObject PlayerCar, Camera Camera);
 
 /// <summary>How many AI cars and pedestrians the city spawns.</summary>
 internal sealed record CityPopulation(int Cars, int Pedestrians)

@@ -22,9 +22,9 @@ internal static class GarageCamera
         (new Vector3(0f, 10f, -20f), new Vector3(0f, 1.5f, 4f)),
         (new Vector3(5.2f, 2.4f, -7.2f), new Vector3(-0.9f, 0.7f, 0.6f)),
         (new Vector3(-2.4f, 1.7f, -6.4f), new Vector3(0.9f, 0.7f, 0.2f)),
-        (Showroom.CharacterSpot + new Vector3(1.2f, 1.4f, -3.6f), Showroom.CharacterSpot + new Vector3(0.45f, 0.85f, 0f)),
-        (Showroom.GunSpot + new Vector3(0.3f, 0.55f, -1.9f), Showroom.GunSpot + new Vector3(-0.35f, 0.1f, 0f)),
-        (Showroom.PetSpot + new Vector3(0.9f, 1.3f, -3.1f), Showroom.PetSpot + new Vector3(0.3f, 0.35f, 0f)),
+        (Showroom.CharacterSpot + new Vector3(1.4f, 1.6f, -4.4f), Showroom.CharacterSpot + new Vector3(0.55f, 0.75f, 0f)),
+        (Showroom.GunSpot + new Vector3(0.2f, 0.65f, -2.1f), Showroom.GunSpot + new Vector3(-0.05f, -0.05f, 0f)),
+        (Showroom.PetSpot + new Vector3(1f, 1.5f, -3.6f), Showroom.PetSpot + new Vector3(0.3f, 0.2f, 0f)),
         (new Vector3(-1.6f, 0.75f, -4.6f), new Vector3(0.2f, 0.55f, 0f)),
     ];
 

@@ -29,7 +29,7 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
         characters._charactersPrefabs = Templates(CharacterCatalog.Count, CharacterCatalog.Name, CharacterCatalog.Build, 1f);
         var guns = Stand<GunSelection>("Guns", Showroom.GunSpot);
         guns._gunTransform = guns.Transform;
-        guns._gunsPrefabs = Templates(GunCatalog.Count, GunCatalog.Name, GunCatalog.Build, 1.6f, yaw: 90f);
+        guns._gunsPrefabs = Templates(GunCatalog.Count, GunCatalog.Name, GunCatalog.Build, 2.6f, yaw: 90f);
         var pets = Stand<PetsSelection>("Pets", Showroom.PetSpot);
         pets._petTransform = pets.Transform;
         pets._petsPrefabs = Templates(PetCatalog.Count, PetCatalog.Name, PetCatalog.Build, 1.6f, yaw: 30f);

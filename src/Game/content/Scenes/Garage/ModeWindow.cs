@@ -24,13 +24,13 @@ internal static class ModeWindow
         close.OnClick.AddListener(backToStart);
 
         var analytics = root.GameObject.AddComponent<GameModeEvent>();
-        Card(panel.Transform, 0, "FREE RIDE", "Cruise the city by day", SpriteArt.Face("Free ride", new Color(1f, 0.78f, 0.3f), new Color(0.95f, 0.5f, 0.1f)), () =>
+        var freeIcon = Card(panel.Transform, 0, "FREE RIDE", "Cruise the city by day", SpriteArt.Face("Free ride", new Color(1f, 0.78f, 0.3f), new Color(0.95f, 0.5f, 0.1f)), () =>
         {
             analytics.SendGameModeSelected(nameof(SceneEnum.City));
             loader.ActivateTraffic();
             loader.LoadCity();
         });
-        Card(panel.Transform, 1, "NIGHT RIDE", "Neon streets after dark", SpriteArt.Face("Night ride", new Color(0.3f, 0.35f, 0.8f), new Color(0.1f, 0.1f, 0.3f)), () =>
+        var nightIcon = Card(panel.Transform, 1, "NIGHT RIDE", "Neon streets after dark", SpriteArt.Face("Night ride", new Color(0.3f, 0.35f, 0.8f), new Color(0.1f, 0.1f, 0.3f)), () =>
         {
             analytics.SendGameModeSelected(nameof(SceneEnum.Night));
             loader.ActivateNightTraffic();
@@ -49,9 +49,47 @@ internal static class ModeWindow
             online.ActivateOnline();
             loader.LoadCity();
         });
+        Sun(freeIcon);
+        Moon(nightIcon);
+        Globe(onlineIcon);
         var careerIcon = Card(panel.Transform, 3, "CAREER", "", SpriteArt.Face("Career", new Color(0.4f, 0.9f, 0.5f), new Color(0.1f, 0.55f, 0.25f)), window.ShowLevelsWindow);
         window._levelsProgress = Label("Progress", careerIcon.Transform, Center, Center, Vector2.Zero, new Vector2(150f, 60f), "0/10", 38f, bold: true);
         return window;
+    }
+
+    private static void Sun(Image icon)
+    {
+        Shape(icon, Sprite.Circle, Vector2.Zero, 70f, new Color(1f, 0.97f, 0.8f));
+        for (int i = 0; i < 8; i++)
+        {
+            float a = i * MathF.PI / 4f;
+            Shape(icon, Sprite.Circle, new Vector2(MathF.Cos(a), MathF.Sin(a)) * 52f, 14f, new Color(1f, 0.95f, 0.75f));
+        }
+    }
+
+    private static void Moon(Image icon)
+    {
+        Shape(icon, Sprite.Circle, new Vector2(-6f, 0f), 76f, new Color(0.95f, 0.95f, 0.85f));
+        Shape(icon, Sprite.Circle, new Vector2(14f, 12f), 68f, new Color(0.2f, 0.22f, 0.55f));
+        Shape(icon, Sprite.Star, new Vector2(40f, -36f), 20f, new Color(1f, 0.95f, 0.7f));
+        Shape(icon, Sprite.Star, new Vector2(-44f, 44f), 14f, new Color(1f, 0.95f, 0.7f));
+    }
+
+    private static void Globe(Image icon)
+    {
+        Shape(icon, Sprite.Ring(0.1f), Vector2.Zero, 96f, Color.White);
+        Shape(icon, Sprite.Ring(0.16f), Vector2.Zero, 50f, Color.White);
+        Shape(icon, Sprite.Rectangle, Vector2.Zero, new Vector2(92f, 5f), Color.White);
+        Shape(icon, Sprite.Rectangle, Vector2.Zero, new Vector2(5f, 92f), Color.White);
+    }
+
+    private static void Shape(Image icon, Sprite sprite, Vector2 at, float size, Color color) => Shape(icon, sprite, at, new Vector2(size, size), color);
+
+    private static void Shape(Image icon, Sprite sprite, Vector2 at, Vector2 size, Color color)
+    {
+        var shape = Panel("Shape", icon.Transform, Center, Center, at, size, color, 0f);
+        shape.Sprite = sprite;
+        shape.RaycastTarget = false;
     }
 
     // A mode card: an icon, a name and a line under it; returns the icon.

@@ -83,16 +83,16 @@ internal static class Showroom
 
     private static void Podium(Transform hall, string name, Vector3 top, float radius, Color rim)
     {
-        Cylinder(hall, name + " glow", new Vector3(top.X, 0.02f, top.Z), radius + 0.15f, 0.04f, Glow(rim, 1.4f));
+        Cylinder(hall, name + " glow", new Vector3(top.X, 0.02f, top.Z), radius + 0.15f, 0.04f, Glow(rim, 0.55f));
         Cylinder(hall, name, new Vector3(top.X, top.Y / 2f, top.Z), radius, top.Y, Matte(Plinth));
     }
 
     private static void GunStand(Transform hall)
     {
         var foot = new Vector3(GunSpot.X, 0f, GunSpot.Z);
-        Cylinder(hall, "Gun stand glow", foot + new Vector3(0f, 0.02f, 0f), 0.9f, 0.04f, Glow(Cyan, 1.4f));
+        Cylinder(hall, "Gun stand glow", foot + new Vector3(0f, 0.02f, 0f), 0.9f, 0.04f, Glow(Cyan, 0.8f));
         Cylinder(hall, "Gun stand", foot + new Vector3(0f, 0.5f, 0f), 0.25f, 1f, Matte(Plinth));
-        Box(hall, "Gun plate", foot + new Vector3(0f, 1.02f, 0f), new Vector3(1.4f, 0.06f, 0.8f), TurntableTop);
+        Cylinder(hall, "Gun plate", foot + new Vector3(0f, 1.02f, 0f), 0.55f, 0.05f, Matte(TurntableTop));
     }
 
     private static void Walls(Transform hall)

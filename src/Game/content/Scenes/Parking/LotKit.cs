@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Meshes;
@@ -31,6 +32,8 @@ internal sealed class LotKit
         new(0.2f, 0.36f, 0.72f), new(0.85f, 0.85f, 0.82f), new(0.16f, 0.17f, 0.19f), new(0.55f, 0.12f, 0.5f), new(0.85f, 0.6f, 0.12f),
     ];
 
+    private static readonly Material PointPaint = new("LevelPoint", new Color(1f, 0.85f, 0.2f)) { Emission = new Color(0.5f, 0.4f, 0.05f) };
+    private static readonly Lazy<AudioClip> PointChime = new(() => ClipSynth.Sweep("PointChime", 880f, 1760f, 0.18f, 0.35f));
     private static readonly Lazy<Mesh> ConeMesh = new(() => Mesh.Cylinder(0.22f, 0.7f, 10));
     private static readonly Lazy<Mesh> WheelMesh = new(() => CarMeshes.Wheel(0.33f, 0.24f));
 
@@ -113,9 +116,21 @@ internal sealed class LotKit
         marker.Transform.LocalPosition = new Vector3(0f, 3.2f, 0f);
         Visual(marker, "Head", Mesh.Cylinder(0.5f, 0.25f, 3), MarkerPaint, Vector3.Zero, Rotation.Euler(90f, 0f, 0f));
         Visual(marker, "Shaft", Mesh.Box(0.3f, 0.8f, 0.12f), MarkerPaint, new Vector3(0f, 0.55f, 0f));
-        var spin = marker.AddComponent<Rotator>();
-        spin.dir = Vector3.UnitY;
-        spin.speed = 90f;
+        marker.AddComponent<ArrowPointer>().Amp = 0.3f;
+    }
+
+    /// <summary>A spinning token on the way: it chimes when the car passes, to show the line to take.</summary>
+    public void Point(float x, float z)
+    {
+        var point = Piece("Level point", new Vector3(x, 0.9f, z), 0f);
+        var volume = point.AddComponent<BoxCollider>();
+        volume.IsTrigger = true;
+        volume.Size = new Vector3(1.2f, 1.6f, 1.2f);
+        Visual(point, "Token", Mesh.Cylinder(0.35f, 0.08f, 12), PointPaint, Vector3.Zero, Rotation.Euler(90f, 0f, 0f));
+        var lvlsPoint = point.AddComponent<LvlsPoint>();
+        lvlsPoint.rotate = true;
+        lvlsPoint.rotationSpeed = 120f;
+        lvlsPoint.collectSound = PointChime.Value;
     }
 
     /// <summary>Water: drive in and the level sends the car back to the start.</summary>

@@ -49,7 +49,11 @@ internal static class ParkingLevels
         new("Cone slalom", 75f, 28f, lot =>
         {
             lot.Start(0f, -20f, 0f);
-            for (int i = 0; i < 6; i++) lot.Cone(i % 2 == 0 ? -1.2f : 1.2f, -10f + (i * 6f));
+            for (int i = 0; i < 6; i++)
+            {
+                lot.Cone(i % 2 == 0 ? -1.2f : 1.2f, -10f + (i * 6f));
+                lot.Point(i % 2 == 0 ? 2.4f : -2.4f, -10f + (i * 6f));
+            }
             lot.ConeLine(-5f, -14f, -5f, 24f, 9);
             lot.ConeLine(5f, -14f, 5f, 24f, 9);
             lot.Bay(0f, 28f, 0f);
@@ -77,6 +81,9 @@ internal static class ParkingLevels
         new("Dash across the lot", 25f, 14f, lot =>
         {
             lot.Start(-20f, -22f, 0f);
+            lot.Point(-20f, -8f);
+            lot.Point(-4f, 6f);
+            lot.Point(14f, 18f);
             lot.Wall(-14f, 0f, 12f, 0.6f, barrier: true);
             lot.Wall(6f, 12f, 14f, 0.6f, barrier: true);
             lot.ParkedCar(14f, 26f, 90f);

@@ -10,7 +10,16 @@ internal static class CarLayers
 
     public const string RoadName = "Road";
 
-    public static void Define() => Layers.Define(Road, RoadName);
+    /// <summary>The traffic lights' invisible stop-line blockers: seen by obstacle rays, solid to nothing.</summary>
+    public const int TrafficBlocker = 9;
+
+    public const string TrafficBlockerName = "TrafficBlocker";
+
+    public static void Define()
+    {
+        Layers.Define(Road, RoadName);
+        Layers.Define(TrafficBlocker, TrafficBlockerName);
+    }
 
     /// <summary>What the traffic brakes for: everything a ray can hit except the road.</summary>
     public static int ObstacleMask => Physics.DefaultRaycastLayers & ~(1 << Road);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Content.Templates.Player;
 using Torvane;
 
 namespace Game.Content.Templates.Peds;
@@ -56,6 +57,8 @@ internal static class PedestrianTemplates
         controller.animator = animator;
         controller.bones = bones;
         controller.ragdoll = Ragdoll;
+
+        TargetContent.AddTo(root, HumanoidRig.StandingHeight * look.Height * 0.75f, OnFootLayers.Pedestrian);
     }
 
     // The same bones in the same order, side by side under the root (each body moves on its own), joined to

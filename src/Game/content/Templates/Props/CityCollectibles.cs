@@ -22,20 +22,25 @@ internal static class CityCollectibles
     private const float PropChance = 0.15f;
     private const int Signs = 6;
     private const float MarkerHeight = 6f;
+    private const float GateDistance = 11f;
+    private const float SensorHeight = 0.8f;
 
     private static readonly float[] PropSpots = [8f, 28f, 48f];
 
     /// <summary>What <see cref="AddTo"/> placed.</summary>
     internal sealed record Placed(List<DestroyCoin> Coins, List<GameObject> Props, List<GameObject> Signs, List<ArrowPointer> Markers);
 
-    public static Placed AddTo(Transform parent, CityPlan plan)
+    /// <param name="playerCar">The player's car, given the sensor by which props see it come and go.</param>
+    public static Placed AddTo(Transform parent, CityPlan plan, GameObject playerCar)
     {
+        PropLayers.Define();
+        PropLayers.AddPlayerSensor(playerCar, SensorHeight);
         var root = new GameObject("Collectibles", parent).Transform;
         var placed = new Placed(new(), new(), new(), new());
         var random = new Random(plan.Settings.Seed + 82);
         var coins = new GameObject("Coins", root).Transform;
-        StreetCoins(plan, random, coins, placed);
         var props = new GameObject("Props", root).Transform;
+        StreetCoins(plan, random, coins, props, placed);
         foreach (var block in plan.Blocks)
         {
             switch (block.District)
@@ -53,11 +58,18 @@ internal static class CityCollectibles
     }
 
     // A row just ahead of the player's start, then rows on lanes picked at random, one row a stretch of road.
-    private static void StreetCoins(CityPlan plan, Random random, Transform coins, Placed placed)
+    private static void StreetCoins(CityPlan plan, Random random, Transform coins, Transform props, Placed placed)
     {
         var start = CityScene.PlayerStart(plan);
         var ahead = Vector3.Transform(Vector3.UnitZ, start.Rotation);
-        for (var k = 0; k < 3; k++) Coin(coins, start.Position with { Y = 0f } + ahead * (8f + k * CoinSpacing), 0f, placed);
+        for (var k = 0; k < 3; k++) Coin(coins, Ground(plan, start.Position + ahead * (8f + k * CoinSpacing)), placed);
+        // A gate of cones a car's width apart on the way out, to drive through on the first run.
+        var right = Vector3.Cross(Vector3.UnitY, ahead);
+        foreach (var side in (ReadOnlySpan<float>)[-1.6f, 1.6f])
+        {
+            var at = Ground(plan, start.Position + ahead * GateDistance + right * side) + new Vector3(0f, 0.01f, 0f);
+            placed.Props.Add(EngineObject.Instantiate(PropTemplates.Cone, at, start.Rotation, props));
+        }
 
         var stretches = new List<(Vector3 Centre, Vector3 Along)>();
         for (var i = 0; i < plan.RoadsAlongZ.Length; i++)
@@ -65,7 +77,6 @@ internal static class CityCollectibles
             var road = plan.RoadsAlongZ[i];
             for (var j = 0; j + 1 < plan.RoadsAlongX.Length; j++)
             {
-                if (i == 1 && j == 1) continue; // the player's own stretch has its row
                 var z = (plan.RoadsAlongX[j].Position + plan.RoadsAlongX[j + 1].Position) / 2f;
                 var side = (i + j) % 2 == 0 ? 1f : -1f;
                 stretches.Add((new Vector3(road.Position + side * plan.LaneOffset(road, 0), 0f, z), Vector3.UnitZ));
@@ -86,7 +97,7 @@ internal static class CityCollectibles
             var pick = random.Next(stretches.Count);
             var (centre, along) = stretches[pick];
             stretches.RemoveAt(pick);
-            for (var k = -1; k <= 1; k++) Coin(coins, centre + along * (k * CoinSpacing), 0f, placed);
+            for (var k = -1; k <= 1; k++) Coin(coins, centre + along * (k * CoinSpacing), placed);
         }
     }
 
@@ -94,8 +105,8 @@ internal static class CityCollectibles
     private static void Park(CityPlan plan, CityBlock block, Transform coins, Transform root, Placed placed)
     {
         var c = new Vector3(block.Centre.X, 0f, block.Centre.Y);
-        foreach (var dx in (ReadOnlySpan<float>)[-18f, -12f, -6f, 6f, 12f, 18f]) Coin(coins, c + new Vector3(dx, 0f, 0f), plan.SidewalkHeight, placed);
-        foreach (var dz in (ReadOnlySpan<float>)[-15f, -9f, 9f, 15f]) Coin(coins, c + new Vector3(0f, 0f, dz), plan.SidewalkHeight, placed);
+        foreach (var dx in (ReadOnlySpan<float>)[-18f, -12f, -6f, 6f, 12f, 18f]) Coin(coins, c + new Vector3(dx, plan.SidewalkHeight, 0f), placed);
+        foreach (var dz in (ReadOnlySpan<float>)[-15f, -9f, 9f, 15f]) Coin(coins, c + new Vector3(0f, plan.SidewalkHeight, dz), placed);
         Marker(root, c + new Vector3(0f, plan.SidewalkHeight + MarkerHeight, 0f), placed);
     }
 
@@ -106,7 +117,7 @@ internal static class CityCollectibles
         for (var k = 0; k < 10; k++)
         {
             var angle = k * MathF.Tau / 10f;
-            Coin(coins, c + new Vector3(MathF.Cos(angle), 0f, MathF.Sin(angle)) * 9f, plan.SidewalkHeight, placed);
+            Coin(coins, c + new Vector3(MathF.Cos(angle) * 9f, plan.SidewalkHeight, MathF.Sin(angle) * 9f), placed);
         }
         Marker(root, c + new Vector3(0f, plan.SidewalkHeight + MarkerHeight + 3f, 0f), placed);
     }
@@ -123,7 +134,7 @@ internal static class CityCollectibles
             placed.Props.Add(EngineObject.Instantiate(template, new Vector3(x, y, slalom + (k % 2 == 0 ? 1f : -1f)), Quaternion.Identity, props));
         }
         var aisle = block.LotMin.Y + 32f;
-        for (var k = -1; k <= 1; k++) Coin(coins, new Vector3(block.Centre.X + k * 6f, 0f, aisle), plan.SidewalkHeight, placed);
+        for (var k = -1; k <= 1; k++) Coin(coins, new Vector3(block.Centre.X + k * 6f, plan.SidewalkHeight, aisle), placed);
         Marker(root, new Vector3(block.Centre.X, y + MarkerHeight, slalom), placed);
     }
 
@@ -195,9 +206,13 @@ internal static class CityCollectibles
         ];
     }
 
-    private static void Coin(Transform coins, Vector3 ground, float groundHeight, Placed placed)
+    // The point on the ground below: the road's surface, or the raised sidewalk and lots of a block.
+    private static Vector3 Ground(CityPlan plan, Vector3 point) =>
+        point with { Y = plan.BlockContaining(new Vector2(point.X, point.Z)) != null ? plan.SidewalkHeight : 0f };
+
+    private static void Coin(Transform coins, Vector3 ground, Placed placed)
     {
-        var position = ground with { Y = groundHeight + CollectibleTemplates.CoinHeight };
+        var position = ground + new Vector3(0f, CollectibleTemplates.CoinHeight, 0f);
         var coin = EngineObject.Instantiate(CollectibleTemplates.Coin, position, Quaternion.Identity, coins).GetComponent<DestroyCoin>()!;
         coin.MoneyIndex = placed.Coins.Count;
         coin.GameObject.Name = "Coin " + coin.MoneyIndex;

@@ -34,13 +34,15 @@ internal static class PropTemplates
     private static Template Prop(string name, Lazy<Mesh> mesh, Vector3 size, float mass, AudioClip[] sounds, Action<ParticleSystem> effect) =>
         new(name, root =>
         {
+            root.Layer = PropLayers.PropSense;
             var body = root.AddComponent<Rigidbody>();
             body.Mass = mass;
             body.AngularDrag = 0.4f;
-            var box = root.AddComponent<BoxCollider>();
+            var solid = new GameObject("Solid", root.Transform) { Layer = PropLayers.Props };
+            var box = solid.AddComponent<BoxCollider>();
             box.Center = new Vector3(0f, size.Y / 2f, 0f);
             box.Size = size;
-            var renderer = root.AddComponent<MeshRenderer>();
+            var renderer = solid.AddComponent<MeshRenderer>();
             renderer.Mesh = mesh.Value;
             renderer.SharedMaterial = ColouredParts.VertexColoured;
 

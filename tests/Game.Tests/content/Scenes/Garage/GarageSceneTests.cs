@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.UI;
 using Velkor.Menu;
 using Velkor.Menu.LevelsWindow;
@@ -124,6 +125,35 @@ public sealed class GarageSceneTests
 
         world.Tap(KeyCode.Escape);
         world.Run(1.5f);
+        Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
+    }
+
+    [Fact]
+    public void A_ready_daily_reward_pays_once_and_starts_the_next_countdown()
+    {
+        using var world = new GarageWorld(() => PlayerPrefs.SetInt("LastSavedCountdown", 0));
+        int balance = Wallet.Balance;
+        Assert.True(world.Click("Daily reward"));
+        Assert.True(world.Click("Claim"));
+        Assert.Equal(balance + 100, Wallet.Balance);
+        world.Click("Claim");
+        Assert.Equal(balance + 100, Wallet.Balance);
+        Assert.False(GarageWorld.Shown("Claim")!.IsInteractable());
+        Assert.False(GarageWorld.Find<Velkor.Menu.DailyReward.RewardCountdown>().IsRewardReady());
+    }
+
+    [Fact]
+    public void The_settings_open_from_the_start_screen_and_escape_closes_them()
+    {
+        using var world = new GarageWorld();
+        Assert.True(world.Click("Settings"));
+        var settings = Platform.CarKit.Settings.KitSettingsScreen.Current!;
+        Assert.True(settings.IsOpen);
+        Assert.True(world.Click("Sun shafts value"));
+        Assert.Equal(3, PlayerPrefs.GetInt("Shaft"));
+        Assert.NotNull(Camera.Main!.GetComponent<Engine.Rendering.SunShafts>());
+        world.Tap(KeyCode.Escape);
+        Assert.False(settings.IsOpen);
         Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Game.Content.Templates.Cars;
+using Game.Content.Templates.Peds;
 using Game.Tests.Fixtures;
 using Torvane;
 using Xunit.Abstractions;
@@ -79,12 +80,13 @@ public sealed class TrafficSeesCarsTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void Every_collider_of_every_car_template_is_on_a_layer_the_traffic_rays_see()
+    public void Every_solid_collider_of_every_car_and_pedestrian_template_is_on_a_layer_the_traffic_rays_see()
     {
-        foreach (var template in KitCarTemplates.All.Concat(CityCarTemplates.All))
+        foreach (var template in KitCarTemplates.All.Concat(CityCarTemplates.All).Append(PedestrianTemplates.Pedestrian))
         {
             var car = EngineObject.Instantiate(template, new Vector3(0f, 0.05f, 0f), Quaternion.Identity);
-            var colliders = car.GetComponentsInChildren<Collider>().Where(c => c is not WheelCollider).ToList();
+            // Rays pass through triggers, so only solid colliders have to be seen.
+            var colliders = car.GetComponentsInChildren<Collider>().Where(c => c is not WheelCollider && !c.IsTrigger).ToList();
             Assert.NotEmpty(colliders);
             Assert.All(colliders, c => Assert.True((CarLayers.ObstacleMask & (1 << c.GameObject.Layer)) != 0,
                 $"{template.Name}/{c.GameObject.Name} is on layer {c.GameObject.Layer}, which the rays skip"));

@@ -40,7 +40,7 @@ public sealed class CityCollectiblesTests : IDisposable
 
         foreach (var prop in props)
         {
-            var others = SolidsAround(prop.Transform.Position + new Vector3(0f, 0.5f, 0f), 0.9f).Where(c => c.GameObject != prop.GameObject);
+            var others = SolidsAround(prop.Transform.Position + new Vector3(0f, 0.5f, 0f), 0.9f).Where(c => c.AttachedRigidbody?.GameObject != prop.GameObject);
             Assert.True(!others.Any(), $"{prop.GameObject.Name} at {prop.Transform.Position} touches {string.Join(", ", others.Select(c => c.GameObject.Name))}");
         }
     }
@@ -55,7 +55,7 @@ public sealed class CityCollectiblesTests : IDisposable
         Assert.True(icon.GetComponent<ClipAnimation>()!.Play(DestroyCoin.CoinClipName));
         var counter = EngineObject.FindFirstObjectByType<CounterCityCoin>()!;
         Assert.Equal("0/50", counter.ScoreCoinCityText!.Value);
-        Assert.Equal(3, EngineObject.FindObjectsByType<ArrowPointer>().Count);
+        Assert.Equal(3, EngineObject.FindObjectsByType<ArrowPointer>().Count(a => a.Transform.Parent?.GameObject.Name == "Collectibles"));
     }
 
     [Fact]

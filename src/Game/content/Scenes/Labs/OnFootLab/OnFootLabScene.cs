@@ -4,14 +4,15 @@ using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Templates.Cars;
+using Game.Content.Templates.Peds;
 using Game.Content.Templates.Player;
 using Velkor.Game;
 
 namespace Game.Content.Scenes.Labs.OnFootLab;
 
 /// <summary>
-/// A street to try the on-foot game: parked city cars to take, a wall to hide behind, the player's own kit car
-/// and the player beside it, with the whole on-foot HUD.
+/// A street to try the on-foot game: parked city cars to take, two passers-by to lock on to, a wall to hide
+/// behind, the player's own kit car and the player at a car's door, with the whole on-foot HUD.
 /// </summary>
 internal static class OnFootLabScene
 {
@@ -36,12 +37,13 @@ internal static class OnFootLabScene
         Slab("Street", new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 200f), Asphalt, CarLayers.Road);
         Slab("PavementLeft", new Vector3(-16f, -0.45f, 0f), new Vector3(20f, 1f, 200f), Pavement, CarLayers.Road);
         Slab("PavementRight", new Vector3(16f, -0.45f, 0f), new Vector3(20f, 1f, 200f), Pavement, CarLayers.Road);
-        Slab("Wall", new Vector3(-9f, 1.5f, 14f), new Vector3(0.5f, 3f, 8f), Brick, Layers.Default);
+        Slab("Wall", new Vector3(-13f, 1.5f, 26f), new Vector3(0.5f, 3f, 8f), Brick, Layers.Default);
         Slab("Block", new Vector3(14f, 4f, 25f), new Vector3(8f, 8f, 14f), Brick, Layers.Default);
 
         Park(CityCarTemplates.Sedan, new Vector3(-3f, 0.05f, 6f), 0f);
         Park(CityCarTemplates.Taxi, new Vector3(3f, 0.05f, 16f), 180f);
         Park(CityCarTemplates.Van, new Vector3(-3f, 0.05f, 24f), 0f);
+        Strollers();
         var kitCarAt = new Vector3(3f, 0.05f, -6f);
         EngineObject.Instantiate(KitCarTemplates.Coupe, kitCarAt, Quaternion.Identity);
 
@@ -56,6 +58,25 @@ internal static class OnFootLabScene
 
         // On foot at the sedan's driver's door.
         OnFootSetup.Add(camera.GetComponent<Camera>()!, new Vector3(-4.45f, 0.02f, 5.4f), 0f, startInOwnCar: false);
+    }
+
+    // Two passers-by on a loop along the left pavement, in front of the player.
+    private static void Strollers()
+    {
+        Vector3[] corners = [new(-7.5f, 0.05f, 9f), new(-7.5f, 0.05f, 16f), new(-10f, 0.05f, 16f), new(-10f, 0.05f, 9f)];
+        var path = new Torvane.Path();
+        foreach (var corner in corners)
+        {
+            var node = new GameObject("Waypoint");
+            node.Transform.Position = corner;
+            path.waypoints.Add(node.AddComponent<Waypoint>());
+        }
+        for (var i = 0; i < path.waypoints.Count; i++) path.waypoints[i].targetWaypoints.Add(path.waypoints[(i + 1) % path.waypoints.Count]);
+        for (var i = 0; i < 2; i++)
+        {
+            var ped = EngineObject.Instantiate(PedestrianTemplates.Pedestrian, corners[i * 2], Quaternion.Identity);
+            ped.GetComponent<Torvane.PedController>()!.Setup(path, i * 2);
+        }
     }
 
     private static void Park(Template template, Vector3 at, float heading) =>

@@ -20,6 +20,7 @@ internal sealed class TestTrackDriver : Behaviour
     internal CustomCarControls? cityKeys;
     internal GameObject? kitButtons;
     internal GameObject? cityButtons;
+    internal TrackAutopilot? autopilot;
 
     private bool _touch;
     private bool _inCityCar;
@@ -72,7 +73,8 @@ internal sealed class TestTrackDriver : Behaviour
         if (kitInput != null)
         {
             kitInput.Enabled = !_inCityCar;
-            kitInput.controllType = _touch ? InputType.Mobile : InputType.Keyboard;
+            // While the autopilot drives it owns the kit car's buttons; it gives them back when it is done.
+            if (autopilot is not { Driving: true }) kitInput.controllType = _touch ? InputType.Mobile : InputType.Keyboard;
         }
         // The city car's keyboard path owns the shared axes every frame, so touch driving turns it off.
         if (cityKeys != null) cityKeys.Enabled = _inCityCar && !_touch;

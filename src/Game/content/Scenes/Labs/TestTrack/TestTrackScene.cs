@@ -83,12 +83,12 @@ internal static class TestTrackScene
 
         // A dark band behind the hint line, so it reads over sky, grass and road alike.
         var helpBacking = RectTransform.Create("HelpBacking", root);
-        helpBacking.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(860f, 36f));
+        helpBacking.Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(980f, 36f));
         var backing = helpBacking.GameObject.AddComponent<Image>();
         backing.Sprite = Sprite.RoundedRectangle(10f);
         backing.Color = new Color(0.05f, 0.06f, 0.09f, 0.72f);
-        UiKit.Label("Help", helpBacking.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(840f, 30f),
-            "Arrows/WASD drive · Space hand brake · C camera · V switch car · T touch buttons", 20f, TextAnchor.MiddleCenter);
+        UiKit.Label("Help", helpBacking.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 30f),
+            "Arrows/WASD drive · Space hand brake · C camera · V switch car · T touch buttons · P autopilot", 20f, TextAnchor.MiddleCenter);
         Minimap(root);
 
         // The input object carries the kit's camera manager, as the kit expects.
@@ -97,7 +97,7 @@ internal static class TestTrackScene
         cameras.CameraTransform = camera;
         // High enough over the middle of the track to see the whole loop.
         cameras.TopCentre = Vector3.Zero;
-        cameras.TopHeight = 105f;
+        cameras.TopHeight = 118f;
         var kitInput = inputObject.AddComponent<CustomInputSystem>();
         kitInput._controllType = CustomMobileInputType.Keyboard;
         kitInput.controllType = InputType.Keyboard;
@@ -141,6 +141,13 @@ internal static class TestTrackScene
         driver.cityKeys = cityKeys;
         driver.kitButtons = kitPanel.GameObject;
         driver.cityButtons = cityPanel.GameObject;
+
+        var autopilot = inputObject.AddComponent<TrackAutopilot>();
+        autopilot.kitInput = kitInput;
+        autopilot.kitCar = kitCar;
+        autopilot.status = UiKit.Label("Autopilot", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(600f, 40f),
+            "", 26f, TextAnchor.UpperCenter);
+        driver.autopilot = autopilot;
     }
 
     // An overhead camera of the whole loop drawn into a corner of the screen; the cars show as coloured dots.

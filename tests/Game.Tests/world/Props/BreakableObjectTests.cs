@@ -4,13 +4,13 @@ using Engine.Physics;
 
 namespace Game.Tests.World.Props;
 
-/// <summary>Props on breakable joints, and the bobbing marker arrows.</summary>
-public sealed class HangingAndMarkerTests : IDisposable
+/// <summary>Props hanging on breakable joints.</summary>
+public sealed class BreakableObjectTests : IDisposable
 {
     private const float Step = 0.02f;
     private readonly EngineHost _host = EngineHost.Create();
 
-    public HangingAndMarkerTests() => _host.Clock.VirtualRealTime = true;
+    public BreakableObjectTests() => _host.Clock.VirtualRealTime = true;
 
     public void Dispose() => _host.Dispose();
 
@@ -72,21 +72,5 @@ public sealed class HangingAndMarkerTests : IDisposable
 
         _host.RunFor(1.5f, Step);
         Assert.Equal(stays, EngineObject.IsAlive(sign.GameObject));
-    }
-
-    [Theory]
-    [InlineData(1f / 60f, 90)]
-    [InlineData(1f / 30f, 20)]
-    public void A_marker_bobs_round_where_it_was_placed_and_turns_half_a_degree_a_frame(float frameTime, int frames)
-    {
-        var marker = new GameObject("Marker").AddComponent<ArrowPointer>();
-        marker.Transform.Position = new Vector3(4f, 6f, -2f);
-
-        for (var i = 0; i < frames; i++) _host.Step(frameTime);
-
-        var t = frames * frameTime;
-        var expected = new Vector3(4f, 6f + 0.25f * MathF.Sin(t * 2f), -2f);
-        Assert.True(Vector3.Distance(expected, marker.Transform.Position) < 1e-3f, $"at {marker.Transform.Position}, expected {expected}");
-        Assert.True(MathF.Abs(Quaternion.Dot(Rotation.Euler(0f, 0.5f * frames, 0f), marker.Transform.Rotation)) > 0.99999f);
     }
 }

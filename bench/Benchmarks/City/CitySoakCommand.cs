@@ -1,0 +1,43 @@
+using System.Globalization;
+using Game.Content.Scenes.City;
+using Velkor.Diagnostics;
+
+namespace Benchmarks.City;
+
+/// <summary>
+/// The full soak of the city: <c>city-soak [MINUTES] [SEED]</c> (default 30 minutes, seed 7) prints one line per
+/// simulated minute and a verdict; exit code 1 when the log has errors, anything left the city, or the traffic
+/// stopped flowing after the second minute.
+/// </summary>
+internal static class CitySoakCommand
+{
+    public const string Command = "city-soak";
+    private const float FlowGoal = 0.7f;
+
+    public static int Run(string[] args)
+    {
+        int minutes = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
+        int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
+        Engine.Debug.WriteToConsole = false;
+        using var soak = new CitySoak(seed, CityPopulation.Default);
+        Console.WriteLine($"City soak: {minutes} simulated minutes, seed {seed}, {CityPopulation.Default.Cars} cars and {CityPopulation.Default.Pedestrians} pedestrians.");
+        Console.WriteLine("minute  flow  cars moved  peds  ragdolls  objects  rss_MB  managed_MB  wall_s");
+        var wall = System.Diagnostics.Stopwatch.StartNew();
+        soak.Run(minutes, m => Console.WriteLine(
+            $"{m.Minute,6}  {m.Flow,4:P0}  {m.Cars,4} {m.CarsMoved,5}  {m.Pedestrians,4}  {m.Ragdolls,8}  {m.Objects,7}  {m.RssBytes / 1048576.0,6:0.0}  {m.ManagedBytes / 1048576.0,10:0.0}  {wall.Elapsed.TotalSeconds,6:0}"));
+
+        var monitor = soak.Monitor;
+        Console.WriteLine($"Log: {monitor.Errors} errors, {monitor.Warnings} warnings.");
+        foreach (var line in monitor.Problems) Console.WriteLine($"  {line}");
+        Console.WriteLine($"Out of bounds: {monitor.OutOfBoundsCount} samples.");
+        foreach (var line in monitor.OutOfBounds) Console.WriteLine($"  {line}");
+        bool flowing = true;
+        foreach (var minute in monitor.Minutes)
+        {
+            if (minute.Minute > 2 && minute.Flow < FlowGoal) flowing = false;
+        }
+        bool passed = monitor.Errors == 0 && monitor.OutOfBoundsCount == 0 && flowing;
+        Console.WriteLine(passed ? "Soak passed." : "Soak FAILED.");
+        return passed ? 0 : 1;
+    }
+}

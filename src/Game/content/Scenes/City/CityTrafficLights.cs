@@ -1,0 +1,184 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Engine.Rendering;
+using Game.Content.Templates.Cars;
+using Platform.CityKit;
+using Torvane;
+
+namespace Game.Content.Scenes.City;
+
+/// <summary>
+/// A light cycle at every intersection: for each arriving direction a stop-line blocker across its lanes (on
+/// the blocker layer, which collides with nothing) and a signal pole on the kerb to its right, facing the traffic.
+/// </summary>
+internal static class CityTrafficLights
+{
+    private const float PoleHeight = 3.4f;
+    private static readonly Material Pole = new("SignalPole", new Color(0.22f, 0.24f, 0.26f));
+    private static readonly Material Housing = new("SignalHousing", new Color(0.1f, 0.1f, 0.11f));
+    private static readonly Material[] Lit =
+    [
+        new("SignalRed", new Color(1f, 0.15f, 0.1f)) { Emission = new Color(1.2f, 0.1f, 0.05f) },
+        new("SignalAmber", new Color(1f, 0.65f, 0.1f)) { Emission = new Color(1.1f, 0.6f, 0.05f) },
+        new("SignalGreen", new Color(0.2f, 1f, 0.4f)) { Emission = new Color(0.1f, 1.1f, 0.35f) },
+    ];
+    private static readonly Material[] Dark =
+    [
+        new("SignalRedOff", new Color(0.25f, 0.06f, 0.05f)),
+        new("SignalAmberOff", new Color(0.25f, 0.17f, 0.04f)),
+        new("SignalGreenOff", new Color(0.05f, 0.2f, 0.08f)),
+    ];
+    private static readonly Lazy<Mesh> PoleMesh = new(() => Mesh.Merge(
+    [
+        new MeshPart(Mesh.Cylinder(0.07f, PoleHeight, 8), Matrix4x4.CreateTranslation(0f, PoleHeight / 2f, 0f)),
+        new MeshPart(Mesh.Box(0.34f, 0.95f, 0.26f), Matrix4x4.CreateTranslation(0f, PoleHeight - 0.3f, 0.12f), 1),
+    ], "SignalPole"));
+    private static readonly Lazy<Mesh> BulbMesh = new(() => Mesh.Sphere(0.11f, 4, 8));
+
+    /// <summary>Makes the blocker layer pass through everything: only the traffic's rays notice it.</summary>
+    public static void DefineBlockerLayer()
+    {
+        for (var layer = 0; layer < 32; layer++) Physics.IgnoreLayerCollision(CarLayers.TrafficBlocker, layer);
+    }
+
+    public static List<TrafficLightCycle> Build(CityPlan plan, CityLanes lanes, Transform parent)
+    {
+        DefineBlockerLayer();
+        var root = new GameObject("TrafficLights", parent);
+        var byIntersection = new Dictionary<(int, int), List<LaneChain>>();
+        foreach (var chain in lanes.Approaches)
+        {
+            if (!byIntersection.TryGetValue(chain.EndsAt, out var list))
+            {
+                list = new List<LaneChain>();
+                byIntersection[chain.EndsAt] = list;
+            }
+            list.Add(chain);
+        }
+        var cycles = new List<TrafficLightCycle>();
+        foreach (var ((i, j), arriving) in byIntersection)
+        {
+            // A corner of the grid has two arms whose turns never cross: it needs no lights.
+            if (arriving.Count <= 2 && Directions(arriving) <= 2) continue;
+            var holder = new GameObject($"Lights {i},{j}", root.Transform);
+            holder.Transform.Position = plan.Intersection(i, j);
+            var cycle = holder.AddComponent<TrafficLightCycle>();
+            // Neighbours out of step, so traffic does not start and stop all at once.
+            cycle.startOffset = ((i * 7 + j * 3) % 6) * cycle.CycleLength / 6f;
+            var northSouth = new List<GameObject>();
+            var eastWest = new List<GameObject>();
+            var northSouthSignals = new List<TrafficSignal>();
+            var eastWestSignals = new List<TrafficSignal>();
+            foreach (var group in GroupByDirection(arriving))
+            {
+                var blocker = Blocker(plan, group, holder.Transform);
+                var signal = Signal(plan, group, holder.Transform);
+                (group[0].AlongZ ? northSouth : eastWest).Add(blocker);
+                (group[0].AlongZ ? northSouthSignals : eastWestSignals).Add(signal);
+            }
+            cycle.northSouthBlockers = [.. northSouth];
+            cycle.eastWestBlockers = [.. eastWest];
+            cycle.northSouthSignals = [.. northSouthSignals];
+            cycle.eastWestSignals = [.. eastWestSignals];
+            cycles.Add(cycle);
+        }
+        return cycles;
+    }
+
+    private static int Directions(List<LaneChain> arriving)
+    {
+        var count = 0;
+        foreach (var _ in GroupByDirection(arriving)) count++;
+        return count;
+    }
+
+    private static IEnumerable<List<LaneChain>> GroupByDirection(List<LaneChain> arriving)
+    {
+        var groups = new Dictionary<Vector2, List<LaneChain>>();
+        foreach (var chain in arriving)
+        {
+            var key = new Vector2(MathF.Round(chain.Direction.X), MathF.Round(chain.Direction.Y));
+            if (!groups.TryGetValue(key, out var list))
+            {
+                list = new List<LaneChain>();
+                groups[key] = list;
+            }
+            list.Add(chain);
+        }
+        return groups.Values;
+    }
+
+    // Across every lane of the direction, at the stop line.
+    private static GameObject Blocker(CityPlan plan, List<LaneChain> group, Transform parent)
+    {
+        var d = group[0].Direction;
+        var centre = Vector3.Zero;
+        foreach (var chain in group) centre += chain.Last.Transform.Position;
+        centre /= group.Count;
+        // Just past the lane end, and clear of the centre line, so the rays of oncoming cars pass beside it.
+        var right = new Vector3(d.Y, 0f, -d.X);
+        centre += new Vector3(d.X, 0f, d.Y) * 1.2f + right * 0.4f + new Vector3(0f, 0.9f, 0f);
+        var across = group.Count * plan.Settings.LaneWidth - 0.8f;
+        var blocker = new GameObject("StopLineBlocker", parent) { Layer = CarLayers.TrafficBlocker };
+        blocker.Transform.Position = centre;
+        blocker.AddComponent<BoxCollider>().Size = group[0].AlongZ ? new Vector3(across, 1.8f, 0.4f) : new Vector3(0.4f, 1.8f, across);
+        return blocker;
+    }
+
+    // On the sidewalk right of the outer lane, at the stop line, facing the arriving traffic.
+    private static TrafficSignal Signal(CityPlan plan, List<LaneChain> group, Transform parent)
+    {
+        var outer = group[0];
+        foreach (var chain in group)
+        {
+            if (chain.IsOuter) outer = chain;
+        }
+        var d = new Vector3(outer.Direction.X, 0f, outer.Direction.Y);
+        var right = new Vector3(outer.Direction.Y, 0f, -outer.Direction.X);
+        var e = outer.Last.Transform.Position;
+        var kerb = outer.AlongZ ? NearestRoad(plan.RoadsAlongZ, e.X) : NearestRoad(plan.RoadsAlongX, e.Z);
+        var fromCentre = outer.AlongZ ? MathF.Abs(e.X - kerb.Position) : MathF.Abs(e.Z - kerb.Position);
+        var position = e + right * (kerb.HalfWidth - fromCentre + 0.7f);
+        position.Y = plan.SidewalkHeight;
+
+        var pole = new GameObject("TrafficSignal", parent);
+        pole.Transform.Position = position;
+        pole.Transform.Rotation = Rotation.LookRotation(-d, Vector3.UnitY);
+        var renderer = pole.AddComponent<MeshRenderer>();
+        renderer.Mesh = PoleMesh.Value;
+        renderer.SharedMaterials = [Pole, Housing];
+        var collider = pole.AddComponent<BoxCollider>();
+        collider.Center = new Vector3(0f, PoleHeight / 2f, 0f);
+        collider.Size = new Vector3(0.2f, PoleHeight, 0.2f);
+
+        var signal = pole.AddComponent<TrafficSignal>();
+        for (var k = 0; k < 3; k++)
+        {
+            var at = new Vector3(0f, PoleHeight - 0.3f + 0.3f * (1 - k), 0.26f);
+            signal.litBulbs[k] = Bulb(pole.Transform, (k == 0 ? "Red" : k == 1 ? "Amber" : "Green") + "Lit", at, Lit[k]);
+            signal.darkBulbs[k] = Bulb(pole.Transform, (k == 0 ? "Red" : k == 1 ? "Amber" : "Green") + "Dark", at, Dark[k]);
+        }
+        return signal;
+    }
+
+    private static MeshRenderer Bulb(Transform pole, string name, Vector3 at, Material material)
+    {
+        var bulb = new GameObject(name, pole);
+        bulb.Transform.LocalPosition = at;
+        var renderer = bulb.AddComponent<MeshRenderer>();
+        renderer.Mesh = BulbMesh.Value;
+        renderer.SharedMaterial = material;
+        return renderer;
+    }
+
+    private static RoadLine NearestRoad(RoadLine[] roads, float at)
+    {
+        var best = roads[0];
+        foreach (var road in roads)
+        {
+            if (MathF.Abs(road.Position - at) < MathF.Abs(best.Position - at)) best = road;
+        }
+        return best;
+    }
+}

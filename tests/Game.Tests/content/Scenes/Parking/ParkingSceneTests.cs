@@ -1,0 +1,51 @@
+using Engine;
+using Engine.Input;
+using Platform.CarKit.Parking;
+
+namespace Game.Tests.Content.Scenes.Parking;
+
+public sealed class ParkingSceneTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Create();
+    private readonly global::Game.GameSetup _game;
+    private readonly ScriptedInputSource _keys = new();
+
+    public ParkingSceneTests()
+    {
+        _host.Clock.VirtualRealTime = true;
+        Debug.WriteToConsole = false;
+        _game = global::Game.GameSetup.Configure(_host, new global::Game.GameOptions { AutoCloseAds = true });
+        InputService.Use(_host, _keys);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData(0, "Level 1", true)]
+    [InlineData(5, "Level 6", true)]
+    [InlineData(9, "Level 10", false)]
+    public void Each_stored_level_wakes_alone_with_the_car_at_its_start_and_a_straight_level_can_be_driven_to_the_finish(
+        int stored, string level, bool straight)
+    {
+        PlayerPrefs.SetInt("LevelID", stored);
+        SceneManager.LoadScene("Parking");
+        _host.RunFor(0.5f);
+
+        var judge = Assert.Single(EngineObject.FindObjectsByType<ParkingLevel>());
+        Assert.Equal(level, judge.GameObject.Name);
+        Assert.NotNull(judge.Car);
+        var spawn = judge.GameObject.Transform.GetChild(0);
+        Assert.True(System.Numerics.Vector3.Distance(spawn.Position, judge.Car!.Transform.Position) < 1f);
+        if (!straight) return;
+
+        _keys.Press(KeyCode.W);
+        for (float t = 0f; t < 20f && judge.Result == LevelResult.Running; t += 0.05f) _host.Step(0.05f);
+
+        Assert.Equal(LevelResult.Completed, judge.Result);
+        Assert.True(PlayerPrefs.HasKey("Completed" + stored));
+    }
+}

@@ -1,0 +1,81 @@
+using System.Numerics;
+using Engine;
+using Engine.Physics;
+using Game.Content.Scenes.City;
+using Game.Content.Templates.Cars;
+using Game.Tests.Fixtures;
+using Torvane;
+
+namespace Game.Tests.Gameplay.Traffic;
+
+public sealed class TrafficLightTests : IDisposable
+{
+    private const float StopLine = 40f;
+    private readonly DrivingWorld _world = new();
+
+    public TrafficLightTests() => CityTrafficLights.DefineBlockerLayer();
+
+    public void Dispose() => _world.Dispose();
+
+    private static Torvane.Path Lane()
+    {
+        var points = new List<Waypoint>();
+        for (var z = 0; z <= 300; z += 10)
+        {
+            var node = new GameObject($"Lane {z}");
+            node.Transform.Position = new Vector3(0f, 0f, z);
+            points.Add(node.AddComponent<Waypoint>());
+        }
+        for (var i = 0; i + 1 < points.Count; i++) points[i].targetWaypoints = [points[i + 1]];
+        points[^1].targetWaypoints = [points[^1]];
+        return new Torvane.Path { waypoints = points };
+    }
+
+    // A north–south light starting at its amber: red for the next 11 s, then green.
+    private static TrafficLightCycle Light(out GameObject blocker)
+    {
+        blocker = new GameObject("StopLineBlocker") { Layer = CarLayers.TrafficBlocker };
+        blocker.Transform.Position = new Vector3(0f, 0.9f, StopLine);
+        blocker.AddComponent<BoxCollider>().Size = new Vector3(3.5f, 1.8f, 0.4f);
+        var cycle = new GameObject("Lights").AddComponent<TrafficLightCycle>();
+        cycle.greenSeconds = 6f;
+        cycle.amberSeconds = 2f;
+        cycle.allRedSeconds = 1f;
+        cycle.startOffset = 6f;
+        cycle.northSouthBlockers = [blocker];
+        return cycle;
+    }
+
+    [Fact]
+    public void A_car_waits_at_red_short_of_the_stop_line_and_drives_on_when_it_turns_green()
+    {
+        var cycle = Light(out var blocker);
+        var car = DrivingWorld.PlaceCity(CityCarTemplates.Sedan, new Vector3(0f, 0.05f, 2f));
+        car.Setup(Lane(), 0);
+
+        Assert.True(_world.RunUntil(() => car.Transform.Position.Z > 20f && car.getRigidbody!.Velocity.Length() < 0.3f, 10.5f), "the car did not stop for red");
+        Assert.NotEqual(0, cycle.Phase);
+        Assert.True(cycle.IsClosed(northSouth: true));
+        var waiting = car.Transform.Position.Z;
+        Assert.InRange(waiting, StopLine - 14f, StopLine - 2.5f);
+
+        Assert.True(_world.RunUntil(() => cycle.Phase == 0, 12f));
+        Assert.False(cycle.IsClosed(northSouth: true));
+        Assert.True(_world.RunUntil(() => car.Transform.Position.Z > StopLine + 10f, 10f), "the car did not drive on at green");
+    }
+
+    [Fact]
+    public void Blockers_stop_nothing_physically_the_players_car_drives_straight_through()
+    {
+        Light(out _);
+        var kit = EngineObject.Instantiate(KitCarTemplates.Coupe, new Vector3(0f, 0.6f, StopLine - 3f), Quaternion.Identity);
+        var body = kit.GetComponent<Rigidbody>()!;
+        body.Velocity = new Vector3(0f, 0f, 12f);
+
+        _world.Run(1.5f);
+
+        Assert.True(kit.Transform.Position.Z > StopLine + 8f, $"the car was held at {kit.Transform.Position.Z:0.0}");
+        Assert.True(Physics.Raycast(new Vector3(0f, 0.9f, StopLine - 5f), Vector3.UnitZ, out var hit, 10f, CarLayers.ObstacleMask));
+        Assert.Equal("StopLineBlocker", hit.Collider.GameObject.Name);
+    }
+}

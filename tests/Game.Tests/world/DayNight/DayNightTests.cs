@@ -1,0 +1,104 @@
+using Engine;
+using Engine.Rendering;
+
+namespace Game.Tests.World.DayNight;
+
+public sealed class DayNightTests : IDisposable
+{
+    private static readonly Color Authored = new(1f, 0.9f, 0.8f);
+    private readonly EngineHost _host = EngineHost.Create();
+    private readonly Material _wallDay = new("WallDay");
+    private readonly Material _wallNight = new("WallNight");
+    private readonly Material _glassDay = new("GlassDay");
+    private readonly Material _glassNight = new("GlassNight");
+    private readonly Material _untouched = new("Kerb");
+    private readonly Sky _daySky = new();
+    private readonly Sky _nightSky = new();
+    private readonly GameObject _sun;
+
+    public DayNightTests()
+    {
+        _sun = new GameObject("Sun");
+        var light = _sun.AddComponent<Light>();
+        light.Color = Authored;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private static MeshRenderer Renderer(Transform? parent, string name, params Material[] slots)
+    {
+        var renderer = new GameObject(name, parent).AddComponent<MeshRenderer>();
+        renderer.Mesh = Mesh.Box(1f, 1f, 1f);
+        renderer.SharedMaterials = slots;
+        return renderer;
+    }
+
+    private global::DayNight Switch(bool night)
+    {
+        var holder = new GameObject("Look");
+        holder.SetActive(false);
+        var dayNight = holder.AddComponent<global::DayNight>();
+        dayNight.materialDay = [_wallDay, _glassDay];
+        dayNight.materialNight = [_wallNight, _glassNight];
+        dayNight.skyboxDay = _daySky;
+        dayNight.skyboxNight = _nightSky;
+        dayNight.directionalLight = _sun;
+        dayNight.setNightOnEnable = night;
+        holder.SetActive(true);
+        return dayNight;
+    }
+
+    [Fact]
+    public void At_night_the_city_takes_night_materials_the_night_sky_a_black_sun_and_lit_lamps()
+    {
+        var city = new GameObject("City-Maker");
+        var block = Renderer(city.Transform, "Block", _wallDay, _untouched, _glassDay);
+        var glow = Renderer(Renderer(city.Transform, "Lamp", _untouched).Transform, "_LightV", _untouched);
+        glow.Enabled = false;
+
+        Switch(night: true);
+
+        Assert.Equal([_wallNight, _untouched, _glassNight], block.SharedMaterials);
+        Assert.Same(_nightSky, RenderSettings.Sky);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), _sun.GetComponent<Light>()!.Color);
+        Assert.True(glow.Enabled);
+    }
+
+    [Fact]
+    public void A_day_city_authored_with_night_materials_turns_to_day_and_the_sun_keeps_its_colour()
+    {
+        var city = new GameObject("City-Maker");
+        var block = Renderer(city.Transform, "Block", _wallNight, _glassNight);
+        var shared = block.SharedMaterials;
+        var glow = Renderer(city.Transform, "_LightV", _untouched);
+
+        var dayNight = Switch(night: false);
+
+        Assert.Equal([_wallDay, _glassDay], block.SharedMaterials);
+        Assert.Equal([_wallNight, _glassNight], shared);
+        Assert.Same(_daySky, RenderSettings.Sky);
+        Assert.Equal(Authored, _sun.GetComponent<Light>()!.Color);
+        Assert.False(glow.Enabled);
+        Assert.False(dayNight.IsNight);
+
+        // Once more in the same look changes nothing.
+        var after = block.SharedMaterials;
+        dayNight.ChangeMaterial();
+        Assert.Equal(after, block.SharedMaterials);
+    }
+
+    [Fact]
+    public void Without_a_City_Maker_the_sky_and_sun_still_change_but_lamp_glows_are_left_as_they_are()
+    {
+        var glow = Renderer(null, "_LightV", _untouched);
+        glow.Enabled = false;
+        var other = Renderer(null, "House", _wallDay);
+
+        Switch(night: true);
+
+        Assert.Same(_nightSky, RenderSettings.Sky);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), _sun.GetComponent<Light>()!.Color);
+        Assert.False(glow.Enabled);
+        Assert.Same(_wallDay, other.SharedMaterial);
+    }
+}
