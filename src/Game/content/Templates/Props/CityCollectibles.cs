@@ -27,16 +27,13 @@ internal static class CityCollectibles
 
     private static readonly float[] PropSpots = [8f, 28f, 48f];
 
-    /// <summary>What <see cref="AddTo"/> placed.</summary>
-    internal sealed record Placed(List<DestroyCoin> Coins, List<GameObject> Props, List<GameObject> Signs, List<ArrowPointer> Markers);
-
     /// <param name="playerCar">The player's car, given the sensor by which props see it come and go.</param>
-    public static Placed AddTo(Transform parent, CityPlan plan, GameObject playerCar)
+    public static void AddTo(Transform parent, CityPlan plan, GameObject playerCar)
     {
         PropLayers.Define();
         PropLayers.AddPlayerSensor(playerCar, SensorHeight);
         var root = new GameObject("Collectibles", parent).Transform;
-        var placed = new Placed(new(), new(), new(), new());
+        var placed = new List<DestroyCoin>();
         var random = new Random(plan.Settings.Seed + 82);
         var coins = new GameObject("Coins", root).Transform;
         var props = new GameObject("Props", root).Transform;
@@ -51,24 +48,23 @@ internal static class CityCollectibles
             }
         }
         // A city too small for its park, plaza or car park, or for enough streets, has fewer.
-        if (placed.Coins.Count != CoinTotal) Debug.LogWarning($"The city has {placed.Coins.Count} coins instead of {CoinTotal}.");
-        SidewalkProps(plan, random, props, placed);
-        ShopSigns(plan, random, new GameObject("Signs", root).Transform, placed);
-        return placed;
+        if (placed.Count != CoinTotal) Debug.LogWarning($"The city has {placed.Count} coins instead of {CoinTotal}.");
+        SidewalkProps(plan, random, props);
+        ShopSigns(plan, random, new GameObject("Signs", root).Transform);
     }
 
     // A row just ahead of the player's start, then rows on lanes picked at random, one row a stretch of road.
-    private static void StreetCoins(CityPlan plan, Random random, Transform coins, Transform props, Placed placed)
+    private static void StreetCoins(CityPlan plan, Random random, Transform coins, Transform props, List<DestroyCoin> placed)
     {
         var start = CityScene.PlayerStart(plan);
         var ahead = Vector3.Transform(Vector3.UnitZ, start.Rotation);
         for (var k = 0; k < 3; k++) Coin(coins, Ground(plan, start.Position + ahead * (8f + k * CoinSpacing)), placed);
-        // A gate of cones a car's width apart on the way out, to drive through on the first run.
+        // A pair of cones on the way out, closer together than a car is wide: the first drive knocks them flying.
         var right = Vector3.Cross(Vector3.UnitY, ahead);
-        foreach (var side in (ReadOnlySpan<float>)[-1.6f, 1.6f])
+        foreach (var side in (ReadOnlySpan<float>)[-0.7f, 0.7f])
         {
             var at = Ground(plan, start.Position + ahead * GateDistance + right * side) + new Vector3(0f, 0.01f, 0f);
-            placed.Props.Add(EngineObject.Instantiate(PropTemplates.Cone, at, start.Rotation, props));
+            EngineObject.Instantiate(PropTemplates.Cone, at, start.Rotation, props);
         }
 
         var stretches = new List<(Vector3 Centre, Vector3 Along)>();
@@ -102,16 +98,16 @@ internal static class CityCollectibles
     }
 
     // Coins down the gravel paths that cross the park, and a marker over the crossing.
-    private static void Park(CityPlan plan, CityBlock block, Transform coins, Transform root, Placed placed)
+    private static void Park(CityPlan plan, CityBlock block, Transform coins, Transform root, List<DestroyCoin> placed)
     {
         var c = new Vector3(block.Centre.X, 0f, block.Centre.Y);
         foreach (var dx in (ReadOnlySpan<float>)[-18f, -12f, -6f, 6f, 12f, 18f]) Coin(coins, c + new Vector3(dx, plan.SidewalkHeight, 0f), placed);
         foreach (var dz in (ReadOnlySpan<float>)[-15f, -9f, 9f, 15f]) Coin(coins, c + new Vector3(0f, plan.SidewalkHeight, dz), placed);
-        Marker(root, c + new Vector3(0f, plan.SidewalkHeight + MarkerHeight, 0f), placed);
+        Marker(root, c + new Vector3(0f, plan.SidewalkHeight + MarkerHeight, 0f));
     }
 
     // A ring of coins round the fountain, between its basin and the planters, and a marker above the fountain.
-    private static void Plaza(CityPlan plan, CityBlock block, Transform coins, Transform root, Placed placed)
+    private static void Plaza(CityPlan plan, CityBlock block, Transform coins, Transform root, List<DestroyCoin> placed)
     {
         var c = new Vector3(block.Centre.X, 0f, block.Centre.Y);
         for (var k = 0; k < 10; k++)
@@ -119,27 +115,27 @@ internal static class CityCollectibles
             var angle = k * MathF.Tau / 10f;
             Coin(coins, c + new Vector3(MathF.Cos(angle) * 9f, plan.SidewalkHeight, MathF.Sin(angle) * 9f), placed);
         }
-        Marker(root, c + new Vector3(0f, plan.SidewalkHeight + MarkerHeight + 3f, 0f), placed);
+        Marker(root, c + new Vector3(0f, plan.SidewalkHeight + MarkerHeight + 3f, 0f));
     }
 
-    // A slalom of cones and drums down one aisle, three coins down the next.
-    private static void CarPark(CityPlan plan, CityBlock block, Transform coins, Transform props, Transform root, Placed placed)
+    // Three coins down the aisle behind the player's start, a slalom of cones and drums down the far one.
+    private static void CarPark(CityPlan plan, CityBlock block, Transform coins, Transform props, Transform root, List<DestroyCoin> placed)
     {
         var y = plan.SidewalkHeight + 0.01f;
-        var slalom = block.LotMin.Y + 16f;
+        var slalom = block.LotMin.Y + 32f;
         var x = block.LotMin.X + 8f;
         for (var k = 0; x <= block.LotMax.X - 8f; k++, x += 5f)
         {
             var template = k % 3 == 2 ? PropTemplates.Barrel : PropTemplates.Cone;
-            placed.Props.Add(EngineObject.Instantiate(template, new Vector3(x, y, slalom + (k % 2 == 0 ? 1f : -1f)), Quaternion.Identity, props));
+            EngineObject.Instantiate(template, new Vector3(x, y, slalom + (k % 2 == 0 ? 1f : -1f)), Quaternion.Identity, props);
         }
-        var aisle = block.LotMin.Y + 32f;
+        var aisle = block.LotMin.Y + 16f;
         for (var k = -1; k <= 1; k++) Coin(coins, new Vector3(block.Centre.X + k * 6f, plan.SidewalkHeight, aisle), placed);
-        Marker(root, new Vector3(block.Centre.X, y + MarkerHeight, slalom), placed);
+        Marker(root, new Vector3(block.Centre.X, y + MarkerHeight, slalom));
     }
 
     // Now and then a prop on the kerb side of a sidewalk, of a kind that fits the district, benches facing the road.
-    private static void SidewalkProps(CityPlan plan, Random random, Transform props, Placed placed)
+    private static void SidewalkProps(CityPlan plan, Random random, Transform props)
     {
         foreach (var block in plan.Blocks)
         {
@@ -153,14 +149,14 @@ internal static class CityCollectibles
                     var template = kinds[random.Next(kinds.Length)];
                     var position = edge.From + edge.Along * along - edge.Outward * PropInset;
                     var facing = Rotation.LookRotation(edge.Outward, Vector3.UnitY) * Rotation.Euler(0f, (float)random.NextDouble() * 10f - 5f, 0f);
-                    placed.Props.Add(EngineObject.Instantiate(template, position with { Y = plan.SidewalkHeight + 0.01f }, facing, props));
+                    EngineObject.Instantiate(template, position with { Y = plan.SidewalkHeight + 0.01f }, facing, props);
                 }
             }
         }
     }
 
     // Shop signs over the kerb side of shopping and downtown sidewalks, on the edges where the lamps leave room.
-    private static void ShopSigns(CityPlan plan, Random random, Transform signs, Placed placed)
+    private static void ShopSigns(CityPlan plan, Random random, Transform signs)
     {
         var blocks = new List<CityBlock>();
         foreach (var block in plan.Blocks)
@@ -176,7 +172,7 @@ internal static class CityCollectibles
             var post = edge.From + edge.Along * 24f - edge.Outward * SignPostInset;
             // The arm reaches out towards the road.
             var rotation = Rotation.LookRotation(edge.Outward, Vector3.UnitY);
-            placed.Signs.Add(EngineObject.Instantiate(CollectibleTemplates.HangingSign, post with { Y = plan.SidewalkHeight }, rotation, signs));
+            EngineObject.Instantiate(CollectibleTemplates.HangingSign, post with { Y = plan.SidewalkHeight }, rotation, signs);
         }
     }
 
@@ -210,15 +206,15 @@ internal static class CityCollectibles
     private static Vector3 Ground(CityPlan plan, Vector3 point) =>
         point with { Y = plan.BlockContaining(new Vector2(point.X, point.Z)) != null ? plan.SidewalkHeight : 0f };
 
-    private static void Coin(Transform coins, Vector3 ground, Placed placed)
+    private static void Coin(Transform coins, Vector3 ground, List<DestroyCoin> placed)
     {
         var position = ground + new Vector3(0f, CollectibleTemplates.CoinHeight, 0f);
         var coin = EngineObject.Instantiate(CollectibleTemplates.Coin, position, Quaternion.Identity, coins).GetComponent<DestroyCoin>()!;
-        coin.MoneyIndex = placed.Coins.Count;
+        coin.MoneyIndex = placed.Count;
         coin.GameObject.Name = "Coin " + coin.MoneyIndex;
-        placed.Coins.Add(coin);
+        placed.Add(coin);
     }
 
-    private static void Marker(Transform root, Vector3 position, Placed placed) =>
-        placed.Markers.Add(EngineObject.Instantiate(CollectibleTemplates.Arrow, position, Quaternion.Identity, root).GetComponent<ArrowPointer>()!);
+    private static void Marker(Transform root, Vector3 position) =>
+        EngineObject.Instantiate(CollectibleTemplates.Arrow, position, Quaternion.Identity, root);
 }

@@ -31,14 +31,22 @@ internal static class PropTemplates
 
     public static Template[] All => [Hydrant, Bin, Cone, Bench, Barrel];
 
+    /// <summary>A prop's own scale: how many metres one of its units is.</summary>
+    public const float MetresPerUnit = 0.1f;
+
     private static Template Prop(string name, Lazy<Mesh> mesh, Vector3 size, float mass, AudioClip[] sounds, Action<ParticleSystem> effect) =>
         new(name, root =>
         {
+            // A prop's own unit is a tenth of a metre, so its 100-unit clean-up sphere reaches 10 m: the player's
+            // car is that far past a knocked prop before it goes, which puts it behind the chase camera, and the
+            // physics does not carry a volume the size of a district for every prop in the city.
             root.Layer = PropLayers.PropSense;
+            root.Transform.LocalScale = new Vector3(MetresPerUnit);
             var body = root.AddComponent<Rigidbody>();
             body.Mass = mass;
             body.AngularDrag = 0.4f;
             var solid = new GameObject("Solid", root.Transform) { Layer = PropLayers.Props };
+            solid.Transform.LocalScale = new Vector3(1f / MetresPerUnit);
             var box = solid.AddComponent<BoxCollider>();
             box.Center = new Vector3(0f, size.Y / 2f, 0f);
             box.Size = size;
