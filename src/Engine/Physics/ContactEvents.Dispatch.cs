@@ -43,6 +43,7 @@ internal sealed partial class ContactEvents
         finally
         {
             _queue.Clear();
+            _pairs.ReleaseEnded();
             _dispatching = false;
         }
     }

@@ -57,7 +57,7 @@ internal sealed partial class ContactEvents
         {
             var pair = _overlaps[key];
             _overlaps.Remove(key);
-            pair.Ended = true;
+            _pairs.End(pair);
             if (pair.Entered) _queue.Add(new PhysicsEvent(Kind.TriggerExit, pair.A, pair.B, default, default, pair, null, 0f));
         }
         _keyScratch.Clear();
@@ -65,7 +65,7 @@ internal sealed partial class ContactEvents
         {
             if (_overlaps.ContainsKey(key)) continue;
             if (!colliders.A.IsInWorld || !colliders.B.IsInWorld) continue;
-            var pair = new TriggerPair(colliders.A, colliders.B);
+            var pair = _pairs.Begin(colliders.A, colliders.B);
             _overlaps.Add(key, pair);
             _queue.Add(new PhysicsEvent(Kind.TriggerEnter, pair.A, pair.B, default, default, pair, null, 0f));
         }
@@ -91,7 +91,7 @@ internal sealed partial class ContactEvents
         {
             var pair = _overlaps[key];
             _overlaps.Remove(key);
-            pair.Ended = true;
+            _pairs.End(pair);
             if (pair.Entered) _queue.Add(new PhysicsEvent(Kind.TriggerExit, pair.A, pair.B, default, default, pair, null, 0f));
         }
         _keyScratch.Clear();

@@ -44,6 +44,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
         World.DynamicTree.Filter = _keepsPair;
         _onBeginCollide = Events.OnBeginCollide;
         _onEndCollide = Events.OnEndCollide;
+        NarrowPhaseWarmup.OnThisThread();
     }
 
     /// <summary>The physics world of <paramref name="host"/>, created on first use.</summary>

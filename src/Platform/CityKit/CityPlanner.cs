@@ -109,7 +109,23 @@ public static class CityPlanner
             Edge(plan, new Vector2(block.Max.X, block.Min.Y), block.Max, new Vector2(1f, 0f), spacing, height);
             Edge(plan, block.Max, new Vector2(block.Min.X, block.Max.Y), new Vector2(0f, 1f), spacing, height);
             Edge(plan, new Vector2(block.Min.X, block.Max.Y), block.Min, new Vector2(-1f, 0f), spacing, height);
+            OpenSpace(plan, block, height);
         }
+    }
+
+    // Open lots get lamps of their own, so they are not black holes at night.
+    private static void OpenSpace(CityPlan plan, CityBlock block, float height)
+    {
+        var c = block.Centre;
+        Vector2[] spots = block.District switch
+        {
+            District.CarPark => [new(block.LotMin.X + 12f, block.LotMin.Y + 16f), new(block.LotMax.X - 12f, block.LotMin.Y + 16f),
+                new(block.LotMin.X + 12f, block.LotMin.Y + 32f), new(block.LotMax.X - 12f, block.LotMin.Y + 32f)],
+            District.Plaza => [c + new Vector2(9f, 0f), c - new Vector2(9f, 0f), c + new Vector2(0f, 9f), c - new Vector2(0f, 9f)],
+            District.Park => [c + new Vector2(12f, 2.2f), c - new Vector2(12f, 2.2f), c + new Vector2(2.2f, -12f), c - new Vector2(2.2f, -12f)],
+            _ => [],
+        };
+        foreach (var p in spots) plan.Lamps.Add(new LampSpot(new Vector3(p.X, height, p.Y), new Vector3(1f, 0f, 0f)));
     }
 
     private static void Edge(CityPlan plan, Vector2 from, Vector2 to, Vector2 outward, float spacing, float height)

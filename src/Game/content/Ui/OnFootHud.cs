@@ -1,8 +1,10 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Templates.Props;
+using Platform.CarKit.Settings;
 using Torvane;
 using Torvane.Controls;
 using Velkor.Game;
@@ -38,20 +40,21 @@ internal static class OnFootHud
         var aim = AimMarker(root);
         var joystick = Stick(root);
         var bottomRight = new Vector2(1f, 0f);
-        var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · Ctrl", FireColor);
-        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", "Q · Right click", UiKit.ButtonColor);
-        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", "Tab", UiKit.ButtonColor);
-        var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", "E", CarColor);
+        var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyName(KeyBindings.Shoot), FireColor);
+        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyName(KeyBindings.Target) + " · Right click", UiKit.ButtonColor);
+        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyName(KeyBindings.NextTarget), UiKit.ButtonColor);
+        var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
         CoinHud.Build(root);
         var minimap = Minimap(root, player);
         if (cameraSwitch != null)
         {
-            UiKit.TapButton("Camera", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(120f, 52f), "CAMERA")
+            UiKit.TapButton("Camera", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + HudKeys.CameraKey)
                 .AddListener(cameraSwitch.NextCamera);
         }
         UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(900f, 28f),
-            "WASD walk · E car · Q lock on · Tab next target · Click fire", 18f, TextAnchor.LowerCenter).Color = KeyHintColor;
+            $"{KeyName(KeyBindings.Accelerate)}{KeyName(KeyBindings.SteerLeft)}{KeyName(KeyBindings.Brake)}{KeyName(KeyBindings.SteerRight)} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire",
+            18f, TextAnchor.LowerCenter).Color = KeyHintColor;
 
         var ui = canvas.GameObject.AddComponent<UI>();
         ui.aimPoint = aim;
@@ -66,11 +69,20 @@ internal static class OnFootHud
         target.OnClick.AddListener(ui.targetButton_OnClick);
         next.OnClick.AddListener(ui.selectTargetButton_OnClick);
         shoot.OnClick.AddListener(ui.shootButton_OnClick);
-        canvas.GameObject.AddComponent<HudKeys>().ui = ui;
+        var keys = canvas.GameObject.AddComponent<HudKeys>();
+        keys.ui = ui;
+        keys.cameraSwitch = cameraSwitch;
 
         canvas.GameObject.SetActive(true);
         return new Parts(ui, canvas, joystick, car.GameObject, target.GameObject, next.GameObject, shoot.GameObject, aim, driving, minimap);
     }
+
+    // The key the settings put the command on, as a short caption ("LeftControl" reads "Ctrl").
+    private static string KeyName(KeyCommand command) => KeyBindings.KeyFor(command) switch
+    {
+        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
+        var key => key.ToString(),
+    };
 
     private static GameObject AimMarker(Transform root)
     {

@@ -23,7 +23,8 @@ public sealed class LevelsSetup : PopUp
             int stored = GetCurrentLVL();
             if (stored > _maxLevels - 1 || stored < 0)
             {
-                Debug.LogWarning($"Stored level {stored} is outside the career; playing level 1.");
+                // One past the last level is where Next level leads after the last one: the career starts over.
+                if (stored != _maxLevels) Debug.LogWarning($"Stored level {stored} is outside the career; playing level 1.");
                 PlayerPrefs.SetInt(LevelIdKey, 0);
             }
             if (i != GetCurrentLVL() || i >= _maxLevels) continue;

@@ -67,7 +67,8 @@ public class InputSystem : Behaviour
             motorInput = 0f;
         }
         steerInput = Input.GetAxis("Horizontal");
-        handBrake = Input.GetKey(KeyCode.Space);
+        // The "Jump" button is the hand brake the settings let the player move (Space by default, pad A).
+        handBrake = Input.GetButton("Jump");
         if (Input.GetKeyDown(KeyCode.C)) camManager?.NextCamera();
     }
 

@@ -28,7 +28,7 @@ public sealed class CarImpacts : Behaviour
     private CarImpacts? _lastPartner;
     private int _lastFrame = -1;
 
-    /// <summary>How many hits played their effects, for the HUD's diagnostics and tests.</summary>
+    /// <summary>How many hits have played their effects.</summary>
     public int Impacts { get; private set; }
 
     protected override void Awake()

@@ -13,7 +13,6 @@ public sealed class KitSkidMarks : Behaviour
 
     private readonly SkidTrail[] _trails = [new(), new(), new(), new()];
     private KitVehicleController? _car;
-    private SkidMarks? _layer;
 
     protected override void Awake() => _car = GetComponent<KitVehicleController>();
 
@@ -34,8 +33,7 @@ public sealed class KitSkidMarks : Behaviour
             trail.Break();
             return;
         }
-        if (_layer == null || _layer.IsDestroyed) _layer = SkidMarks.For(SlipPrefab!);
-        _layer.Add(trail, ground.Point);
+        SkidMarks.Leave(SlipPrefab!, trail, ground.Point);
     }
 
     private static bool Leaves(in WheelHit ground) => CarRules.LeavesSkidMark(ground.SidewaysSlip) || MathF.Abs(ground.ForwardSlip) > SpinSlip;

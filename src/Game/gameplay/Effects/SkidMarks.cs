@@ -37,15 +37,35 @@ public sealed class SkidMarks : Behaviour
 
     public int LiveCount => _liveCount;
 
-    /// <summary>The skid-mark layer built from <paramref name="template"/> in the running host, made on first use.</summary>
-    public static SkidMarks For(Template template)
+    /// <summary>
+    /// The skid-mark layer built from <paramref name="template"/> in the running host, made on first use; null when
+    /// the template builds no layer.
+    /// </summary>
+    public static SkidMarks? For(Template template)
     {
-        var layers = EngineHost.Current.GetOrAddService(() => new Dictionary<Template, SkidMarks>());
-        if (layers.TryGetValue(template, out var layer) && !layer.IsDestroyed) return layer;
-        layer = EngineObject.Instantiate(template).GetComponent<SkidMarks>()!;
+        var layers = EngineHost.Current.GetOrAddService(() => new Dictionary<Template, SkidMarks?>());
+        if (layers.TryGetValue(template, out var layer) && (layer == null || !layer.IsDestroyed)) return layer;
+        var instance = EngineObject.Instantiate(template);
+        layer = instance.GetComponent<SkidMarks>();
+        if (layer == null) EngineObject.DestroyImmediate(instance);
         layers[template] = layer;
         return layer;
     }
+
+    /// <summary>
+    /// A wheel sliding at <paramref name="point"/> leaves its mark from <paramref name="slipPrefab"/>: a piece of its
+    /// strip when the template is a skid-mark layer, otherwise a pooled instance of the template placed there, upright,
+    /// for <see cref="PlainMarkSeconds"/>.
+    /// </summary>
+    public static void Leave(Template slipPrefab, SkidTrail trail, Vector3 point)
+    {
+        var layer = For(slipPrefab);
+        if (layer != null) layer.Add(trail, point);
+        else TemplatePool.Of(slipPrefab).Spawn(point, Quaternion.Identity, PlainMarkSeconds);
+    }
+
+    /// <summary>How long a mark made from a template that is not a layer stays.</summary>
+    public const float PlainMarkSeconds = 4f;
 
     /// <summary>
     /// A sliding wheel touches the ground at <paramref name="point"/>: the mark grows from where this trail left off

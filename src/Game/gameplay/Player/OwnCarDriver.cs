@@ -134,6 +134,12 @@ public sealed class OwnCarDriver : Behaviour
         _inCar = false;
 
         UseFootCamera();
+        if (footCamera != null)
+        {
+            // Start from the car's view and close in on the walker, rather than from inside its back.
+            footCamera.distance = footCamera.distanceCar;
+            footCamera.height = footCamera.heightCar;
+        }
         ui?.SwitchAllUI(true);
         // Still at the door: the button stays for getting back in.
         _atDoor = true;

@@ -64,13 +64,7 @@ public sealed partial class Car
 
         collider.GetGroundHit(out var ground);
         // Each step of a slide adds a piece to the wheel's strip in the scene's skid-mark layer.
-        if (SlipPrefab != null && CarRules.LeavesSkidMark(ground.SidewaysSlip)) SkidLayer(SlipPrefab).Add(wheel.skidTrail, ground.Point);
+        if (SlipPrefab != null && CarRules.LeavesSkidMark(ground.SidewaysSlip)) SkidMarks.Leave(SlipPrefab, wheel.skidTrail, ground.Point);
         else wheel.skidTrail.Break();
-    }
-
-    private SkidMarks SkidLayer(Template template)
-    {
-        if (_skidMarks == null || _skidMarks.IsDestroyed) _skidMarks = SkidMarks.For(template);
-        return _skidMarks;
     }
 }

@@ -45,7 +45,6 @@ public sealed partial class Car : CarHelper
     internal int hitPoints = 100;
     internal Template? explosion;
     private bool _exploded;
-    private SkidMarks? _skidMarks;
 
     public bool hasDriver
     {

@@ -2,6 +2,7 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using Platform.CarKit.Settings;
+using Velkor.Menu;
 
 /// <summary>
 /// Puts the kit's settings into effect in the running scene, at its start and again after every change:
@@ -12,12 +13,23 @@ public sealed class LiveSettings : Behaviour
     internal FPSDisplay? _fps;
     private Action? _apply;
 
-    /// <summary>Opens the settings screen over the running scene; the city's pause popup calls this too.</summary>
+    /// <summary>
+    /// Opens the settings screen over the running scene, with keyboard and game pad navigation; the city's pause
+    /// popup calls this too.
+    /// </summary>
     public static KitSettingsScreen Open()
     {
-        if (FindFirstObjectByType<LiveSettings>() == null) new GameObject("Live settings").AddComponent<LiveSettings>();
+        if (FindFirstObjectByType<LiveSettings>() == null)
+        {
+            var go = new GameObject("Live settings");
+            go.AddComponent<LiveSettings>();
+            if (FindFirstObjectByType<MenuNavigator>() == null) go.AddComponent<MenuNavigator>()._frame = FocusFrame.Create(FocusColor, FocusSortOrder);
+        }
         return KitSettingsScreen.Show();
     }
+
+    public static readonly Color FocusColor = new(1f, 0.82f, 0.2f);
+    public const int FocusSortOrder = 800;
 
     protected override void OnEnable()
     {

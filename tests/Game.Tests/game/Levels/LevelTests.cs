@@ -11,6 +11,7 @@ public sealed class LevelTests
     [InlineData(null, 0, 0, false)]
     [InlineData(3, 3, 3, false)]
     [InlineData(9, 9, 9, false)]
+    [InlineData(10, 0, 0, false)]
     [InlineData(12, 0, 0, true)]
     [InlineData(-4, 0, 0, true)]
     public void The_stored_level_prepares_its_set_up_and_moves_the_spawn_and_a_level_outside_the_career_plays_the_first(

@@ -14,7 +14,7 @@ public sealed class SkidMarksTests : IDisposable
 
     public SkidMarksTests()
     {
-        _marks = SkidMarks.For(EffectTemplates.SkidMark);
+        _marks = SkidMarks.For(EffectTemplates.SkidMark)!;
         _mesh = _marks.GetComponent<MeshRenderer>()!.Mesh!;
     }
 
@@ -80,5 +80,22 @@ public sealed class SkidMarksTests : IDisposable
         Assert.Equal(1024, _marks.LiveCount);
         var newest = _mesh.Vertices.Max(p => p.Z);
         Assert.Equal(1100 * 0.2f, newest, 2);
+    }
+
+    [Fact]
+    public void A_slip_template_that_is_not_a_layer_is_placed_where_the_wheel_slides_and_rests_after_its_time()
+    {
+        var plain = new Template("Patch", root => root.AddComponent<MeshRenderer>());
+        Assert.Null(SkidMarks.For(plain));
+        var trail = new SkidTrail();
+
+        SkidMarks.Leave(plain, trail, new Vector3(2f, 0f, 3f));
+        SkidMarks.Leave(plain, trail, new Vector3(2f, 0f, 3.3f));
+
+        var patches = EngineObject.FindObjectsByType<MeshRenderer>().Where(r => r.GameObject.Name == "Patch").ToList();
+        Assert.Equal(2, patches.Count);
+        Assert.Contains(patches, p => p.Transform.Position == new Vector3(2f, 0f, 3f) && p.Transform.Rotation == Quaternion.Identity);
+        _host.RunFor(SkidMarks.PlainMarkSeconds + 0.1f, 0.02f);
+        Assert.DoesNotContain(EngineObject.FindObjectsByType<MeshRenderer>(), r => r.GameObject.Name == "Patch");
     }
 }

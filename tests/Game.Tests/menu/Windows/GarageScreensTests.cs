@@ -86,4 +86,19 @@ public sealed class GarageScreensTests
         Assert.Equal(1, PlayerPrefs.GetInt("countlounch"));
         Assert.False(popup.GameObject.ActiveSelf);
     }
+
+    [Fact]
+    public void Settings_opened_in_a_scene_without_a_garage_bring_their_own_pad_navigation()
+    {
+        using var world = new MenuWorld();
+        var screen = LiveSettings.Open();
+        Assert.True(screen.IsOpen);
+        Assert.NotNull(EngineObject.FindFirstObjectByType<MenuNavigator>());
+        world.Input.Press(Engine.Input.GamepadButton.East);
+        world.Frames();
+        world.Input.Release(Engine.Input.GamepadButton.East);
+        world.Frames();
+        Assert.False(screen.IsOpen);
+        Assert.Same(screen, LiveSettings.Open());
+    }
 }

@@ -66,7 +66,7 @@ internal static class GarageScene
         start.Settings.OnClick.AddListener(() => LiveSettings.Open());
 
         var navigator = menu.AddComponent<MenuNavigator>();
-        navigator._frame = FocusFrame.Create(Gold, sortOrder: 800);
+        navigator._frame = FocusFrame.Create(LiveSettings.FocusColor, LiveSettings.FocusSortOrder);
         navigator.AddScope(start.Root, null);
         for (int i = (int)CamerasEnum.Cars; i <= (int)CamerasEnum.Pets; i++) navigator.AddScope(screens._screens[i]!, BackToStart);
         navigator.AddScope(modes.GameObject, () =>

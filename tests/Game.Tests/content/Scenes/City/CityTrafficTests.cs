@@ -47,6 +47,9 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
             Assert.True(p.Y > -0.5f, $"{c.GameObject.Name} sank to {p}");
             Assert.InRange(p.X, plan.WorldMin.X, plan.WorldMax.X);
             Assert.InRange(p.Z, plan.WorldMin.Y, plan.WorldMax.Y);
+            var block = plan.BlockContaining(new Vector2(p.X, p.Z));
+            Assert.True(block == null || !(p.X > block.LotMin.X && p.X < block.LotMax.X && p.Z > block.LotMin.Y && p.Z < block.LotMax.Y),
+                $"{c.GameObject.SourceTemplate?.Name} left the road for the {block?.District} at {p}");
         }
         foreach (var ped in EngineObject.FindObjectsByType<PedController>()) Assert.True(ped.Transform.Position.Y > -0.5f);
         Assert.DoesNotContain(Debug.Snapshot(), line => line.Level is LogLevel.Error);

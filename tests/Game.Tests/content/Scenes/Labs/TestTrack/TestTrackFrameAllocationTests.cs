@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Content;
 using Game.Content.Scenes.Labs.TestTrack;
@@ -14,16 +15,15 @@ public sealed class TestTrackFrameAllocationTests : IDisposable
     public void Dispose() => _world.Dispose();
 
     [Fact]
-    public void Frames_of_the_test_track_with_a_car_sliding_and_marking_the_road_allocate_nothing()
+    public void Frames_of_the_test_track_with_a_car_sliding_and_the_ai_car_lapping_allocate_nothing()
     {
         ContentCatalog.RegisterTemplates();
         TestTrackScene.Register();
         SceneManager.LoadScene(TestTrackScene.Name);
         _world.PhysicsStep();
         var car = EngineObject.FindFirstObjectByType<KitVehicleController>()!;
-        // The lapping AI car pulls over: while it drives round, the physics library's own bookkeeping allocates a
-        // few bytes every few seconds, which is not this frame's code.
-        foreach (var city in EngineObject.FindObjectsByType<Car>()) if (city.GameObject.Name == "Sedan") city.aiControl = false;
+        var lapper = EngineObject.FindObjectsByType<Car>().Single(city => city.GameObject.Name == "Sedan");
+        var blocked = EngineObject.FindObjectsByType<Car>().Single(city => city.GameObject.Name == "Taxi");
         var frame = 0;
 
         // The car is thrown sideways towards the infield and back, so every wheel slides and draws its strip; the
@@ -36,16 +36,24 @@ public sealed class TestTrackFrameAllocationTests : IDisposable
             car.ThrottleInput = frame % 30 < 15 ? 1f : 0f;
             _world.PhysicsStep();
         }
-        // Long enough for the blocked AI car to come to rest and the parked ones to fall asleep.
-        for (var i = 0; i < 400; i++) Slide();
+        // A little over a second for first-time paths: the skid strips' first pieces, the solver's first contacts and
+        // the parked cars' first sleep, when Jitter2 grows its own island stack once. The blocked car presses into its
+        // barrier and the lapping car crosses its waypoint triggers inside the measured frames.
+        for (var i = 0; i < 60; i++) Slide();
         var marks = EngineObject.FindFirstObjectByType<SkidMarks>()!;
-        Assert.True(marks.LiveCount > 100, $"{marks.LiveCount} pieces of skid mark");
+        var lapperFrom = lapper.Transform.Position;
+        var blockedFrom = blocked.Transform.Position;
+        var waypointFrom = lapper.currentWaypoint;
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 300; i++) Slide();
+        for (var i = 0; i < 600; i++) Slide();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.True(marks.LiveCount > 100);
+        Assert.True(lapper.aiControl);
+        Assert.NotSame(waypointFrom, lapper.currentWaypoint);
+        Assert.True(Vector3.Distance(lapperFrom, lapper.Transform.Position) > 30f, "the AI car drove on while measured");
+        Assert.True(Vector3.Distance(blockedFrom, blocked.Transform.Position) > 1f, "the blocked AI car drove up to its barrier while measured");
+        Assert.True(marks.LiveCount > 100, $"{marks.LiveCount} pieces of skid mark");
     }
 }
