@@ -24,6 +24,7 @@ internal static class CityCollectibles
     private const float MarkerHeight = 6f;
     private const float GateDistance = 11f;
     private const float SensorHeight = 0.8f;
+    private const float LampClearance = 2f;
 
     private static readonly float[] PropSpots = [8f, 28f, 48f];
 
@@ -110,9 +111,10 @@ internal static class CityCollectibles
     private static void Plaza(CityPlan plan, CityBlock block, Transform coins, Transform root, List<DestroyCoin> placed)
     {
         var c = new Vector3(block.Centre.X, 0f, block.Centre.Y);
+        // Turned a little off the axes, where the plaza's lamps stand on the same circle.
         for (var k = 0; k < 10; k++)
         {
-            var angle = k * MathF.Tau / 10f;
+            var angle = (k + 0.25f) * MathF.Tau / 10f;
             Coin(coins, c + new Vector3(MathF.Cos(angle) * 9f, plan.SidewalkHeight, MathF.Sin(angle) * 9f), placed);
         }
         Marker(root, c + new Vector3(0f, plan.SidewalkHeight + MarkerHeight + 3f, 0f));
@@ -126,8 +128,10 @@ internal static class CityCollectibles
         var x = block.LotMin.X + 8f;
         for (var k = 0; x <= block.LotMax.X - 8f; k++, x += 5f)
         {
+            var at = new Vector3(x, y, slalom + (k % 2 == 0 ? 1f : -1f));
+            if (NearLamp(plan, at)) continue;
             var template = k % 3 == 2 ? PropTemplates.Barrel : PropTemplates.Cone;
-            EngineObject.Instantiate(template, new Vector3(x, y, slalom + (k % 2 == 0 ? 1f : -1f)), Quaternion.Identity, props);
+            EngineObject.Instantiate(template, at, Quaternion.Identity, props);
         }
         var aisle = block.LotMin.Y + 16f;
         for (var k = -1; k <= 1; k++) Coin(coins, new Vector3(block.Centre.X + k * 6f, plan.SidewalkHeight, aisle), placed);
@@ -200,6 +204,15 @@ internal static class CityCollectibles
             (c, -Vector3.UnitX, Vector3.UnitZ),
             (d, -Vector3.UnitZ, -Vector3.UnitX),
         ];
+    }
+
+    private static bool NearLamp(CityPlan plan, Vector3 at)
+    {
+        foreach (var lamp in plan.Lamps)
+        {
+            if (Vector2.Distance(new Vector2(lamp.Position.X, lamp.Position.Z), new Vector2(at.X, at.Z)) < LampClearance) return true;
+        }
+        return false;
     }
 
     // The point on the ground below: the road's surface, or the raised sidewalk and lots of a block.
