@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Engine.Physics;
 
-/// <summary>What a behaviour learns when its body starts touching another.</summary>
+/// <summary>
+/// What a behaviour learns when its body starts touching another. The engine reuses one instance for every
+/// delivery, so it is valid only during the callback: copy what you need to keep.
+/// </summary>
 public sealed class Collision
 {
     public Collision(Collider collider, Vector3 relativeVelocity)
@@ -12,7 +15,7 @@ public sealed class Collision
     }
 
     /// <summary>The other collider.</summary>
-    public Collider Collider { get; }
+    public Collider Collider { get; private set; }
 
     /// <summary>The object of the other body, or of the other collider when it has none (a collider on a child reports its body's object).</summary>
     public GameObject GameObject => Rigidbody?.GameObject ?? Collider.GameObject;
@@ -23,5 +26,12 @@ public sealed class Collision
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
 
     /// <summary>Velocity of the other body relative to this one at the moment of contact.</summary>
-    public Vector3 RelativeVelocity { get; }
+    public Vector3 RelativeVelocity { get; private set; }
+
+    internal Collision Describe(Collider collider, Vector3 relativeVelocity)
+    {
+        Collider = collider;
+        RelativeVelocity = relativeVelocity;
+        return this;
+    }
 }

@@ -4,6 +4,9 @@ namespace Engine.Physics;
 /// <summary>Raising the queued callbacks on the behaviours of the colliders' and bodies' objects.</summary>
 internal sealed partial class ContactEvents
 {
+    // One for every delivery: a new one per contact pair would allocate whenever anything touches something new.
+    private readonly Collision _collision = new(null!, default);
+
     public void QueueJointBreak(Joint joint, float force) =>
         _queue.Add(new PhysicsEvent(Kind.JointBreak, null, null, default, default, null, joint, force));
 
@@ -31,8 +34,8 @@ internal sealed partial class ContactEvents
                         break;
                     case Kind.CollisionEnter:
                         if (!e.A!.IsInWorld || !e.B!.IsInWorld) break;
-                        DeliverCollision(e.A, new Collision(e.B, e.VelocityB - e.VelocityA));
-                        if (e.A.IsInWorld && e.B.IsInWorld) DeliverCollision(e.B, new Collision(e.A, e.VelocityA - e.VelocityB));
+                        DeliverCollision(e.A, _collision.Describe(e.B, e.VelocityB - e.VelocityA));
+                        if (e.A.IsInWorld && e.B.IsInWorld) DeliverCollision(e.B, _collision.Describe(e.A, e.VelocityA - e.VelocityB));
                         break;
                     case Kind.JointBreak:
                         DeliverJointBreak(e.Joint!, e.Force);

@@ -133,19 +133,7 @@ internal sealed class AdOverlay : Behaviour
         _bannerSize = _screen.BannerSize;
         _bannerPosition = _screen.BannerPosition;
         float edge = _bannerPosition == MediationBannerPosition.Top ? 1f : 0f;
-        if (_bannerSize == MediationBannerSize.MediumRectangle)
-        {
-            _bannerRect!.Place(new Vector2(0.5f, edge), new Vector2(0.5f, edge), Vector2.Zero, new Vector2(300f, 250f));
-            return;
-        }
-        float height = _bannerSize switch
-        {
-            MediationBannerSize.Large => 90f,
-            MediationBannerSize.Smart => 64f,
-            _ => 50f,
-        };
-        float width = _bannerSize == MediationBannerSize.Smart ? 1280f : 728f;
-        _bannerRect!.Place(new Vector2(0.5f, edge), new Vector2(0.5f, edge), Vector2.Zero, new Vector2(width, height));
+        _bannerRect!.Place(new Vector2(0.5f, edge), new Vector2(0.5f, edge), Vector2.Zero, AdScreen.BannerExtent(_bannerSize));
     }
 
     private void RefreshFullScreen()

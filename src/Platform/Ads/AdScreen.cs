@@ -49,6 +49,18 @@ public sealed class AdScreen
 
     public MediationBannerPosition BannerPosition { get; internal set; }
 
+    /// <summary>Canvas units the banner covers at the top edge: its height while it shows there, else 0.</summary>
+    public float TopBannerHeight => BannerVisible && BannerPosition == MediationBannerPosition.Top ? BannerExtent(BannerSize).Y : 0f;
+
+    /// <summary>The banner's width and height on the overlay, in canvas units.</summary>
+    public static System.Numerics.Vector2 BannerExtent(MediationBannerSize size) => size switch
+    {
+        MediationBannerSize.MediumRectangle => new(300f, 250f),
+        MediationBannerSize.Large => new(728f, 90f),
+        MediationBannerSize.Smart => new(1280f, 64f),
+        _ => new(728f, 50f),
+    };
+
     /// <summary>The player presses the close (or skip) button.</summary>
     public bool Close()
     {

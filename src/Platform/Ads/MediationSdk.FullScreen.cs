@@ -6,6 +6,25 @@ public sealed partial class MediationSdk
     private static readonly AdError NotReady = new(509, "No ads to show");
     private static readonly AdError AlreadyShowing = new(1036, "An ad is already showing");
 
+    private float? _timeScaleBeforeAd;
+
+    // A phone hands the whole screen to a full-screen ad and the game stands still; so does this one, or a
+    // level's time limit and a moving car would run on while the player cannot see them.
+    private void HoldGameTimeUnderFullScreen()
+    {
+        bool showing = Screen.Showing != FullScreenAd.None;
+        if (showing && _timeScaleBeforeAd == null)
+        {
+            _timeScaleBeforeAd = _clock.TimeScale;
+            _clock.TimeScale = 0f;
+        }
+        else if (!showing && _timeScaleBeforeAd is float before)
+        {
+            _clock.TimeScale = before;
+            _timeScaleBeforeAd = null;
+        }
+    }
+
     private void AdvanceFullScreen(float elapsed)
     {
         if (Screen.Advance(elapsed) && Settings.RewardOrder == RewardOrder.RewardedThenClosed)

@@ -96,6 +96,7 @@ public sealed partial class MediationSdk : IEngineSystem
         float elapsed = (float)(now - _lastRealTime);
         _lastRealTime = now;
         if (!IsPaused) AdvanceFullScreen(elapsed);
+        HoldGameTimeUnderFullScreen();
     }
 
     private bool CanServe(AdUnitKind unit)

@@ -12,16 +12,33 @@ public class ContactTests
     {
         public List<string> Log { get; } = new();
 
-        public List<Collision> Collisions { get; } = new();
+        public List<Hit> Collisions { get; } = new();
 
         protected override void OnTriggerEnter(Collider other) => Log.Add("enter " + other.Name);
 
         protected override void OnTriggerExit(Collider other) => Log.Add("exit " + other.Name);
 
+        // The engine reuses its Collision after the callback, so what is kept is a copy.
         protected override void OnCollisionEnter(Collision collision)
         {
             Log.Add("hit " + collision.GameObject.Name);
-            Collisions.Add(collision);
+            Collisions.Add(new Hit(collision.Collider, collision.GameObject, collision.Transform, collision.Rigidbody, collision.RelativeVelocity));
+        }
+    }
+
+    internal sealed record Hit(Collider Collider, GameObject GameObject, Transform Transform, Rigidbody? Rigidbody, Vector3 RelativeVelocity);
+
+    /// <summary>Counts collision enters and keeps the last impact speed, without allocating.</summary>
+    private sealed class HitCounter : Behaviour
+    {
+        public int Hits { get; private set; }
+
+        public float LastSpeed { get; private set; }
+
+        protected override void OnCollisionEnter(Collision collision)
+        {
+            Hits++;
+            LastSpeed = collision.RelativeVelocity.Length();
         }
     }
 
@@ -297,5 +314,31 @@ public class ContactTests
 
         Assert.Equal(0, allocated);
         Assert.Equal(["enter CarEnterTrigger", "enter Zone"], player.Log.Log.Order());
+    }
+
+    [Fact]
+    public void ABallDroppedAgainAndAgainHitsTheGroundEachTimeWithoutAllocating()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var ball = PhysicsFixture.Ball(new Vector3(0f, 1.5f, 0f));
+        var counter = ball.GameObject.AddComponent<HitCounter>();
+        void Drop()
+        {
+            ball.Position = new Vector3(0f, 1.5f, 0f);
+            ball.Velocity = Vector3.Zero;
+            host.Steps(40);
+        }
+        // The first drops run the first-time paths: the ball's first contact, the solver's first arbiter.
+        Drop();
+        Drop();
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++) Drop();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(6, counter.Hits);
+        Assert.True(counter.LastSpeed > 3f, $"the last hit came at {counter.LastSpeed} m/s");
     }
 }

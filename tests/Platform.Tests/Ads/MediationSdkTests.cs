@@ -162,6 +162,29 @@ public class MediationSdkTests
         Assert.False(f.Sdk.Screen.BannerVisible);
     }
 
+    [Theory]
+    [InlineData(FullScreenAd.Interstitial)]
+    [InlineData(FullScreenAd.RewardedVideo)]
+    public void Game_time_stands_still_under_a_full_screen_ad_and_its_scale_comes_back(FullScreenAd ad)
+    {
+        using var f = new SdkFixture(s => s.AdDuration = 2f);
+        f.Sdk.LoadInterstitial();
+        f.Run(1.1f);
+        f.Host.Clock.TimeScale = 0.5f;
+        if (ad == FullScreenAd.Interstitial) f.Sdk.ShowInterstitial();
+        else f.Sdk.ShowRewardedVideo();
+        f.Run(0.1f);
+        double shownAt = f.Host.Clock.Time;
+
+        f.Run(3f);
+        Assert.Equal(shownAt, f.Host.Clock.Time);
+        Assert.True(f.Sdk.Screen.Close());
+        f.Run(0.1f);
+        Assert.Equal(0.5f, f.Host.Clock.TimeScale);
+        f.Run(1f);
+        Assert.InRange(f.Host.Clock.Time - shownAt, 0.45, 0.6);
+    }
+
     [Fact]
     public void A_paused_app_freezes_the_ad_on_screen()
     {

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Content.Ui;
 using Velkor.Analytics;
 using Velkor.Game;
+using Velkor.Menu;
 using Velkor.Menu.DailyReward;
 using Velkor.Scenes;
 
@@ -18,12 +19,14 @@ internal static class RideWindows
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
+    public const string PauseButtonName = "Pause";
+
     public static Transform Build(SceneLoader loader, bool pauseButton)
     {
         var canvas = Canvas.Create("Ride windows", sortOrder: 20);
         if (pauseButton)
         {
-            var pause = FlowUi.Button("Pause", canvas.Transform, "II", FlowUi.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
+            var pause = FlowUi.Button(PauseButtonName, canvas.Transform, "II", FlowUi.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
             pause.OnClick.AddListener(pause.GameObject.AddComponent<PauseButton>().ShowPopUp);
         }
         LeavePopup(canvas.Transform, loader);
@@ -76,12 +79,18 @@ internal static class RideWindows
             .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 20f), new Vector2(520f, 40f));
         shade.GameObject.AddComponent<LeaveLevelPopup>();
         var analytics = shade.GameObject.AddComponent<PauseMenuEvent>();
-        var leave = FlowUi.Button("Leave", panel.Transform, "Leave", FlowUi.Warn, FlowUi.Centre, new Vector2(-120f, -80f), new Vector2(200f, 64f));
+        var leave = FlowUi.Button("Leave", panel.Transform, "Leave", FlowUi.Warn, FlowUi.Centre, new Vector2(-175f, -80f), new Vector2(160f, 64f));
         leave.OnClick.AddListener(analytics.SendLeaveClicked);
         leave.OnClick.AddListener(loader.LoadGarage);
-        var stay = FlowUi.Button("Continue", panel.Transform, "Continue", FlowUi.Go, FlowUi.Centre, new Vector2(120f, -80f), new Vector2(200f, 64f));
+        var settings = FlowUi.Button("Settings", panel.Transform, "Settings", FlowUi.Calm, FlowUi.Centre, new Vector2(0f, -80f), new Vector2(160f, 64f));
+        settings.OnClick.AddListener(() => LiveSettings.Open());
+        var stay = FlowUi.Button("Continue", panel.Transform, "Continue", FlowUi.Go, FlowUi.Centre, new Vector2(175f, -80f), new Vector2(160f, 64f));
         stay.OnClick.AddListener(analytics.SendContinueClicked);
         stay.OnClick.AddListener(stay.GameObject.AddComponent<LeaveCancelButton>().HidePopUp);
+        // Keyboard and pad reach the popup's buttons; Escape or B is Continue. The settings screen, when open, comes first.
+        var navigator = root.GameObject.AddComponent<MenuNavigator>();
+        navigator._frame = FocusFrame.Create(LiveSettings.FocusColor, LiveSettings.FocusSortOrder);
+        navigator.AddScope(shade.GameObject, stay.OnClick.Invoke);
     }
 
     private static void AdBreakCountdown(Transform root)

@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.Physics;
 using Engine.UI;
 using Platform.CarKit;
+using Platform.CarKit.Settings;
 
 namespace Velkor.Game;
 
@@ -31,6 +32,9 @@ public class InputSystem : Behaviour
 
     /// <summary>Raised by <see cref="SendSkidEnable"/>.</summary>
     public event Action? OnSkidEnable;
+
+    // The camera button comes from the key settings, so the key the player chose is the one that works.
+    protected override void Awake() => KeyBindings.Apply(InputService.Of(EngineHost.Current).State);
 
     protected override void Start() => StartCoroutine(Setup());
 
@@ -69,7 +73,7 @@ public class InputSystem : Behaviour
         steerInput = Input.GetAxis("Horizontal");
         // The "Jump" button is the hand brake the settings let the player move (Space by default, pad A).
         handBrake = Input.GetButton("Jump");
-        if (Input.GetKeyDown(KeyCode.C)) camManager?.NextCamera();
+        if (Input.GetButtonDown(KeyBindings.CarCamera.Name)) camManager?.NextCamera();
     }
 
     public void ThrottleForward() => motorInput = 1f;

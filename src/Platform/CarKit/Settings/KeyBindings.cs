@@ -24,8 +24,9 @@ public static class KeyBindings
     public static readonly KeyCommand Target = new("TargetButton", "Lock on to a target", KeyCode.Q);
     public static readonly KeyCommand NextTarget = new("NextTargetButton", "Next target", KeyCode.Tab);
     public static readonly KeyCommand Shoot = new("ShootButton", "Shoot", KeyCode.LeftControl);
+    public static readonly KeyCommand CarCamera = new("CameraButton", "Car camera", KeyCode.C);
 
-    public static readonly KeyCommand[] Commands = [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, EnterCar, Target, NextTarget, Shoot];
+    public static readonly KeyCommand[] Commands = [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, EnterCar, Target, NextTarget, Shoot, CarCamera];
 
     public static event Action? Changed;
 
@@ -77,6 +78,7 @@ public static class KeyBindings
         input.DefineButton(new VirtualButton(Target.Name) { Key = KeyFor(Target), MouseButton = 1, Pad = GamepadButton.LeftShoulder });
         input.DefineButton(new VirtualButton(NextTarget.Name) { Key = KeyFor(NextTarget), Pad = GamepadButton.RightShoulder });
         input.DefineButton(new VirtualButton(Shoot.Name) { Key = KeyFor(Shoot), Pad = GamepadButton.West });
+        input.DefineButton(new VirtualButton(CarCamera.Name) { Key = KeyFor(CarCamera), Pad = GamepadButton.Select });
     }
 
     private static void Store(KeyCommand command, KeyCode key) => PlayerPrefs.SetString(KeyPrefix + command.Name, key.ToString());

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.Physics;
 using Platform.CarKit;
+using Platform.CarKit.Settings;
 using Velkor.Game;
 using Game.Tests.Fixtures;
 
@@ -88,6 +89,20 @@ public sealed class KitInputTests : IDisposable
         Assert.True(_car.HandBrake);
         Assert.Equal(KitCameraView.Hood, _cameras.View);
 
+        Frame();
+        Assert.Equal(KitCameraView.Hood, _cameras.View);
+    }
+
+    [Fact]
+    public void The_camera_key_is_the_one_the_key_settings_hold()
+    {
+        KeyBindings.Rebind(KeyBindings.CarCamera, KeyCode.V);
+        Frame();
+        _keys.Press(KeyCode.C);
+        Frame();
+        Assert.Equal(KitCameraView.Chase, _cameras.View);
+
+        _keys.Release(KeyCode.C).Press(KeyCode.V);
         Frame();
         Assert.Equal(KitCameraView.Hood, _cameras.View);
     }

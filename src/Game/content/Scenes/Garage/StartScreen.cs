@@ -27,6 +27,8 @@ internal sealed record StartScreen(GameObject Root, FadeInAnimation Fade, Camera
         // Shown when the Play button hides because the car on the turntable is locked.
         var hint = Panel("Locked car hint", root.Transform, TopLeft, TopLeft, new Vector2(40f, -160f), new Vector2(340f, 96f), PanelColor, 14f);
         Fill("Text", hint.Transform, "This car is locked.\nUnlock it or pick another in CARS.", 20f, bold: false);
+        hint.GameObject.SetActive(false);
+        root.GameObject.AddComponent<LockedCarHint>()._hint = hint.GameObject;
 
         var play = Button("Play", root.Transform, TopLeft, TopLeft, new Vector2(40f, -160f), new Vector2(340f, 96f), "PLAY", Go, 44f);
         var playButton = play.GameObject.AddComponent<PlayButton>();

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Ui;
 using Platform.CarKit.Parking;
+using Velkor.Ads;
 using Velkor.Game;
 using Velkor.Scenes;
 
@@ -56,22 +57,26 @@ internal sealed class ParkingHud
 
     private void Bar(Transform root)
     {
-        var strip = FlowUi.Box("Top strip", root, new Color(0.05f, 0.06f, 0.1f, 0.7f));
+        var top = RectTransform.Create("Top bar", root);
+        top.Stretch();
+        top.GameObject.AddComponent<BelowTopBanner>();
+        var bar = top.Transform;
+        var strip = FlowUi.Box("Top strip", bar, new Color(0.05f, 0.06f, 0.1f, 0.7f));
         strip.RectTransform.Place(Top, Top, Vector2.Zero, new Vector2(2400f, 84f));
-        Title = FlowUi.Label("Title", root, "", 28f, FlowUi.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
+        Title = FlowUi.Label("Title", bar, "", 28f, FlowUi.Ink, TextAnchor.MiddleLeft, FontStyle.Bold);
         Title.RectTransform.Place(TopLeft, TopLeft, new Vector2(24f, -8f), new Vector2(520f, 40f));
-        var clock = FlowUi.Label("Clock", root, "00 : 00 : 00", 24f, FlowUi.Muted, TextAnchor.MiddleLeft);
+        var clock = FlowUi.Label("Clock", bar, "00 : 00 : 00", 24f, FlowUi.Muted, TextAnchor.MiddleLeft);
         clock.RectTransform.Place(TopLeft, TopLeft, new Vector2(24f, -44f), new Vector2(300f, 34f));
         clock.GameObject.AddComponent<Timer>().timerLabel = clock;
 
-        FlowUi.Label("Time left caption", root, "TIME LEFT", 18f, FlowUi.Muted).RectTransform.Place(Top, Top, new Vector2(0f, -6f), new Vector2(200f, 26f));
-        _timeLeft = FlowUi.Label("Time left", root, "", 40f, FlowUi.Accent, style: FontStyle.Bold);
+        FlowUi.Label("Time left caption", bar, "TIME LEFT", 18f, FlowUi.Muted).RectTransform.Place(Top, Top, new Vector2(0f, -6f), new Vector2(200f, 26f));
+        _timeLeft = FlowUi.Label("Time left", bar, "", 40f, FlowUi.Accent, style: FontStyle.Bold);
         _timeLeft.RectTransform.Place(Top, Top, new Vector2(0f, -30f), new Vector2(200f, 48f));
 
-        FlowUi.Label("Touches caption", root, "TOUCHES", 18f, FlowUi.Muted).RectTransform.Place(TopRight, TopRight, new Vector2(-150f, -6f), new Vector2(140f, 26f));
-        _touches = FlowUi.Label("Touches", root, "0", 40f, FlowUi.Ink, style: FontStyle.Bold);
+        FlowUi.Label("Touches caption", bar, "TOUCHES", 18f, FlowUi.Muted).RectTransform.Place(TopRight, TopRight, new Vector2(-150f, -6f), new Vector2(140f, 26f));
+        _touches = FlowUi.Label("Touches", bar, "0", 40f, FlowUi.Ink, style: FontStyle.Bold);
         _touches.RectTransform.Place(TopRight, TopRight, new Vector2(-190f, -30f), new Vector2(60f, 48f));
-        FlowUi.Label("Touch limit", root, $"/ {ParkingLevel.MaxTouches}", 26f, FlowUi.Muted, TextAnchor.MiddleLeft).RectTransform
+        FlowUi.Label("Touch limit", bar, $"/ {ParkingLevel.MaxTouches}", 26f, FlowUi.Muted, TextAnchor.MiddleLeft).RectTransform
             .Place(TopRight, TopRight, new Vector2(-130f, -36f), new Vector2(60f, 40f));
 
         _message = FlowUi.Label("Message", root, "", 34f, FlowUi.Accent, style: FontStyle.Bold);

@@ -8,6 +8,7 @@ using Game.Content.Ui;
 using Platform.CarKit;
 using Platform.CarKit.Parking;
 using Torvane;
+using Velkor.Ads;
 using Velkor.Analytics;
 using Velkor.Game;
 using Velkor.Scenes;
@@ -41,7 +42,8 @@ internal static class ParkingScene
         camera.AddComponent<Engine.Audio.AudioListener>();
 
         var hud = ParkingHud.Build(loader, launcher);
-        RideWindows.Build(loader, pauseButton: true);
+        // The level's top strip and its pause button move down under a banner left on from the garage.
+        RideWindows.Build(loader, pauseButton: true).Find(RideWindows.PauseButtonName)?.GameObject.AddComponent<BelowTopBanner>();
         var placer = new GameObject("Car placer").AddComponent<InstantiateCar>();
         new GameObject("Level car").AddComponent<LevelCar>()._placer = placer;
 

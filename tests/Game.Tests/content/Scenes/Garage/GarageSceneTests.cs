@@ -12,6 +12,9 @@ public sealed class GarageSceneTests
     // Play sits on the start screen: it is "shown" when its own object is on, whichever screen is open.
     private static bool PlayShown => GarageWorld.Find<PlayButton>().GameObject.ActiveSelf;
 
+    // The hint sits under Play; it must be off whenever Play is on, or it shows through Play's fade.
+    private static bool LockedHintShown => GarageWorld.Find<LockedCarHint>()._hint!.ActiveSelf;
+
     private static Lock LockOn(string screen)
     {
         foreach (var overlay in EngineObject.FindObjectsByType<Lock>(includeInactive: true))
@@ -29,6 +32,7 @@ public sealed class GarageSceneTests
         Assert.Equal(0, cars.GetCarIndex());
         Assert.True(CarSelection.IsOwned(0));
         Assert.True(PlayShown);
+        Assert.False(LockedHintShown);
 
         Assert.True(world.Click("CARS"));
         world.Run(1.5f);
@@ -36,12 +40,14 @@ public sealed class GarageSceneTests
         Assert.Equal(1, cars.GetCarIndex());
         Assert.True(LockOn("Cars screen").IsShown);
         Assert.False(PlayShown);
+        Assert.True(LockedHintShown);
 
         Assert.True(world.Click("Watch video"));
         world.Run(1.5f);
         Assert.Equal(1, PlayerPrefs.GetInt("BoughtCar1"));
         Assert.False(LockOn("Cars screen").IsShown);
         Assert.True(PlayShown);
+        Assert.False(LockedHintShown);
 
         Assert.True(world.Click("Back"));
         world.Run(1.5f);
@@ -66,6 +72,7 @@ public sealed class GarageSceneTests
         using var world = new GarageWorld(() => PlayerPrefs.SetInt("CarIndex", 3));
         Assert.Equal(3, GarageWorld.Find<CarSelection>().GetCarIndex());
         Assert.False(PlayShown);
+        Assert.True(LockedHintShown);
         Assert.True(world.Click("CARS"));
         world.Run(1.5f);
         Assert.True(LockOn("Cars screen").IsShown);
