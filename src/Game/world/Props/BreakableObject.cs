@@ -9,7 +9,7 @@ using Engine.Physics;
 public sealed class BreakableObject : Behaviour
 {
     internal float _destroyDelay;
-    private Rigidbody? _rigidbody;
+    internal Rigidbody? _rigidbody;
 
     protected override void Start()
     {

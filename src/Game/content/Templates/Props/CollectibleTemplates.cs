@@ -23,6 +23,7 @@ internal static class CollectibleTemplates
     /// <summary>A coin; its <see cref="DestroyCoin.MoneyIndex"/> is set where it is placed.</summary>
     public static readonly Template Coin = new("Coin", root =>
     {
+        root.Layer = PropLayers.Coins;
         var trigger = root.AddComponent<SphereCollider>();
         trigger.Radius = CoinReach;
         trigger.IsTrigger = true;

@@ -18,6 +18,9 @@ internal static class PropLayers
     public const int PropSense = 15;
     public const int PlayerSense = 16;
 
+    /// <summary>Coins: they meet everything (their trigger is what the player touches), but are no obstacle on the default layer.</summary>
+    public const int Coins = 17;
+
     private const float SensorRadius = 0.5f;
 
     public static void Define()
@@ -26,6 +29,7 @@ internal static class PropLayers
         Layers.Define(Props, "Props");
         Layers.Define(PropSense, "PropSense");
         Layers.Define(PlayerSense, "PlayerSense");
+        Layers.Define(Coins, "Coins");
         Physics.IgnoreLayerCollision(Props, OnFootLayers.Pedestrian);
         for (var layer = 0; layer < 32; layer++)
         {
