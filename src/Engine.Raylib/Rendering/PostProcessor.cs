@@ -12,6 +12,11 @@ namespace Engine.Raylib.Rendering;
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
+    // Bloom and shafts are soft: at a quarter of the camera's width and height they look the same and cost a
+    // quarter of the half-size passes. The blur steps shrink to match, so the glow keeps its size on screen.
+    private const int EffectDivisor = 4;
+    private const float BlurStepTexels = 0.5f;
+
     private readonly ShaderUniforms _bright;
     private readonly ShaderUniforms _blur;
     private readonly ShaderUniforms _shafts;
@@ -26,8 +31,8 @@ internal sealed class PostProcessor : IDisposable
     private readonly int _grading;
     private readonly int _gradingTint;
     private RenderTexture2D _scene;
-    private RenderTexture2D _halfA;
-    private RenderTexture2D _halfB;
+    private RenderTexture2D _effectA;
+    private RenderTexture2D _effectB;
     private RenderTexture2D _shaftImage;
     private int _width;
     private int _height;
@@ -91,11 +96,11 @@ internal sealed class PostProcessor : IDisposable
         if (bloom != null)
         {
             _bright.Set(_threshold, bloom.Threshold);
-            Pass(_bright, _scene, _halfA);
-            _blur.Set(_direction, new Vector2(1f / _halfA.Texture.Width, 0f));
-            Pass(_blur, _halfA, _halfB);
-            _blur.Set(_direction, new Vector2(0f, 1f / _halfB.Texture.Height));
-            Pass(_blur, _halfB, _halfA);
+            Pass(_bright, _scene, _effectA);
+            _blur.Set(_direction, new Vector2(BlurStepTexels / _effectA.Texture.Width, 0f));
+            Pass(_blur, _effectA, _effectB);
+            _blur.Set(_direction, new Vector2(0f, BlurStepTexels / _effectB.Texture.Height));
+            Pass(_blur, _effectB, _effectA);
         }
 
         var shaftColor = Vector3.Zero;
@@ -106,9 +111,9 @@ internal sealed class PostProcessor : IDisposable
             {
                 // Only the bright sky feeds the shafts; whatever stands in front of the sun blocks them.
                 _bright.Set(_threshold, 0.7f);
-                Pass(_bright, _scene, _halfB);
+                Pass(_bright, _scene, _effectB);
                 _shafts.Set(_sunPosition, new Vector2(sun.X, sun.Y));
-                Pass(_shafts, _halfB, _shaftImage);
+                Pass(_shafts, _effectB, _shaftImage);
                 shaftColor = RaylibSpace.Rgb(shafts.Tint) * shafts.Intensity;
             }
         }
@@ -118,7 +123,7 @@ internal sealed class PostProcessor : IDisposable
         _composite.Set(_shaftsColor, shaftColor);
         _composite.Set(_grading, grading == null ? Vector4.Zero : new Vector4(grading.Saturation, grading.Contrast, grading.Brightness, 1f));
         _composite.Set(_gradingTint, grading == null ? Vector3.One : RaylibSpace.Rgb(grading.Tint));
-        _composite.SetTexture(_bloomTexture, _halfA.Texture);
+        _composite.SetTexture(_bloomTexture, _effectA.Texture);
         _composite.SetTexture(_shaftsTexture, _shaftImage.Texture);
         Rl.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rl.EndShaderMode();
@@ -158,12 +163,12 @@ internal sealed class PostProcessor : IDisposable
         _width = width;
         _height = height;
         _scene = Rl.LoadRenderTexture(width, height);
-        int hw = Math.Max(1, width / 2);
-        int hh = Math.Max(1, height / 2);
-        _halfA = Rl.LoadRenderTexture(hw, hh);
-        _halfB = Rl.LoadRenderTexture(hw, hh);
+        int hw = Math.Max(1, width / EffectDivisor);
+        int hh = Math.Max(1, height / EffectDivisor);
+        _effectA = Rl.LoadRenderTexture(hw, hh);
+        _effectB = Rl.LoadRenderTexture(hw, hh);
         _shaftImage = Rl.LoadRenderTexture(hw, hh);
-        foreach (var t in new[] { _scene.Texture, _halfA.Texture, _halfB.Texture, _shaftImage.Texture })
+        foreach (var t in new[] { _scene.Texture, _effectA.Texture, _effectB.Texture, _shaftImage.Texture })
         {
             Rl.SetTextureFilter(t, Raylib_cs.TextureFilter.Bilinear);
             Rl.SetTextureWrap(t, Raylib_cs.TextureWrap.Clamp);
@@ -178,8 +183,8 @@ internal sealed class PostProcessor : IDisposable
     {
         if (_scene.Id == 0) return;
         Rl.UnloadRenderTexture(_scene);
-        Rl.UnloadRenderTexture(_halfA);
-        Rl.UnloadRenderTexture(_halfB);
+        Rl.UnloadRenderTexture(_effectA);
+        Rl.UnloadRenderTexture(_effectB);
         Rl.UnloadRenderTexture(_shaftImage);
         _scene = default;
     }

@@ -46,6 +46,13 @@ public sealed class RaylibRenderer : IEngineSystem
 
     public long LastFrameInstanceBytes { get; private set; }
 
+    /// <summary>Copies what every camera draws in the next frame into <paramref name="capture"/> (for the render benchmark).</summary>
+    internal void CaptureNextFrame(DrawCapture capture)
+    {
+        EnsureGpu();
+        _painter!.Capture = capture;
+    }
+
     public void OnRender()
     {
         EnsureGpu();
@@ -63,6 +70,7 @@ public sealed class RaylibRenderer : IEngineSystem
 
         SortByDepth(registry.Cameras);
         foreach (var camera in _ordered) DrawCamera(registry, camera);
+        if (_painter.Capture is { Filled: false } capture) capture.Filled = true;
         _painter.Sweep(_host.Clock.FrameCount);
         LastFrameDrawCalls = _painter.DrawCalls;
         LastFrameInstances = _painter.Instances;
@@ -163,6 +171,7 @@ public sealed class RaylibRenderer : IEngineSystem
 
         var frustum = default(ViewFrustum);
         frustum.Set(camera, w / (float)h);
+        if (_painter!.Capture is { Filled: false } capture) capture.Cameras.Add(new CapturedCamera(camera, x, glY, w, h));
         _painter!.Paint(registry, camera, frustum, _lighting, view, DebugView, _colliderLines.Count > 0 ? _colliderLines : null, _host.Clock.FrameCount);
 
         Rlgl.DrawRenderBatchActive();

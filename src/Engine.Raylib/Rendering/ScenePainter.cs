@@ -44,6 +44,11 @@ internal sealed unsafe class ScenePainter : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>When set and not yet filled, the cameras painted copy their draws into it (the renderer opens each camera's record).</summary>
+    public DrawCapture? Capture { get; set; }
+
+    private DrawCapture? Capturing => Capture is { Filled: false } capture ? capture : null;
+
     public int Instances { get; private set; }
 
     public void ResetCounters()
@@ -83,6 +88,12 @@ internal sealed unsafe class ScenePainter : IDisposable
         var eye = RaylibSpace.Point(frustum.Position);
         _single.SetScene(lighting, eye);
         _instanced.SetScene(lighting, eye);
+        if (Capturing?.Current is { } captured)
+        {
+            captured.Projection = Rlgl.GetMatrixProjection();
+            captured.ModelView = Rlgl.GetMatrixModelview();
+            captured.Eye = frustum.Position;
+        }
 
         foreach (var batch in _active) DrawBatch(batch);
 
@@ -92,7 +103,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var draw = ref _transparent[i];
-            DrawSingle(draw.Chunk, draw.Material, draw.Matrix, draw.Centre, draw.Radius);
+            DrawSingle(draw.Chunk, draw.Material, draw.Matrix, draw.Centre, draw.Radius, transparent: true);
         }
         DrawParticles(registry, camera, view);
         // Billboards wait in raylib's batch: draw them before depth writes come back on.
@@ -201,17 +212,27 @@ internal sealed unsafe class ScenePainter : IDisposable
         InstanceUploads += batch.Uploads - uploads;
         InstanceBytes += batch.UploadedBytes - bytes;
         InstancedDraw.Draw(batch.Chunk.Mesh, material, buffer, batch.Count);
+        Capturing?.Add(batch.Chunk.Mesh, batch.Material, instanced: true, transparent: false, RaylibLayout(batch.Matrices, batch.Count), _lighting);
         DrawCalls++;
         Instances += batch.Count;
     }
 
-    private void DrawSingle(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, Vector3 centre, float radius)
+    private void DrawSingle(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, Vector3 centre, float radius, bool transparent = false)
     {
         SelectLights(_single, centre, radius);
         var prepared = Prepare(material, _single);
         Rl.DrawMesh(chunk.Mesh, prepared, matrix);
+        Capturing?.Add(chunk.Mesh, material, instanced: false, transparent, [matrix], _lighting);
         DrawCalls++;
         Instances++;
+    }
+
+    // Instance buffers hold mirrored matrices in System.Numerics order; raylib's own calls take them transposed.
+    private static Matrix4x4[] RaylibLayout(Matrix4x4[] matrices, int count)
+    {
+        var transforms = new Matrix4x4[count];
+        for (int i = 0; i < count; i++) transforms[i] = Matrix4x4.Transpose(matrices[i]);
+        return transforms;
     }
 
     private void SelectLights(LitShader shader, Vector3 centre, float radius)

@@ -180,6 +180,9 @@ internal sealed class PhysicsQueries
         if (!_world.TryGetCollider(shape, out var collider)) return false;
         if (collider == _ignoredCollider) return false;
         if (collider.IsTrigger && !_withTriggers) return false;
+        // A mover's own sweep (it names its collider) passes through the layers its layer is set to ignore.
+        if (_ignoredCollider != null && _world.IgnoresSomeLayers
+            && _world.IgnoresLayerCollision(_ignoredCollider.GameObject.Layer, collider.GameObject.Layer)) return false;
         return (_mask & (1 << collider.GameObject.Layer)) != 0;
     }
 

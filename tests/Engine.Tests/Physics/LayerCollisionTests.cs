@@ -43,4 +43,26 @@ public sealed class LayerCollisionTests : IDisposable
         Assert.True(Engine.Physics.Physics.Raycast(new Vector3(5f, 3f, 5f), -Vector3.UnitY, out var hit, 10f));
         Assert.Equal("Floor", hit.Collider.GameObject.Name);
     }
+
+    [Fact]
+    public void A_character_walks_through_a_wall_on_a_layer_its_layer_ignores()
+    {
+        Floor(0);
+        var wall = new GameObject("Wall") { Layer = 9 };
+        wall.Transform.Position = new Vector3(0f, 1f, 3f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4f, 2f, 0.4f);
+        var walker = new GameObject("Walker");
+        walker.Transform.Position = new Vector3(0f, 0.05f, 0f);
+        var controller = walker.AddComponent<CharacterController>();
+        Engine.Physics.Physics.IgnoreLayerCollision(9, 0);
+        _host.Step(0.02f);
+
+        for (var i = 0; i < 60; i++)
+        {
+            controller.Move(new Vector3(0f, 0f, 0.1f));
+            _host.Step(0.02f);
+        }
+
+        Assert.True(walker.Transform.Position.Z > 5f, $"the walker stopped at {walker.Transform.Position.Z:0.00}");
+    }
 }

@@ -96,6 +96,8 @@ public sealed class ParkingLevel : Behaviour
     protected override void Start()
     {
         Level = ParkingRecords.CurrentLevel();
+        // "Next level" counts on from the stored level and takes a missing one as the second: store the one played.
+        if (!PlayerPrefs.HasKey(ParkingRecords.LevelIdKey)) PlayerPrefs.SetInt(ParkingRecords.LevelIdKey, Level);
         WriteTouches();
         if (MessageLabel != null) MessageLabel.Value = string.Empty;
     }

@@ -46,8 +46,26 @@ internal static class GarageCamera
         camera.ClearFlags = CameraClearFlags.Sky;
         lens.AddComponent<AudioListener>();
         lens.AddComponent<FlightFollower>()._rig = rig.Transform;
+        lens.AddComponent<Velkor.Menu.MainCamera.MainCamera>();
         lens.Transform.SetPositionAndRotation(rig.Transform.Position, rig.Transform.Rotation);
         return camera;
+    }
+
+    /// <summary>
+    /// The pose the lens follows while the player drags round the car: it circles the point the Cars position
+    /// looks at, at the distance of that position. Off until the camera lands there.
+    /// </summary>
+    public static CameraDrag CarOrbit()
+    {
+        var (eye, target) = Poses[(int)CamerasEnum.Cars];
+        var centre = new GameObject("Car orbit centre");
+        centre.Transform.Position = target;
+        var orbit = new GameObject("Car orbit");
+        orbit.Transform.SetPositionAndRotation(eye, Rotation.LookRotation(target - eye));
+        var drag = orbit.AddComponent<CameraDrag>();
+        drag._carTransform = centre.Transform;
+        drag.Enabled = false;
+        return drag;
     }
 
     // A glide from a little behind and above the pose into it, slowing at the end.

@@ -23,10 +23,22 @@ internal static class GarageScene
     private static void Build()
     {
         if (AdInitializator.Instance == null) AdFacadeObject.Build();
+        var gestures = new GameObject("Showroom gestures").AddComponent<ShowroomGestures>();
         var loader = SceneFlow.Build();
         var carHolder = Showroom.Build();
-        GarageCamera.Build();
+        var follower = GarageCamera.Build().GetComponent<FlightFollower>()!;
         var catalogues = GarageCatalogues.Build(carHolder);
+        gestures._follower = follower;
+        gestures._rig = follower._rig;
+        gestures._flights = follower._rig!.GetComponent<Engine.Animation.Animator>();
+        gestures._carOrbit = GarageCamera.CarOrbit();
+        gestures._turntable = carHolder.Parent!.GetComponent<ObjectRotation>();
+        gestures._stands =
+        [
+            catalogues.Characters.GetComponent<ObjectRotation>()!,
+            catalogues.Guns.GetComponent<ObjectRotation>()!,
+            catalogues.Pets.GetComponent<ObjectRotation>()!,
+        ];
 
         var menu = new GameObject("Menu");
         menu.AddComponent<Wallet>();

@@ -30,7 +30,7 @@ public sealed class CitySoakTests(CitySoakTests.ThreeMinutes run) : IClassFixtur
         }
     }
 
-    [Fact(Skip = "Crossing traffic gridlocks at intersections (cars brake only for what their rays see) until the intersections get traffic lights.")]
+    [Fact]
     public void The_traffic_still_flows_in_the_third_minute()
     {
         var third = run.Monitor.Minutes[2];

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.Rendering;
@@ -162,6 +163,48 @@ public sealed class GarageSceneTests
         world.Tap(KeyCode.Escape);
         Assert.False(settings.IsOpen);
         Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
+    }
+
+    [Fact]
+    public void A_drag_circles_the_car_in_the_cars_view_spins_the_turntable_on_start_and_a_drag_from_a_button_turns_nothing()
+    {
+        using var world = new GarageWorld();
+        var lens = Camera.Main!.Transform;
+        var gestures = GarageWorld.Find<ShowroomGestures>();
+        var turntable = GarageWorld.Find<CarSelection>()._carsTransform!.Parent!;
+        var centre = EngineObject.FindFirstObjectByType<CameraDrag>(includeInactive: true)!._carTransform!.Position;
+
+        Assert.True(world.Click("CARS"));
+        world.Run(3f);
+        Assert.True(gestures.IsOrbiting);
+        var landed = lens.Position;
+        var landedRight = lens.Right;
+
+        var next = GarageWorld.CentreOf("Next");
+        world.Drag(next, next - new Vector2(300f, 0f));
+        world.Run(1f);
+        Assert.True(Vector3.Distance(landed, lens.Position) < 0.01f, "a drag that began on a button moved the camera");
+
+        var spin = turntable.Rotation;
+        world.Drag(new Vector2(600f, 330f), new Vector2(920f, 330f));
+        world.Run(2f);
+        var moved = lens.Position - landed;
+        Assert.True(moved.Length() > 1f);
+        // Dragged to the right, the camera swings to its left: the car turns with the finger.
+        Assert.True(Vector3.Dot(moved, landedRight) < 0f);
+        Assert.Equal(Vector3.Distance(landed, centre), Vector3.Distance(lens.Position, centre), 1);
+        Assert.Equal(spin, turntable.Rotation);
+
+        Assert.True(world.Click("Back"));
+        world.Run(3f);
+        Assert.False(gestures.IsOrbiting);
+        Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
+        Assert.True(GarageWorld.Find<FlightFollower>().HasArrived);
+        var atStart = lens.Position;
+        spin = turntable.Rotation;
+        world.Drag(new Vector2(820f, 420f), new Vector2(1100f, 420f));
+        Assert.True(Rotation.Angle(spin, turntable.Rotation) > 20f, "the drag did not turn the car on its turntable");
+        Assert.True(Vector3.Distance(atStart, lens.Position) < 0.01f);
     }
 
     [Fact]

@@ -63,6 +63,28 @@ internal sealed class GarageWorld : IDisposable
         return true;
     }
 
+    /// <summary>Holds the primary button at <paramref name="from"/>, moves to <paramref name="to"/> over a third of a second and lets go.</summary>
+    public void Drag(Vector2 from, Vector2 to)
+    {
+        const int steps = 20;
+        Input.MoveMouse(from).PressMouse();
+        Host.Step(Frame);
+        for (int i = 1; i <= steps; i++)
+        {
+            Input.MoveMouse(Vector2.Lerp(from, to, i / (float)steps));
+            Host.Step(Frame);
+        }
+        Input.ReleaseMouse();
+        Host.Step(Frame);
+    }
+
+    /// <summary>The screen point at the middle of the shown button called <paramref name="name"/>.</summary>
+    public static Vector2 CentreOf(string name)
+    {
+        var rect = Shown(name)!.GetComponent<RectTransform>()!.ScreenRect;
+        return new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f);
+    }
+
     public static Button? Shown(string name)
     {
         foreach (var button in EngineObject.FindObjectsByType<Button>())

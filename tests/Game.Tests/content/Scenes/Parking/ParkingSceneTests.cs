@@ -48,4 +48,17 @@ public sealed class ParkingSceneTests : IDisposable
         Assert.Equal(LevelResult.Completed, judge.Result);
         Assert.True(PlayerPrefs.HasKey("Completed" + stored));
     }
+
+    [Fact]
+    public void With_no_stored_level_the_first_is_played_and_next_level_goes_to_the_second()
+    {
+        PlayerPrefs.DeleteKey("LevelID");
+        SceneManager.LoadScene("Parking");
+        _host.RunFor(0.5f);
+        Assert.Equal("Level 1", Assert.Single(EngineObject.FindObjectsByType<ParkingLevel>()).GameObject.Name);
+
+        new GameObject("Next level").AddComponent<Velkor.Game.NextLevelButton>().IncreaseLevelIndex();
+
+        Assert.Equal(1, PlayerPrefs.GetInt("LevelID", -1));
+    }
 }

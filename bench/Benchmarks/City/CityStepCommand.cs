@@ -1,0 +1,69 @@
+using System.Globalization;
+using Engine;
+using Game.Content;
+using Game.Content.Scenes.City;
+using Torvane;
+using Torvane.Controls;
+using Velkor.Scenes;
+
+namespace Benchmarks.City;
+
+/// <summary>
+/// Game and physics per 50 Hz step of the headless city: <c>city-step [CARS] [PEDESTRIANS] [STEPS] [FRAME-TIMES-FILE]</c>
+/// (default 60, 120, 1500). Builds the City scene with that population on a virtual clock, lets it fill for 15 s,
+/// then steps one physics step per frame and reports the median, mean and 99th percentile of the whole step
+/// (physics single-threaded) and of its fixed part, from the host's frame timings.
+/// </summary>
+internal static class CityStepCommand
+{
+    public const string Command = "city-step";
+    private const float Step = 0.02f;
+    private const int FillSteps = 750;
+
+    public static int Run(string[] args)
+    {
+        int cars = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 60;
+        int pedestrians = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
+        int steps = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1500;
+        using var frameTimes = args.Length > 3 ? FrameTimingLog.TryOpen(args[3], out _) : null;
+        Engine.Debug.WriteToConsole = false;
+
+        using var host = EngineHost.Create();
+        host.Clock.VirtualRealTime = true;
+        GameRandom.Seed(7);
+        InputManager.a_Horizlontal = 0f;
+        InputManager.a_Vertical = 0f;
+        ContentCatalog.RegisterTemplates();
+        PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, "City");
+        CityScene.Build(new CityPopulation(cars, pedestrians));
+        for (int i = 0; i < FillSteps; i++) host.Step(Step);
+        int spawnedCars = EngineObject.FindObjectsByType<Car>().Count;
+        int spawnedPeds = EngineObject.FindObjectsByType<PedController>().Count;
+
+        var total = new double[steps];
+        var physics = new double[steps];
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < steps; i++)
+        {
+            host.Step(Step);
+            var timings = host.LastFrameTimings;
+            physics[i] = timings.FixedMilliseconds;
+            total[i] = timings.FixedMilliseconds + timings.UpdateMilliseconds + timings.DrawMilliseconds;
+            frameTimes?.Write(i, timings, presentTicks: 0);
+        }
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Console.WriteLine(FormattableString.Invariant($"city step: {spawnedCars} AI cars, {spawnedPeds} pedestrians and the player's car, {steps} steps of {Step} s after {FillSteps * Step:0} s of filling, physics single-threaded"));
+        Console.WriteLine(FormattableString.Invariant($"whole step  median {Percentile(total, 0.5):0.000} ms, mean {total.Average():0.000} ms, p99 {Percentile(total, 0.99):0.000} ms (goal: median <= 3 ms)"));
+        Console.WriteLine(FormattableString.Invariant($"fixed part  median {Percentile(physics, 0.5):0.000} ms, mean {physics.Average():0.000} ms, p99 {Percentile(physics, 0.99):0.000} ms"));
+        Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)steps:0.0} bytes per step"));
+        return 0;
+    }
+
+    private static double Percentile(double[] values, double share)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
+    }
+}
