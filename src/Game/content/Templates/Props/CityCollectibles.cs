@@ -26,7 +26,7 @@ internal static class CityCollectibles
     private const float SensorHeight = 0.8f;
     private const float LampClearance = 2f;
 
-    private static readonly float[] PropSpots = [8f, 28f, 48f];
+    private static readonly float[] PropSpots = [22f, 34f];
 
     /// <param name="playerCar">The player's car, given the sensor by which props see it come and go.</param>
     public static void AddTo(Transform parent, CityPlan plan, GameObject playerCar)
@@ -138,7 +138,8 @@ internal static class CityCollectibles
         Marker(root, new Vector3(block.Centre.X, y + MarkerHeight, slalom));
     }
 
-    // Now and then a prop on the kerb side of a sidewalk, of a kind that fits the district, benches facing the road.
+    // Now and then a prop on the kerb side of a sidewalk, of a kind that fits the district, benches facing the road;
+    // none near the corners, where turning traffic would take it for an obstacle and wait for it to go.
     private static void SidewalkProps(CityPlan plan, Random random, Transform props)
     {
         foreach (var block in plan.Blocks)
