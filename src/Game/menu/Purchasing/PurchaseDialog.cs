@@ -5,15 +5,19 @@ using Engine.UI;
 namespace Velkor.Menu;
 
 /// <summary>
-/// Answers a buy button's request for confirmation: "Buy for $N?" with Yes and No. A second request while the
-/// dialog is open refuses the first, so no purchase is left waiting for an answer.
+/// Answers a buy button's request for confirmation: "Buy for $N?" with Yes and No, and under it the balance and,
+/// when it falls short, by how much. A second request while the dialog is open refuses the first, so no purchase is
+/// left waiting for an answer.
 /// </summary>
 public sealed class PurchaseDialog : Behaviour
 {
     public const string QuestionTemplate = "Buy for ${0}?";
+    public const string BalanceTemplate = "You have ${0}.";
+    public const string ShortTemplate = "You have ${0}: ${1} short. Dollars come from city coins, career stars and the daily reward.";
 
     internal GameObject? _window;
     internal Text? _question;
+    internal Text? _balance;
     private Action<bool>? _pending;
     private Action<int, Action<bool>>? _ask;
 
@@ -37,9 +41,17 @@ public sealed class PurchaseDialog : Behaviour
         var earlier = _pending;
         _pending = callback;
         earlier?.Invoke(false);
-        if (_question != null) _question.Value = string.Format(CultureInfo.InvariantCulture, QuestionTemplate, price.ToString("N0", CultureInfo.InvariantCulture));
+        if (_question != null) _question.Value = string.Format(CultureInfo.InvariantCulture, QuestionTemplate, Dollars(price));
+        if (_balance != null) _balance.Value = BalanceLine(Wallet.Balance, price);
         _window?.SetActive(true);
     }
+
+    /// <summary>What the dialog says under the question for a balance of <paramref name="balance"/>.</summary>
+    public static string BalanceLine(int balance, int price) => balance >= price
+        ? string.Format(CultureInfo.InvariantCulture, BalanceTemplate, Dollars(balance))
+        : string.Format(CultureInfo.InvariantCulture, ShortTemplate, Dollars(balance), Dollars(price - balance));
+
+    private static string Dollars(int amount) => amount.ToString("N0", CultureInfo.InvariantCulture);
 
     private void Answer(bool result)
     {

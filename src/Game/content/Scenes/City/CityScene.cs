@@ -30,7 +30,7 @@ internal static class CityScene
     {
         Seed = CitySeed,
         GroundLayer = CarLayers.Road,
-        ObstacleLayer = Layers.Default,
+        ObstacleLayer = CarLayers.CityStatic,
     };
 
     /// <summary>Builds the scene and returns its parts, so tests and the modes can reach them.</summary>

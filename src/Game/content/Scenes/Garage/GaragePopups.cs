@@ -25,12 +25,14 @@ internal static class GaragePopups
         Backdrop(root.Transform, 0.55f);
         var panel = Panel("Panel", root.Transform, Center, Center, Vector2.Zero, new Vector2(520f, 250f), PanelColor, 22f);
         var question = Label("Question", panel.Transform, Top, Top, new Vector2(0f, -34f), new Vector2(480f, 60f), "", 34f, bold: true);
-        Label("Balance hint", panel.Transform, Top, Top, new Vector2(0f, -92f), new Vector2(480f, 34f), "Dollars come from city coins, career stars and the daily reward.", 18f, color: Muted);
+        var balance = Label("Balance hint", panel.Transform, Top, Top, new Vector2(0f, -92f), new Vector2(480f, 60f), "", 18f, color: Muted);
+        balance.Wrap = true;
         var yes = Button("Yes", panel.Transform, Bottom, Bottom, new Vector2(-120f, 28f), new Vector2(200f, 64f), "BUY", Go, 28f);
         var no = Button("No", panel.Transform, Bottom, Bottom, new Vector2(120f, 28f), new Vector2(200f, 64f), "CANCEL", ButtonFace, 26f);
         var dialog = popups.GameObject.AddComponent<PurchaseDialog>();
         dialog._window = root.GameObject;
         dialog._question = question;
+        dialog._balance = balance;
         yes.OnClick.AddListener(dialog.Confirm);
         no.OnClick.AddListener(dialog.Cancel);
         return dialog;

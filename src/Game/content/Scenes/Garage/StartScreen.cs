@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Game.Content.Ui;
+using Velkor.Ads;
 using Velkor.Menu;
 using static Game.Content.Ui.MenuKit;
 
@@ -21,26 +22,32 @@ internal sealed record StartScreen(GameObject Root, FadeInAnimation Fade, Camera
         var toStart = root.GameObject.AddComponent<CameraSwitcher>();
         toStart._camerasEnum = CamerasEnum.Start;
 
-        Label("Title", root.Transform, TopLeft, TopLeft, new Vector2(44f, -26f), new Vector2(520f, 80f), "CITY DRIVE", 62f, TextAnchor.MiddleLeft, bold: true, color: Accent);
-        Label("Subtitle", root.Transform, TopLeft, TopLeft, new Vector2(48f, -98f), new Vector2(520f, 34f), "GARAGE", 24f, TextAnchor.MiddleLeft, bold: true, color: Muted);
+        // The column sits below the banner strip, which runs across the top of the screen while it shows.
+        var columnRect = RectTransform.Create("Column", root.Transform);
+        columnRect.Stretch();
+        columnRect.GameObject.AddComponent<BelowTopBanner>();
+        var column = columnRect.Transform;
+
+        Label("Title", column, TopLeft, TopLeft, new Vector2(44f, -26f), new Vector2(520f, 80f), "CITY DRIVE", 62f, TextAnchor.MiddleLeft, bold: true, color: Accent);
+        Label("Subtitle", column, TopLeft, TopLeft, new Vector2(48f, -98f), new Vector2(520f, 34f), "GARAGE", 24f, TextAnchor.MiddleLeft, bold: true, color: Muted);
 
         // Shown when the Play button hides because the car on the turntable is locked.
-        var hint = Panel("Locked car hint", root.Transform, TopLeft, TopLeft, new Vector2(40f, -160f), new Vector2(340f, 96f), PanelColor, 14f);
+        var hint = Panel("Locked car hint", column, TopLeft, TopLeft, new Vector2(40f, -160f), new Vector2(340f, 96f), PanelColor, 14f);
         Fill("Text", hint.Transform, "This car is locked.\nUnlock it or pick another in CARS.", 20f, bold: false);
         hint.GameObject.SetActive(false);
         root.GameObject.AddComponent<LockedCarHint>()._hint = hint.GameObject;
 
-        var play = Button("Play", root.Transform, TopLeft, TopLeft, new Vector2(40f, -160f), new Vector2(340f, 96f), "PLAY", Go, 44f);
+        var play = Button("Play", column, TopLeft, TopLeft, new Vector2(40f, -160f), new Vector2(340f, 96f), "PLAY", Go, 44f);
         var playButton = play.GameObject.AddComponent<PlayButton>();
         var toFinish = play.GameObject.AddComponent<CameraSwitcher>();
         toFinish._camerasEnum = CamerasEnum.Finish;
         play.OnClick.AddListener(playButton.ShowTypeOfRace);
         play.OnClick.AddListener(toFinish.SwitchTo);
 
-        Section(root.Transform, "CARS", CamerasEnum.Cars, -286f);
-        Section(root.Transform, "CHARACTERS", CamerasEnum.Characters, -356f);
-        Section(root.Transform, "GUNS", CamerasEnum.Guns, -426f);
-        Section(root.Transform, "PETS", CamerasEnum.Pets, -496f);
+        Section(column, "CARS", CamerasEnum.Cars, -286f);
+        Section(column, "CHARACTERS", CamerasEnum.Characters, -356f);
+        Section(column, "GUNS", CamerasEnum.Guns, -426f);
+        Section(column, "PETS", CamerasEnum.Pets, -496f);
 
         var settings = Button("Settings", root.Transform, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(160f, 56f), "SETTINGS", fontSize: 20f);
         var rate = Button("Rate", root.Transform, BottomLeft, BottomLeft, new Vector2(212f, 36f), new Vector2(130f, 56f), "RATE US", fontSize: 20f);

@@ -15,12 +15,22 @@ internal static class CarLayers
 
     public const string TrafficBlockerName = "TrafficBlocker";
 
+    /// <summary>
+    /// The generated city's buildings, poles, trees and walls: solid to everything, but not obstacles for the
+    /// traffic's rays. Those rays point at the next waypoint and reach 10 m, so in a tight turn they run past the
+    /// waypoint into the corner building, and a car that brakes for it waits in the intersection for ever.
+    /// </summary>
+    public const int CityStatic = 10;
+
+    public const string CityStaticName = "CityStatic";
+
     public static void Define()
     {
         Layers.Define(Road, RoadName);
         Layers.Define(TrafficBlocker, TrafficBlockerName);
+        Layers.Define(CityStatic, CityStaticName);
     }
 
-    /// <summary>What the traffic brakes for: everything a ray can hit except the road.</summary>
-    public static int ObstacleMask => Physics.DefaultRaycastLayers & ~(1 << Road);
+    /// <summary>What the traffic brakes for: everything a ray can hit except the road and the city's static scenery.</summary>
+    public static int ObstacleMask => Physics.DefaultRaycastLayers & ~(1 << Road) & ~(1 << CityStatic);
 }

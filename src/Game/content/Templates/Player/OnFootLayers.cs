@@ -11,8 +11,8 @@ public static class OnFootLayers
     public const int Vehicle = 12;
     public const int Pedestrian = 13;
 
-    /// <summary>What hides a target from the player.</summary>
-    public const int SightBlockers = 1 << Layers.Default;
+    /// <summary>What hides a target from the player: the default layer and the generated city's buildings and walls.</summary>
+    public const int SightBlockers = (1 << Layers.Default) | (1 << Cars.CarLayers.CityStatic);
 
     public static void Define()
     {

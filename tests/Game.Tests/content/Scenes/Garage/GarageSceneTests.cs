@@ -59,12 +59,33 @@ public sealed class GarageSceneTests
         Assert.True(LockOn("Characters screen").IsShown);
         int balance = Wallet.Balance;
         Assert.True(world.Click("Buy"));
+        Assert.Equal("You have $500.", GarageWorld.Find<PurchaseDialog>()._balance!.Value);
         Assert.True(world.Click("Yes"));
         Assert.Equal(1, PlayerPrefs.GetInt("BoughtCharacter1"));
         Assert.Equal(balance - 400, Wallet.Balance);
         Assert.False(LockOn("Characters screen").IsShown);
         // Only the shown screen's buy button was listening: no car was granted with the character.
         Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar2"));
+    }
+
+    [Fact]
+    public void A_buy_the_balance_does_not_cover_says_how_short_before_and_why_after()
+    {
+        using var world = new GarageWorld();
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.True(world.Click("Buy"));
+        var dialog = GarageWorld.Find<PurchaseDialog>();
+        Assert.Equal("Buy for $1,500?", dialog._question!.Value);
+        Assert.StartsWith("You have $500: $1,000 short.", dialog._balance!.Value);
+
+        Assert.True(world.Click("Yes"));
+        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar1"));
+        Assert.Equal(500, Wallet.Balance);
+        var toast = GarageWorld.Find<MenuToast>();
+        Assert.True(toast._panel!.ActiveSelf);
+        Assert.Equal("Not enough dollars for this car.", toast._text!.Value);
     }
 
     [Fact]
@@ -205,6 +226,34 @@ public sealed class GarageSceneTests
         world.Drag(new Vector2(820f, 420f), new Vector2(1100f, 420f));
         Assert.True(Rotation.Angle(spin, turntable.Rotation) > 20f, "the drag did not turn the car on its turntable");
         Assert.True(Vector3.Distance(atStart, lens.Position) < 0.01f);
+    }
+
+    [Fact]
+    public void No_control_or_text_of_a_garage_screen_lies_under_the_top_banner()
+    {
+        using var world = new GarageWorld();
+        var screen = Platform.Ads.MediationSdk.Current.Screen;
+        Assert.True(screen.TopBannerHeight > 0f);
+        var extent = Platform.Ads.AdScreen.BannerExtent(screen.BannerSize);
+        var banner = new Rect((Engine.Screen.Width - extent.X) / 2f, 0f, extent.X, extent.Y);
+        foreach (var (opens, name) in new[] { ("", "Start screen"), ("CARS", "Cars screen"), ("CHARACTERS", "Characters screen"), ("GUNS", "Guns screen"), ("PETS", "Pets screen") })
+        {
+            if (opens.Length > 0)
+            {
+                Assert.True(world.Click(opens));
+                world.Run(1.5f);
+            }
+            var screens = GarageWorld.Find<CameraScreens>();
+            var shown = screens._screens[(int)screens.Current]!.Transform;
+            foreach (var part in EngineObject.FindObjectsByType<RectTransform>())
+            {
+                if (!part.Transform.IsChildOf(shown)) continue;
+                if (part.GetComponent<Button>() == null && part.GetComponent<Text>() == null) continue;
+                Assert.False(part.ScreenRect.Overlaps(banner), $"{part.GameObject.Name} on the {name} lies under the banner");
+            }
+            if (opens.Length > 0) Assert.True(world.Click("Back"));
+            world.Run(1.5f);
+        }
     }
 
     [Fact]
