@@ -65,4 +65,19 @@ public sealed class PoolTests : IDisposable
         Assert.NotSame(second, third);
         Assert.False(third.IsDestroyed);
     }
+
+    [Fact]
+    public void A_prewarmed_template_pool_spawns_its_resting_instances_without_making_new_ones()
+    {
+        var pool = TemplatePool.Of(new Template("Burst", root => root.AddComponent<Counter>()));
+        pool.Prewarm(3);
+        pool.Prewarm(3);
+        Assert.Equal(3, pool.Created);
+        Assert.Equal(3, pool.FreeCount);
+
+        var spawned = pool.Spawn(Vector3.Zero, Quaternion.Identity, lifetime: 1f);
+        Assert.True(spawned.ActiveInHierarchy);
+        Assert.Equal(3, pool.Created);
+        Assert.Equal(2, pool.FreeCount);
+    }
 }

@@ -27,6 +27,9 @@ public sealed class TemplatePool
 
     public int Created => _instances.Created;
 
+    /// <summary>Tops the resting instances up to <paramref name="count"/>, so the first hit in play does not build them.</summary>
+    public void Prewarm(int count) => _instances.Prewarm(count);
+
     /// <summary>Places an instance and returns it to the pool <paramref name="lifetime"/> scaled seconds later.</summary>
     public GameObject Spawn(Vector3 position, Quaternion rotation, float lifetime)
     {

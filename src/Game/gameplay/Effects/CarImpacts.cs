@@ -16,6 +16,8 @@ public sealed class CarImpacts : Behaviour
     internal const float MinImpactSpeed = 15f / 3.6f;
     private const float LoudImpactSpeed = 60f / 3.6f;
     private const float SparksLifetime = 1.5f;
+    // Enough bursts for a few hits within one spark lifetime; more are made only if play needs them.
+    private const int SparksPrewarmed = 4;
 
     internal AudioSource? impactSound;
     internal AudioClip? crash;
@@ -37,7 +39,11 @@ public sealed class CarImpacts : Behaviour
         _box = GetComponent<BoxCollider>();
     }
 
-    protected override void Start() => _cameras = FindFirstObjectByType<KitCameraManager>();
+    protected override void Start()
+    {
+        _cameras = FindFirstObjectByType<KitCameraManager>();
+        if (sparks != null) TemplatePool.Of(sparks).Prewarm(SparksPrewarmed);
+    }
 
     protected override void OnCollisionEnter(Collision collision)
     {

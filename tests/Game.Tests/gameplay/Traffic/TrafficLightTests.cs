@@ -17,20 +17,6 @@ public sealed class TrafficLightTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    private static Torvane.Path Lane()
-    {
-        var points = new List<Waypoint>();
-        for (var z = 0; z <= 300; z += 10)
-        {
-            var node = new GameObject($"Lane {z}");
-            node.Transform.Position = new Vector3(0f, 0f, z);
-            points.Add(node.AddComponent<Waypoint>());
-        }
-        for (var i = 0; i + 1 < points.Count; i++) points[i].targetWaypoints = [points[i + 1]];
-        points[^1].targetWaypoints = [points[^1]];
-        return new Torvane.Path { waypoints = points };
-    }
-
     // A north–south light starting at its amber: red for the next 11 s, then green.
     private static TrafficLightCycle Light(out GameObject blocker)
     {
@@ -51,7 +37,7 @@ public sealed class TrafficLightTests : IDisposable
     {
         var cycle = Light(out var blocker);
         var car = DrivingWorld.PlaceCity(CityCarTemplates.Sedan, new Vector3(0f, 0.05f, 2f));
-        car.Setup(Lane(), 0);
+        car.Setup(StraightLane.Build(spacing: 10), 0);
 
         Assert.True(_world.RunUntil(() => car.Transform.Position.Z > 20f && car.getRigidbody!.Velocity.Length() < 0.3f, 10.5f), "the car did not stop for red");
         Assert.NotEqual(0, cycle.Phase);

@@ -106,4 +106,23 @@ public sealed class KitSettingsTests : IDisposable
         Assert.False(screen.IsOpen);
         Assert.Same(screen, KitSettingsScreen.Show());
     }
+
+    [Fact]
+    public void Every_row_and_the_reset_button_sit_inside_the_panel_and_clear_of_its_footer()
+    {
+        var screen = KitSettingsScreen.Show();
+        _host.Step(0.02f);
+        var panel = screen.Transform.Find("Panel")!;
+        var panelRect = panel.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        var footer = panel.Find("Pad")!.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        foreach (string column in new[] { "Game rows", "Keys rows" })
+        {
+            foreach (var row in panel.Find(column)!.Children)
+            {
+                var rect = row.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+                Assert.False(rect.Overlaps(footer), $"{row.GameObject.Name} covers the footer");
+                Assert.True(rect.YMax <= panelRect.YMax && rect.Y >= panelRect.Y, $"{row.GameObject.Name} leaves the panel");
+            }
+        }
+    }
 }

@@ -77,17 +77,7 @@ internal static class ParkingScene
         kitInput.controllType = InputType.Keyboard;
     }
 
-    private static void Lighting()
-    {
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        sun.Transform.Rotation = Rotation.Euler(52f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.44f, 0.46f, 0.52f);
-        RenderSettings.Sky = new Sky();
-    }
+    private static void Lighting() => Daylight.Add(new Color(1f, 0.96f, 0.88f), 52f, -30f, new Color(0.44f, 0.46f, 0.52f));
 
     private static void Ground()
     {

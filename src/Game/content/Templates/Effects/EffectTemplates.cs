@@ -36,11 +36,7 @@ internal static class EffectTemplates
     // Bright sparks that fly and fall fast, and a few dark bits of debris; the pooled instance plays them afresh.
     private static void BuildSparks(GameObject root)
     {
-        var sparks = root.AddComponent<ParticleSystem>();
-        sparks.Looping = false;
-        sparks.Duration = 0.3f;
-        sparks.EmissionRate = 0f;
-        sparks.AddBurst(0f, 40);
+        var sparks = OneShotBurst.AddTo(root, 40, 0.3f);
         sparks.StartLifetime = 0.45f;
         sparks.StartSpeed = 7f;
         sparks.SpeedVariation = 0.6f;
@@ -54,11 +50,7 @@ internal static class EffectTemplates
         sparks.Additive = true;
 
         var debrisObject = new GameObject("Debris", root.Transform);
-        var debris = debrisObject.AddComponent<ParticleSystem>();
-        debris.Looping = false;
-        debris.Duration = 0.3f;
-        debris.EmissionRate = 0f;
-        debris.AddBurst(0f, 12);
+        var debris = OneShotBurst.AddTo(debrisObject, 12, 0.3f);
         debris.StartLifetime = 1f;
         debris.StartSpeed = 3.5f;
         debris.SpeedVariation = 0.5f;
@@ -72,11 +64,7 @@ internal static class EffectTemplates
 
     private static void BuildExplosion(GameObject root)
     {
-        var fire = root.AddComponent<ParticleSystem>();
-        fire.Looping = false;
-        fire.Duration = 1f;
-        fire.EmissionRate = 0f;
-        fire.AddBurst(0f, 80);
+        var fire = OneShotBurst.AddTo(root, 80, 1f);
         fire.StartLifetime = 0.9f;
         fire.StartSpeed = 7f;
         fire.SpeedVariation = 0.5f;
@@ -90,11 +78,8 @@ internal static class EffectTemplates
         fire.Additive = true;
 
         var smokeObject = new GameObject("Smoke", root.Transform);
-        var smoke = smokeObject.AddComponent<ParticleSystem>();
-        smoke.Looping = false;
-        smoke.Duration = 1.5f;
+        var smoke = OneShotBurst.AddTo(smokeObject, 25, 1.5f);
         smoke.EmissionRate = 30f;
-        smoke.AddBurst(0f, 25);
         smoke.StartLifetime = 2.5f;
         smoke.StartSpeed = 3f;
         smoke.StartSize = 1.5f;

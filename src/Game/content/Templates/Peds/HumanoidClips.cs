@@ -74,7 +74,7 @@ internal static class HumanoidClips
     }
 
     // Four poses at quarter cycles, rotated to start at the phase, closed back onto the first.
-    private static (float, Vector3)[] Keys(float length, float phase, Vector3 q0, Vector3 q1, Vector3 q2, Vector3 q3)
+    internal static (float, Vector3)[] Keys(float length, float phase, Vector3 q0, Vector3 q1, Vector3 q2, Vector3 q3)
     {
         Vector3[] poses = [q0, q1, q2, q3];
         var start = (int)(phase * 4f) % 4;

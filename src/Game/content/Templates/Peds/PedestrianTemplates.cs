@@ -72,12 +72,12 @@ internal static class PedestrianTemplates
         for (var i = 0; i < bones.Length; i++)
         {
             bones[i].SetParent(root.Transform, keepWorldPose: true);
-            var spec = BoneBodies[i];
+            var boneBody = BoneBodies[i];
             var collider = bones[i].GameObject.AddComponent<BoxCollider>();
-            collider.Center = spec.Centre;
-            collider.Size = spec.Size;
+            collider.Center = boneBody.Centre;
+            collider.Size = boneBody.Size;
             var body = bones[i].GameObject.AddComponent<Rigidbody>();
-            body.Mass = spec.Mass;
+            body.Mass = boneBody.Mass;
             body.Drag = 0.05f;
             body.AngularDrag = 1.5f;
             rigidbodies[i] = body;

@@ -126,26 +126,15 @@ internal static class PlayerClips
 
     private static void Leg(AnimationClip clip, int thighBone, int shinBone, float length, float phase, float thigh, float knee)
     {
-        clip.EulerRotation(BonePaths[thighBone], Cycle(length, phase,
+        clip.EulerRotation(BonePaths[thighBone], HumanoidClips.Keys(length, phase,
             new Vector3(-thigh, 0f, 0f), Vector3.Zero, new Vector3(thigh, 0f, 0f), Vector3.Zero));
-        clip.EulerRotation(BonePaths[shinBone], Cycle(length, phase,
+        clip.EulerRotation(BonePaths[shinBone], HumanoidClips.Keys(length, phase,
             new Vector3(knee * 0.1f, 0f, 0f), new Vector3(knee * 0.2f, 0f, 0f), new Vector3(knee * 0.4f, 0f, 0f), new Vector3(knee, 0f, 0f)));
     }
 
     private static void Swing(AnimationClip clip, int bone, float length, float phase, float angle)
     {
-        clip.EulerRotation(BonePaths[bone], Cycle(length, phase,
+        clip.EulerRotation(BonePaths[bone], HumanoidClips.Keys(length, phase,
             new Vector3(-angle, 0f, 0f), Vector3.Zero, new Vector3(angle, 0f, 0f), Vector3.Zero));
-    }
-
-    // Four poses at quarter cycles starting at the phase, closed back onto the first.
-    private static (float, Vector3)[] Cycle(float length, float phase, Vector3 q0, Vector3 q1, Vector3 q2, Vector3 q3)
-    {
-        Vector3[] poses = [q0, q1, q2, q3];
-        var start = (int)(phase * 4f) % 4;
-        var keys = new (float, Vector3)[5];
-        for (var i = 0; i < 4; i++) keys[i] = (length * i / 4f, poses[(start + i) % 4]);
-        keys[4] = (length, keys[0].Item2);
-        return keys;
     }
 }

@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Rendering;
+using Game.Content.Templates.Effects;
 
 namespace Game.Content.Templates.Weapons;
 
@@ -12,11 +13,7 @@ internal static class ShotImpact
 
     private static void Build(GameObject root)
     {
-        var sparks = root.AddComponent<ParticleSystem>();
-        sparks.Looping = false;
-        sparks.Duration = 0.2f;
-        sparks.EmissionRate = 0f;
-        sparks.AddBurst(0f, 14);
+        var sparks = OneShotBurst.AddTo(root, 14, 0.2f);
         sparks.StartLifetime = 0.3f;
         sparks.StartSpeed = 4f;
         sparks.SpeedVariation = 0.5f;
@@ -30,11 +27,7 @@ internal static class ShotImpact
         sparks.MaxParticles = 20;
 
         var dustObject = new GameObject("Dust", root.Transform);
-        var dust = dustObject.AddComponent<ParticleSystem>();
-        dust.Looping = false;
-        dust.Duration = 0.2f;
-        dust.EmissionRate = 0f;
-        dust.AddBurst(0f, 6);
+        var dust = OneShotBurst.AddTo(dustObject, 6, 0.2f);
         dust.StartLifetime = 0.6f;
         dust.StartSpeed = 0.8f;
         dust.StartSize = 0.25f;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Rendering;
+using Game.Content.Templates.Effects;
 using Torvane;
 
 namespace Game.Content.Templates.Weapons;
@@ -37,12 +38,8 @@ internal static class WeaponContent
         var flash = new GameObject("MuzzleFlash", muzzle);
         // Particles leave along the object's up axis: turn it along the barrel.
         flash.Transform.LocalRotation = Rotation.Euler(90f, 0f, 0f);
-        var particles = flash.AddComponent<ParticleSystem>();
+        var particles = OneShotBurst.AddTo(flash, 8, 0.1f);
         particles.PlayOnAwake = false;
-        particles.Looping = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0f;
-        particles.AddBurst(0f, 8);
         particles.StartLifetime = 0.07f;
         particles.StartSpeed = 3f;
         particles.StartSize = 0.22f;
@@ -60,12 +57,8 @@ internal static class WeaponContent
         var port = new GameObject("ShellPort", gun);
         port.Transform.LocalPosition = new Vector3(0.03f, 0.11f, 0.06f);
         port.Transform.LocalRotation = Rotation.Euler(0f, 0f, -60f);
-        var particles = port.AddComponent<ParticleSystem>();
+        var particles = OneShotBurst.AddTo(port, 1, 0.1f);
         particles.PlayOnAwake = false;
-        particles.Looping = false;
-        particles.Duration = 0.1f;
-        particles.EmissionRate = 0f;
-        particles.AddBurst(0f, 1);
         particles.StartLifetime = 0.6f;
         particles.StartSpeed = 2.2f;
         particles.StartSize = 0.04f;

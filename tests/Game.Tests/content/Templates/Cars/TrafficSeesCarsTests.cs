@@ -31,26 +31,11 @@ public sealed class TrafficSeesCarsTests(ITestOutputHelper output) : IDisposable
 
     private static Template Find(string name) => KitCarTemplates.All.Concat(CityCarTemplates.All).Single(t => t.Name == name);
 
-    // A straight lane of waypoints along +z, each leading to the next.
-    private static Torvane.Path StraightLane()
-    {
-        var waypoints = new List<Waypoint>();
-        for (var z = 0; z <= 300; z += 20)
-        {
-            var node = new GameObject($"Lane {z}");
-            node.Transform.Position = new Vector3(0f, 0.3f, z);
-            waypoints.Add(node.AddComponent<Waypoint>());
-        }
-        for (var i = 0; i < waypoints.Count - 1; i++) waypoints[i].targetWaypoints = [waypoints[i + 1]];
-        waypoints[^1].targetWaypoints = [waypoints[^1]];
-        return new Torvane.Path { waypoints = waypoints };
-    }
-
     [Theory]
     [MemberData(nameof(Pairs))]
     public void An_AI_car_coming_up_behind_a_stopped_car_stops_at_least_2_m_short_of_it(string follower, string ahead)
     {
-        var lane = StraightLane();
+        var lane = StraightLane.Build(spacing: 20, height: 0.3f);
         var stopped = EngineObject.Instantiate(Find(ahead), new Vector3(0f, 0.05f, 70f), Quaternion.Identity);
         if (stopped.GetComponent<Car>() is { } parked) parked.aiControl = false;
         var ai = EngineObject.Instantiate(Find(follower), new Vector3(0f, 0.05f, 2f), Quaternion.Identity).GetComponent<Car>()!;

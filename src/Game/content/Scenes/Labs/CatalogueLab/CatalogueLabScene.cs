@@ -16,12 +16,7 @@ internal static class CatalogueLabScene
 
     private static void Build()
     {
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 1.1f;
-        sun.Transform.Rotation = Rotation.Euler(45f, -30f, 0f);
-        RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
-        RenderSettings.Sky = new Sky();
+        Daylight.Add(Color.White, 45f, -30f, new Color(0.45f, 0.47f, 0.52f));
 
         var floor = new GameObject("Floor").AddComponent<MeshRenderer>();
         floor.Mesh = Mesh.Plane(20f, 20f);

@@ -47,10 +47,10 @@ internal static class DemoScene
         BuildFountain();
         BuildLamp(new Vector3(9f, 0f, 9f));
         BuildDrone();
-        var minimap = BuildMinimapCamera();
         BuildMainCamera();
 
-        BuildMinimapPanel(minimap.TargetTexture!);
+        LabMinimap.Build(Canvas.Create("Minimap Canvas").Transform, "Minimap", 70f, new Color(0.2f, 0.24f, 0.2f),
+            new Vector2(-16f, -16f), 228f, 6f, new Color(0.07f, 0.08f, 0.11f, 0.82f));
     }
 
     private static void BuildGround()
@@ -166,39 +166,6 @@ internal static class DemoScene
         drone.AddComponent<MeshRenderer>().SetUp(mesh, body, rotor);
         drone.AddComponent<Projector>().Size = new Vector2(3f, 3f);
         drone.AddComponent<Hover>();
-    }
-
-    private static Camera BuildMinimapCamera()
-    {
-        var go = new GameObject("Minimap Camera");
-        go.Transform.Position = new Vector3(0f, 120f, 0f);
-        go.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
-        var camera = go.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 70f;
-        camera.Near = 1f;
-        camera.Far = 200f;
-        camera.Depth = -1f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.ClearColor = new Color(0.2f, 0.24f, 0.2f);
-        camera.TargetTexture = new RenderTexture(256, 256, "Minimap");
-        return camera;
-    }
-
-    // The minimap camera's texture, framed in the top-right corner.
-    private static void BuildMinimapPanel(RenderTexture map)
-    {
-        var canvas = Canvas.Create("Minimap Canvas");
-        var frame = RectTransform.Create("Minimap Frame", canvas.Transform);
-        frame.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-16f, -16f), new Vector2(228f, 228f));
-        var frameImage = frame.GameObject.AddComponent<Image>();
-        frameImage.Sprite = Sprite.RoundedRectangle(10f);
-        frameImage.Color = new Color(0.07f, 0.08f, 0.11f, 0.82f);
-        var picture = RectTransform.Create("Minimap", frame.Transform);
-        picture.Stretch(6f, 6f, 6f, 6f);
-        var pictureImage = picture.GameObject.AddComponent<Image>();
-        pictureImage.Sprite = Sprite.FromTexture(map);
-        pictureImage.RaycastTarget = false;
     }
 
     private static void BuildMainCamera()

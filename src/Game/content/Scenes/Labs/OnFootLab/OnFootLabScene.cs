@@ -27,12 +27,7 @@ internal static class OnFootLabScene
     private static void Build()
     {
         CarLayers.Define();
-        var sun = new GameObject("Sun").AddComponent<Light>();
-        sun.Type = LightType.Directional;
-        sun.Intensity = 1.1f;
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
-        RenderSettings.AmbientLight = new Color(0.45f, 0.47f, 0.52f);
-        RenderSettings.Sky = new Sky();
+        Daylight.Add(Color.White, 50f, -35f, new Color(0.45f, 0.47f, 0.52f));
 
         Slab("Street", new Vector3(0f, -0.5f, 0f), new Vector3(12f, 1f, 200f), Asphalt, CarLayers.Road);
         Slab("PavementLeft", new Vector3(-16f, -0.45f, 0f), new Vector3(20f, 1f, 200f), Pavement, CarLayers.Road);

@@ -58,17 +58,7 @@ internal static class TestTrackScene
     private static GameObject Place(Template template, Vector3 position, float heading) =>
         EngineObject.Instantiate(template, position, Rotation.Euler(0f, heading, 0f));
 
-    private static void Lighting()
-    {
-        var sun = new GameObject("Sun");
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.96f, 0.88f);
-        light.Intensity = 1.1f;
-        sun.Transform.Rotation = Rotation.Euler(50f, -35f, 0f);
-        RenderSettings.AmbientLight = new Color(0.42f, 0.45f, 0.5f);
-        RenderSettings.Sky = new Sky();
-    }
+    private static void Lighting() => Daylight.Add(new Color(1f, 0.96f, 0.88f), 50f, -35f, new Color(0.42f, 0.45f, 0.5f));
 
     private static void Hud(Transform camera, KitVehicleController kitCar, Car cityCar)
     {
@@ -89,7 +79,9 @@ internal static class TestTrackScene
         backing.Color = new Color(0.05f, 0.06f, 0.09f, 0.72f);
         UiKit.Label("Help", helpBacking.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(960f, 30f),
             "Arrows/WASD drive · Space hand brake · C camera · V switch car · T touch buttons · P autopilot", 20f, TextAnchor.MiddleCenter);
-        Minimap(root);
+        // The whole loop from above in a corner of the screen; the cars show as coloured dots.
+        LabMinimap.Build(root, "TrackMinimap", 60f, new Color(0.22f, 0.36f, 0.2f), new Vector2(-24f, -90f), 200f, 5f,
+            new Color(0.05f, 0.06f, 0.09f, 0.8f));
 
         // The input object carries the kit's camera manager, as the kit expects.
         var inputObject = new GameObject("DrivingInput");
@@ -148,34 +140,6 @@ internal static class TestTrackScene
         autopilot.status = UiKit.Label("Autopilot", root, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -84f), new Vector2(600f, 40f),
             "", 26f, TextAnchor.UpperCenter);
         driver.autopilot = autopilot;
-    }
-
-    // An overhead camera of the whole loop drawn into a corner of the screen; the cars show as coloured dots.
-    private static void Minimap(Transform hud)
-    {
-        var eye = new GameObject("Minimap Camera");
-        eye.Transform.Position = new Vector3(0f, 120f, 0f);
-        eye.Transform.Rotation = Rotation.Euler(90f, 0f, 0f);
-        var camera = eye.AddComponent<Camera>();
-        camera.Orthographic = true;
-        camera.OrthographicSize = 60f;
-        camera.Near = 1f;
-        camera.Far = 200f;
-        camera.Depth = -1f;
-        camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.ClearColor = new Color(0.22f, 0.36f, 0.2f);
-        camera.TargetTexture = new RenderTexture(256, 256, "TrackMinimap");
-
-        var frame = RectTransform.Create("Minimap", hud);
-        frame.Place(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f, -90f), new Vector2(200f, 200f));
-        var frameImage = frame.GameObject.AddComponent<Image>();
-        frameImage.Sprite = Sprite.RoundedRectangle(10f);
-        frameImage.Color = new Color(0.05f, 0.06f, 0.09f, 0.8f);
-        var picture = RectTransform.Create("MinimapPicture", frame.Transform);
-        picture.Stretch(5f, 5f, 5f, 5f);
-        var pictureImage = picture.GameObject.AddComponent<Image>();
-        pictureImage.Sprite = Sprite.FromTexture(camera.TargetTexture);
-        pictureImage.RaycastTarget = false;
     }
 
     private static void DrivingButtons(Transform panel, (Action Press, Action Release) left, (Action Press, Action Release) right,
