@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Content.Templates.Props;
 using Platform.CarKit.Settings;
 using Torvane;
 using Torvane.Controls;
@@ -24,7 +25,6 @@ internal static class OnFootHud
     private static readonly Color FireColor = new(0.78f, 0.16f, 0.14f, 0.8f);
     private static readonly Color CarColor = new(0.14f, 0.45f, 0.8f, 0.8f);
     private static readonly Color AimColor = new(1f, 0.2f, 0.15f, 0.95f);
-    private static readonly Color CoinColor = new(1f, 0.8f, 0.15f);
     private static readonly Color KeyHintColor = new(1f, 1f, 1f, 0.7f);
 
     public sealed record Parts(UI Ui, Canvas Canvas, Joystick Joystick, GameObject CarButton, GameObject TargetButton,
@@ -45,7 +45,7 @@ internal static class OnFootHud
         var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyName(KeyBindings.NextTarget), UiKit.ButtonColor);
         var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
-        Coins(root);
+        CoinHud.Build(root);
         var minimap = Minimap(root, player);
         if (cameraSwitch != null)
         {
@@ -164,18 +164,6 @@ internal static class OnFootHud
     {
         button.OnPress.AddListener(press);
         button.OnRelease.AddListener(release);
-    }
-
-    private static void Coins(Transform root)
-    {
-        var topLeft = new Vector2(0f, 1f);
-        var icon = RectTransform.Create("CoinIcon", root);
-        icon.Place(topLeft, topLeft, new Vector2(24f, -22f), new Vector2(44f, 44f));
-        var image = icon.GameObject.AddComponent<Image>();
-        image.Sprite = Sprite.Circle;
-        image.Color = CoinColor;
-        var label = UiKit.Label("Coins", root, topLeft, topLeft, new Vector2(78f, -20f), new Vector2(200f, 48f), "0", 36f, TextAnchor.MiddleLeft);
-        label.GameObject.AddComponent<CoinCounter>().label = label;
     }
 
     // A camera straight above the player renders into a texture shown in a framed corner; the marker in the
