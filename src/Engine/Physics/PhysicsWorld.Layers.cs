@@ -5,6 +5,7 @@ public sealed partial class PhysicsWorld
     // Bit j of entry i: colliders on layers i and j pass through each other (queries still see both).
     private readonly int[] _ignoredLayerPairs = new int[32];
     private int _ignoredPairCount;
+    private bool _pairFilterChanged;
 
     internal bool IgnoresSomeLayers => _ignoredPairCount > 0;
 
@@ -25,6 +26,15 @@ public sealed partial class PhysicsWorld
             _ignoredLayerPairs[layer2] &= ~(1 << layer1);
             _ignoredPairCount--;
         }
+        _pairFilterChanged = true;
+    }
+
+    // The broad phase keeps its candidate pairs; after the layers change they are rebuilt once, before the next step.
+    private void RefreshPairFilter()
+    {
+        if (!_pairFilterChanged) return;
+        _pairFilterChanged = false;
+        World.DynamicTree.Filter = _keepsPair;
     }
 
     internal bool IgnoresLayerCollision(int layer1, int layer2) =>

@@ -9,6 +9,7 @@ public sealed partial class PhysicsWorld
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
+        RefreshPairFilter();
         FindHomes();
         FollowTransforms();
         PrepareBodies(dt);

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
     private bool _anyInterpolated;
+    private readonly Func<Jitter2.Collision.IDynamicTreeProxy, Jitter2.Collision.IDynamicTreeProxy, bool> _keepsPair;
 
     public PhysicsWorld(EngineHost host)
     {
@@ -39,6 +40,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
         Events = new ContactEvents(this);
         Queries = new PhysicsQueries(this);
         World.NarrowPhaseFilter = Events;
+        _keepsPair = Events.KeepsPair;
+        World.DynamicTree.Filter = _keepsPair;
         _onBeginCollide = Events.OnBeginCollide;
         _onEndCollide = Events.OnEndCollide;
         NarrowPhaseWarmup.OnThisThread();

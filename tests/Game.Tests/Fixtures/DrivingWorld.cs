@@ -38,15 +38,7 @@ internal sealed class DrivingWorld : IDisposable
     public void Run(float seconds) => Host.RunFor(seconds, Step);
 
     /// <summary>Runs physics steps until <paramref name="done"/> holds or the time is up; returns whether it held.</summary>
-    public bool RunUntil(Func<bool> done, float maxSeconds)
-    {
-        for (var t = 0f; t < maxSeconds; t += Step)
-        {
-            if (done()) return true;
-            PhysicsStep();
-        }
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float maxSeconds) => Host.RunUntil(done, maxSeconds, Step);
 
     public void Dispose() => Host.Dispose();
 }

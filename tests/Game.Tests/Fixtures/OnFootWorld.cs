@@ -72,15 +72,7 @@ internal sealed class OnFootWorld : IDisposable
 
     public void Run(float seconds) => Host.RunFor(seconds, Step);
 
-    public bool RunUntil(Func<bool> done, float maxSeconds)
-    {
-        for (var t = 0f; t < maxSeconds; t += Step)
-        {
-            if (done()) return true;
-            PhysicsStep();
-        }
-        return done();
-    }
+    public bool RunUntil(Func<bool> done, float maxSeconds) => Host.RunUntil(done, maxSeconds, Step);
 
     public void Dispose()
     {

@@ -3,9 +3,11 @@ using Engine;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
+using Game.Content.Templates.Props;
 using Platform.CarKit.Settings;
 using Torvane;
 using Torvane.Controls;
+using Velkor.Ads;
 using Velkor.Game;
 
 namespace Game.Content.Ui;
@@ -24,7 +26,6 @@ internal static class OnFootHud
     private static readonly Color FireColor = new(0.78f, 0.16f, 0.14f, 0.8f);
     private static readonly Color CarColor = new(0.14f, 0.45f, 0.8f, 0.8f);
     private static readonly Color AimColor = new(1f, 0.2f, 0.15f, 0.95f);
-    private static readonly Color CoinColor = new(1f, 0.8f, 0.15f);
     private static readonly Color KeyHintColor = new(1f, 1f, 1f, 0.7f);
 
     public sealed record Parts(UI Ui, Canvas Canvas, Joystick Joystick, GameObject CarButton, GameObject TargetButton,
@@ -45,16 +46,15 @@ internal static class OnFootHud
         var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyName(KeyBindings.NextTarget), UiKit.ButtonColor);
         var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
-        Coins(root);
-        var minimap = Minimap(root, player);
+        CoinHud.Build(root);
+        var topRight = TopRight(root);
+        var minimap = Minimap(topRight, player);
         if (cameraSwitch != null)
         {
-            UiKit.TapButton("Camera", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + HudKeys.CameraKey)
+            UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + HudKeys.CameraKey)
                 .AddListener(cameraSwitch.NextCamera);
         }
-        UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(900f, 28f),
-            $"{KeyName(KeyBindings.Accelerate)}{KeyName(KeyBindings.SteerLeft)}{KeyName(KeyBindings.Brake)}{KeyName(KeyBindings.SteerRight)} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire",
-            18f, TextAnchor.LowerCenter).Color = KeyHintColor;
+        HelpLine(root, joystick.GameObject);
 
         var ui = canvas.GameObject.AddComponent<UI>();
         ui.aimPoint = aim;
@@ -76,6 +76,32 @@ internal static class OnFootHud
         canvas.GameObject.SetActive(true);
         return new Parts(ui, canvas, joystick, car.GameObject, target.GameObject, next.GameObject, shoot.GameObject, aim, driving, minimap);
     }
+
+    // The camera button and the minimap keep clear of a banner at the top edge.
+    private static Transform TopRight(Transform root)
+    {
+        var group = RectTransform.Create("TopRight", root);
+        group.Stretch();
+        group.GameObject.AddComponent<BelowTopBanner>();
+        return group.Transform;
+    }
+
+    // The walking keys on foot, the driving keys at the wheel: a new player sees at once what they control.
+    private static void HelpLine(Transform root, GameObject stick)
+    {
+        var label = UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(900f, 28f),
+            string.Empty, 18f, TextAnchor.LowerCenter);
+        label.Color = KeyHintColor;
+        label.RaycastTarget = false;
+        var line = label.GameObject.AddComponent<HelpLine>();
+        line.label = label;
+        line.stick = stick;
+        line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
+        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.EnterCar)} get out · {HudKeys.CameraKey} camera";
+    }
+
+    private static string MoveKeys() =>
+        $"{KeyName(KeyBindings.Accelerate)}{KeyName(KeyBindings.SteerLeft)}{KeyName(KeyBindings.Brake)}{KeyName(KeyBindings.SteerRight)}";
 
     // The key the settings put the command on, as a short caption ("LeftControl" reads "Ctrl").
     private static string KeyName(KeyCommand command) => KeyBindings.KeyFor(command) switch
@@ -164,18 +190,6 @@ internal static class OnFootHud
     {
         button.OnPress.AddListener(press);
         button.OnRelease.AddListener(release);
-    }
-
-    private static void Coins(Transform root)
-    {
-        var topLeft = new Vector2(0f, 1f);
-        var icon = RectTransform.Create("CoinIcon", root);
-        icon.Place(topLeft, topLeft, new Vector2(24f, -22f), new Vector2(44f, 44f));
-        var image = icon.GameObject.AddComponent<Image>();
-        image.Sprite = Sprite.Circle;
-        image.Color = CoinColor;
-        var label = UiKit.Label("Coins", root, topLeft, topLeft, new Vector2(78f, -20f), new Vector2(200f, 48f), "0", 36f, TextAnchor.MiddleLeft);
-        label.GameObject.AddComponent<CoinCounter>().label = label;
     }
 
     // A camera straight above the player renders into a texture shown in a framed corner; the marker in the

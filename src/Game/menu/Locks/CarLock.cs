@@ -1,69 +1,48 @@
 using Engine;
 using Velkor.Menu;
 
-/// <summary>The car catalogue's lock source.</summary>
-public sealed class CarLock : Behaviour, ILocker
+/// <summary>The car catalogue's lock source; only cars also react to the start of a special choice.</summary>
+public sealed class CarLock : LockSource
 {
     internal UiEvent _specialCarActivated = new();
     internal UiEvent _specialCarDeactivated = new();
 
-    public event Action? Activate;
-    public event Action? Deactivate;
-
-    private Action? _activateLock;
-    private Action? _disableLock;
     private Action? _activateSpecial;
-    private Action? _disableSpecial;
 
-    public void SubscribeActivate(Action handler) => Activate += handler;
+    protected override UiEvent SpecialActivated => _specialCarActivated;
 
-    public void UnsubscribeActivate(Action handler) => Activate -= handler;
+    protected override UiEvent SpecialDeactivated => _specialCarDeactivated;
 
-    public void SubscribeDeactivate(Action handler) => Deactivate += handler;
-
-    public void UnsubscribeDeactivate(Action handler) => Deactivate -= handler;
-
-    public void Subscribe()
+    public override void Subscribe()
     {
-        _activateLock ??= ActivateLock;
-        _disableLock ??= DisableLock;
+        base.Subscribe();
         _activateSpecial ??= ActivateSpecialCar;
-        _disableSpecial ??= DisableSpecialCar;
-        MenuUIEvents.OnChoosingCar += _activateLock;
-        MenuUIEvents.OnEndChoosingCar += _disableLock;
         MenuUIEvents.OnChoosingSpecialCar += _activateSpecial;
-        MenuUIEvents.OnEndChoosingSpecialCar += _disableSpecial;
     }
 
-    public void Unsubscribe()
+    public override void Unsubscribe()
     {
-        MenuUIEvents.OnChoosingCar -= _activateLock;
-        MenuUIEvents.OnEndChoosingCar -= _disableLock;
+        base.Unsubscribe();
         MenuUIEvents.OnChoosingSpecialCar -= _activateSpecial;
-        MenuUIEvents.OnEndChoosingSpecialCar -= _disableSpecial;
     }
 
-    private void ActivateLock()
+    protected override void Connect(Action activateLock, Action disableLock, Action disableSpecial)
     {
-        _specialCarDeactivated.Invoke();
-        Activate?.Invoke();
+        MenuUIEvents.OnChoosingCar += activateLock;
+        MenuUIEvents.OnEndChoosingCar += disableLock;
+        MenuUIEvents.OnEndChoosingSpecialCar += disableSpecial;
     }
 
-    private void DisableLock()
+    protected override void Disconnect(Action activateLock, Action disableLock, Action disableSpecial)
     {
-        _specialCarActivated.Invoke();
-        Deactivate?.Invoke();
+        MenuUIEvents.OnChoosingCar -= activateLock;
+        MenuUIEvents.OnEndChoosingCar -= disableLock;
+        MenuUIEvents.OnEndChoosingSpecialCar -= disableSpecial;
     }
 
     private void ActivateSpecialCar()
     {
         ActivateLock();
         _specialCarActivated.Invoke();
-    }
-
-    private void DisableSpecialCar()
-    {
-        DisableLock();
-        _specialCarDeactivated.Invoke();
     }
 }

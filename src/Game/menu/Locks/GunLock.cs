@@ -2,58 +2,26 @@ using Engine;
 using Velkor.Menu;
 
 /// <summary>The gun catalogue's lock source.</summary>
-public sealed class GunLock : Behaviour, ILocker
+public sealed class GunLock : LockSource
 {
     internal UiEvent _specialGunActivated = new();
     internal UiEvent _specialGunDeactivated = new();
 
-    public event Action? Activate;
-    public event Action? Deactivate;
+    protected override UiEvent SpecialActivated => _specialGunActivated;
 
-    private Action? _activateLock;
-    private Action? _disableLock;
-    private Action? _disableSpecial;
+    protected override UiEvent SpecialDeactivated => _specialGunDeactivated;
 
-    public void SubscribeActivate(Action handler) => Activate += handler;
-
-    public void UnsubscribeActivate(Action handler) => Activate -= handler;
-
-    public void SubscribeDeactivate(Action handler) => Deactivate += handler;
-
-    public void UnsubscribeDeactivate(Action handler) => Deactivate -= handler;
-
-    public void Subscribe()
+    protected override void Connect(Action activateLock, Action disableLock, Action disableSpecial)
     {
-        _activateLock ??= ActivateLock;
-        _disableLock ??= DisableLock;
-        _disableSpecial ??= DisableSpecialGun;
-        MenuUIEvents.OnChoosingGun += _activateLock;
-        MenuUIEvents.OnEndChoosingGun += _disableLock;
-        MenuUIEvents.OnEndChoosingSpecialGun += _disableSpecial;
+        MenuUIEvents.OnChoosingGun += activateLock;
+        MenuUIEvents.OnEndChoosingGun += disableLock;
+        MenuUIEvents.OnEndChoosingSpecialGun += disableSpecial;
     }
 
-    public void Unsubscribe()
+    protected override void Disconnect(Action activateLock, Action disableLock, Action disableSpecial)
     {
-        MenuUIEvents.OnChoosingGun -= _activateLock;
-        MenuUIEvents.OnEndChoosingGun -= _disableLock;
-        MenuUIEvents.OnEndChoosingSpecialGun -= _disableSpecial;
-    }
-
-    private void ActivateLock()
-    {
-        _specialGunDeactivated.Invoke();
-        Activate?.Invoke();
-    }
-
-    private void DisableLock()
-    {
-        _specialGunActivated.Invoke();
-        Deactivate?.Invoke();
-    }
-
-    private void DisableSpecialGun()
-    {
-        DisableLock();
-        _specialGunDeactivated.Invoke();
+        MenuUIEvents.OnChoosingGun -= activateLock;
+        MenuUIEvents.OnEndChoosingGun -= disableLock;
+        MenuUIEvents.OnEndChoosingSpecialGun -= disableSpecial;
     }
 }

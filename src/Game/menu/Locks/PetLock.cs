@@ -2,58 +2,26 @@ using Engine;
 using Velkor.Menu;
 
 /// <summary>The pet catalogue's lock source.</summary>
-public sealed class PetLock : Behaviour, ILocker
+public sealed class PetLock : LockSource
 {
     internal UiEvent _specialPetActivated = new();
     internal UiEvent _specialPetDeactivated = new();
 
-    public event Action? Activate;
-    public event Action? Deactivate;
+    protected override UiEvent SpecialActivated => _specialPetActivated;
 
-    private Action? _activateLock;
-    private Action? _disableLock;
-    private Action? _disableSpecial;
+    protected override UiEvent SpecialDeactivated => _specialPetDeactivated;
 
-    public void SubscribeActivate(Action handler) => Activate += handler;
-
-    public void UnsubscribeActivate(Action handler) => Activate -= handler;
-
-    public void SubscribeDeactivate(Action handler) => Deactivate += handler;
-
-    public void UnsubscribeDeactivate(Action handler) => Deactivate -= handler;
-
-    public void Subscribe()
+    protected override void Connect(Action activateLock, Action disableLock, Action disableSpecial)
     {
-        _activateLock ??= ActivateLock;
-        _disableLock ??= DisableLock;
-        _disableSpecial ??= DisableSpecialPet;
-        MenuUIEvents.OnChoosingPet += _activateLock;
-        MenuUIEvents.OnEndChoosingPet += _disableLock;
-        MenuUIEvents.OnEndChoosingSpecialPet += _disableSpecial;
+        MenuUIEvents.OnChoosingPet += activateLock;
+        MenuUIEvents.OnEndChoosingPet += disableLock;
+        MenuUIEvents.OnEndChoosingSpecialPet += disableSpecial;
     }
 
-    public void Unsubscribe()
+    protected override void Disconnect(Action activateLock, Action disableLock, Action disableSpecial)
     {
-        MenuUIEvents.OnChoosingPet -= _activateLock;
-        MenuUIEvents.OnEndChoosingPet -= _disableLock;
-        MenuUIEvents.OnEndChoosingSpecialPet -= _disableSpecial;
-    }
-
-    private void ActivateLock()
-    {
-        _specialPetDeactivated.Invoke();
-        Activate?.Invoke();
-    }
-
-    private void DisableLock()
-    {
-        _specialPetActivated.Invoke();
-        Deactivate?.Invoke();
-    }
-
-    private void DisableSpecialPet()
-    {
-        DisableLock();
-        _specialPetDeactivated.Invoke();
+        MenuUIEvents.OnChoosingPet -= activateLock;
+        MenuUIEvents.OnEndChoosingPet -= disableLock;
+        MenuUIEvents.OnEndChoosingSpecialPet -= disableSpecial;
     }
 }

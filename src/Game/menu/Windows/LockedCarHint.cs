@@ -9,26 +9,15 @@ namespace Velkor.Menu;
 public sealed class LockedCarHint : Behaviour
 {
     internal GameObject? _hint;
-    private Action? _show;
-    private Action? _hide;
+    private CarChoice? _carChoice;
 
     protected override void Awake()
     {
-        _show = Show;
-        _hide = Hide;
-        MenuUIEvents.OnChoosingCar += _show;
-        MenuUIEvents.OnChoosingSpecialCar += _show;
-        MenuUIEvents.OnEndChoosingCar += _hide;
-        MenuUIEvents.OnEndChoosingSpecialCar += _hide;
+        _carChoice = new CarChoice(Show, Hide);
+        _carChoice.Connect();
     }
 
-    protected override void OnDestroy()
-    {
-        MenuUIEvents.OnChoosingCar -= _show;
-        MenuUIEvents.OnChoosingSpecialCar -= _show;
-        MenuUIEvents.OnEndChoosingCar -= _hide;
-        MenuUIEvents.OnEndChoosingSpecialCar -= _hide;
-    }
+    protected override void OnDestroy() => _carChoice?.Disconnect();
 
     private void Show() => _hint?.SetActive(true);
 

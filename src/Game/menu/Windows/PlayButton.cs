@@ -10,8 +10,7 @@ public sealed class PlayButton : PopUp
 {
     private Action? _enable;
     private Action? _disable;
-    private Action? _activate;
-    private Action? _hide;
+    private CarChoice? _carChoice;
 
     public void ShowTypeOfRace() => MenuUIEvents.SendTypeOfRaceButtonClicked();
 
@@ -19,24 +18,17 @@ public sealed class PlayButton : PopUp
     {
         _enable = EnablePopUp;
         _disable = DisablePopUp;
-        _activate = Activate;
-        _hide = Disable;
         MenuUIEvents.OnCancelTypeOfRaceButtonClicked += _enable;
         MenuUIEvents.OnTypeOfRaceButtonClicked += _disable;
-        MenuUIEvents.OnChoosingCar += _hide;
-        MenuUIEvents.OnEndChoosingCar += _activate;
-        MenuUIEvents.OnEndChoosingSpecialCar += _activate;
-        MenuUIEvents.OnChoosingSpecialCar += _hide;
+        _carChoice = new CarChoice(Disable, Activate);
+        _carChoice.Connect();
     }
 
     protected override void OnDestroy()
     {
         MenuUIEvents.OnCancelTypeOfRaceButtonClicked -= _enable;
         MenuUIEvents.OnTypeOfRaceButtonClicked -= _disable;
-        MenuUIEvents.OnChoosingCar -= _hide;
-        MenuUIEvents.OnEndChoosingCar -= _activate;
-        MenuUIEvents.OnEndChoosingSpecialCar -= _activate;
-        MenuUIEvents.OnChoosingSpecialCar -= _hide;
+        _carChoice?.Disconnect();
     }
 
     private void Activate() => GameObject.SetActive(true);

@@ -154,8 +154,9 @@ public sealed class KitSettingsScreen : Behaviour
             button.OnClick.AddListener(() => screen.BeginCapture(command));
             screen._keys.Add((command, caption));
         }
-        var (reset, _) = Button("Reset keys", keys, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -KeyBindings.Commands.Length * 44f - 6f),
-            new Vector2(200f, 40f), "RESET KEYS", new Color(0.55f, 0.22f, 0.2f), 18f);
+        // Beside the column's heading, so a longer key list never runs into the footer.
+        var (reset, _) = Button("Reset keys", panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(840f, -88f),
+            new Vector2(170f, 34f), "RESET KEYS", new Color(0.55f, 0.22f, 0.2f), 16f);
         reset.OnClick.AddListener(() =>
         {
             KeyBindings.ResetAll();

@@ -5,6 +5,7 @@ using Engine.Rendering;
 using Game.Content.Templates.Cars;
 using Game.Content.Templates.Peds;
 using Game.Content.Templates.Player;
+using Game.Content.Templates.Props;
 using Torvane;
 using Platform.CarKit;
 using Platform.CityKit;
@@ -68,6 +69,7 @@ internal static class CityScene
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
+        CityCollectibles.AddTo(groups.Shared.Transform, plan, car);
         OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
         groups.AddModeSetter();
         var loader = SceneFlow.Build();

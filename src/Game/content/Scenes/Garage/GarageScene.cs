@@ -104,47 +104,17 @@ internal static class GarageScene
         ItemScreen.Build<CharacterLock, BuyCharacterButton>(ui,
             new ItemScreen.Catalogue("Characters", selection, selection.GetCharacterIndex, selection.DecreaseIndex, selection.IncreaseIndex,
                 CharacterCatalog.Name, GarageCatalogues.CharacterPrices, "5f3b9d21-7c48-4e6a-a1d2-93b0e4c6f817"),
-            toast, back,
-            (locker, refresh) =>
-            {
-                locker._specialCharacterActivated.AddListener(refresh);
-                locker._specialCharacterDeactivated.AddListener(refresh);
-            },
-            buyer =>
-            {
-                buyer._characterSelection = selection;
-                buyer._prices = GarageCatalogues.CharacterPrices;
-            });
+            toast, back, buyer => (buyer._characterSelection, buyer._prices) = (selection, GarageCatalogues.CharacterPrices));
 
     private static GameObject Guns(Transform ui, GunSelection selection, MenuToast toast, Action back) =>
         ItemScreen.Build<GunLock, BuyGunButton>(ui,
             new ItemScreen.Catalogue("Guns", selection, selection.GetGunIndex, selection.DecreaseIndex, selection.IncreaseIndex,
                 GunCatalog.Name, GarageCatalogues.GunPrices, "a8e41c6d-2b95-4f17-8c3e-6d0f7a92b5c4"),
-            toast, back,
-            (locker, refresh) =>
-            {
-                locker._specialGunActivated.AddListener(refresh);
-                locker._specialGunDeactivated.AddListener(refresh);
-            },
-            buyer =>
-            {
-                buyer._gunSelection = selection;
-                buyer._prices = GarageCatalogues.GunPrices;
-            });
+            toast, back, buyer => (buyer._gunSelection, buyer._prices) = (selection, GarageCatalogues.GunPrices));
 
     private static GameObject Pets(Transform ui, PetsSelection selection, MenuToast toast, Action back) =>
         ItemScreen.Build<PetLock, BuyPetButton>(ui,
             new ItemScreen.Catalogue("Pets", selection, selection.GetPetIndex, selection.DecreaseIndex, selection.IncreaseIndex,
                 PetCatalog.Name, GarageCatalogues.PetPrices, "c2d7f5a9-6e13-4b80-9f4a-1e8b3c5d7a26"),
-            toast, back,
-            (locker, refresh) =>
-            {
-                locker._specialPetActivated.AddListener(refresh);
-                locker._specialPetDeactivated.AddListener(refresh);
-            },
-            buyer =>
-            {
-                buyer._petSelection = selection;
-                buyer._prices = GarageCatalogues.PetPrices;
-            });
+            toast, back, buyer => (buyer._petSelection, buyer._prices) = (selection, GarageCatalogues.PetPrices));
 }

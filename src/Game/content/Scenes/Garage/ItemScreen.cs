@@ -21,8 +21,8 @@ internal static class ItemScreen
         string VideoHash);
 
     public static GameObject Build<TLock, TBuy>(Transform canvas, Catalogue catalogue, MenuToast toast, Action backToStart,
-        Action<TLock, Action> bindRefresh, Action<TBuy> bindSelection)
-        where TLock : Behaviour, ILocker, new()
+        Action<TBuy> bindSelection)
+        where TLock : LockSource, new()
         where TBuy : BuyButton, new()
     {
         var root = Screen(catalogue.Heading + " screen", canvas);
@@ -58,7 +58,7 @@ internal static class ItemScreen
         }
         details._name = name;
         details._price = price;
-        bindRefresh(locker, details.Refresh);
+        locker.AddUiListener(details.Refresh);
         root.GameObject.AddComponent<OwnershipRefresh>()._items = catalogue.Selection;
         return root.GameObject;
     }

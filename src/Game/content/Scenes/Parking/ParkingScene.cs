@@ -87,13 +87,7 @@ internal static class ParkingScene
         grassRenderer.Mesh = Mesh.Plane(400f, 400f, 4);
         grassRenderer.SharedMaterial = Grass;
 
-        var lot = new GameObject("Lot") { Layer = CarLayers.Road };
-        var body = new GameObject("LotBody", lot.Transform) { Layer = CarLayers.Road };
-        body.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        body.AddComponent<BoxCollider>().Size = new Vector3(LotSize, 1f, LotSize);
-        var renderer = lot.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Plane(LotSize, LotSize, 8);
-        renderer.SharedMaterial = Asphalt;
+        DrivableGround.Add("Lot", LotSize, Asphalt);
         foreach (var (x, z, w, d) in new[] { (0f, LotSize / 2f, LotSize, 0.6f), (0f, -LotSize / 2f, LotSize, 0.6f), (LotSize / 2f, 0f, 0.6f, LotSize), (-LotSize / 2f, 0f, 0.6f, LotSize) })
         {
             var kerb = new GameObject("Kerb");

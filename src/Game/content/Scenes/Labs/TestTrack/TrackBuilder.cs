@@ -21,16 +21,7 @@ internal static class TrackBuilder
     private static readonly Material Warning = new("Warning", new Color(0.95f, 0.4f, 0.08f));
     private static readonly Material Wood = new("Crate", new Color(0.6f, 0.42f, 0.22f));
 
-    public static void Ground()
-    {
-        var ground = new GameObject("Ground") { Layer = CarLayers.Road };
-        var body = new GameObject("GroundBody", ground.Transform) { Layer = CarLayers.Road };
-        body.Transform.LocalPosition = new Vector3(0f, -0.5f, 0f);
-        body.AddComponent<BoxCollider>().Size = new Vector3(GroundSize, 1f, GroundSize);
-        var renderer = ground.AddComponent<MeshRenderer>();
-        renderer.Mesh = Mesh.Plane(GroundSize, GroundSize, 8);
-        renderer.SharedMaterial = Grass;
-    }
+    public static void Ground() => DrivableGround.Add("Ground", GroundSize, Grass);
 
     public static void Road()
     {
