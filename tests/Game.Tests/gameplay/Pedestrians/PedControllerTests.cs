@@ -126,6 +126,24 @@ public sealed class PedControllerTests : IDisposable
     }
 
     [Fact]
+    public void Pedestrians_never_branch_they_always_take_the_first_target()
+    {
+        var first = Point(new Vector3(0f, 0f, 20f));
+        var fork = Point(new Vector3(0f, 0f, 10f), first, Point(new Vector3(10f, 0f, 10f)), Point(new Vector3(-10f, 0f, 10f)));
+        var path = new Torvane.Path { waypoints = [fork] };
+        var ped = Ped(Vector3.Zero);
+
+        for (var i = 0; i < 20; i++)
+        {
+            ped.Setup(path, 0);
+            Assert.Same(first, ped.currentWaypoint);
+            ped.currentWaypoint = fork;
+            ped.SetNextWaypointIndex();
+            Assert.Same(first, ped.currentWaypoint);
+        }
+    }
+
+    [Fact]
     public void Set_up_on_an_empty_waypoint_entry_it_says_here_and_stands_still()
     {
         var ped = Ped(new Vector3(0f, 0.5f, 0f));
