@@ -73,6 +73,21 @@ public sealed class PathManagerTests : IDisposable
         Assert.DoesNotContain(Debug.Snapshot(), line => line.Level != LogLevel.Info);
     }
 
+    [Fact]
+    public void A_time_scale_of_zero_holds_spawning_and_one_resumes_it()
+    {
+        Manager([Loop("Walk", 4, z: 20f, instances: 3)], [Loop("Lane", 4, z: 0f, instances: 3)]);
+        _world.PhysicsStep();
+        Time.TimeScale = 0f;
+
+        _world.Run(1f);
+        Assert.Equal((1, 1), (EngineObject.FindObjectsByType<PedController>().Count, EngineObject.FindObjectsByType<Car>().Count));
+
+        Time.TimeScale = 1f;
+        _world.Run(1f);
+        Assert.Equal((3, 3), (EngineObject.FindObjectsByType<PedController>().Count, EngineObject.FindObjectsByType<Car>().Count));
+    }
+
     [Theory]
     [InlineData(2, 1)]
     [InlineData(1, 1)]

@@ -80,11 +80,24 @@ public sealed class DayNightTests : IDisposable
         Assert.Equal(Authored, _sun.GetComponent<Light>()!.Color);
         Assert.False(glow.Enabled);
         Assert.False(dayNight.IsNight);
+    }
 
-        // Once more in the same look changes nothing.
-        var after = block.SharedMaterials;
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Running_the_material_swap_again_in_the_same_look_changes_nothing(bool night)
+    {
+        var city = new GameObject("City-Maker");
+        var mixed = Renderer(city.Transform, "Block", _wallDay, _glassNight, _untouched);
+        var glow = Renderer(city.Transform, "_LightV", _untouched);
+        var dayNight = Switch(night);
+        Material[] look = night ? [_wallNight, _glassNight, _untouched] : [_wallDay, _glassDay, _untouched];
+        Assert.Equal(look, mixed.SharedMaterials);
+
         dayNight.ChangeMaterial();
-        Assert.Equal(after, block.SharedMaterials);
+
+        Assert.Equal(look, mixed.SharedMaterials);
+        Assert.Equal(night, glow.Enabled);
     }
 
     [Fact]
