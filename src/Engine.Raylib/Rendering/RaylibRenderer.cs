@@ -29,6 +29,12 @@ public sealed class RaylibRenderer : IEngineSystem
     /// <summary>Colliders farther than this from the main camera are left out of the debug view.</summary>
     public float ColliderViewRadius { get; set; } = 150f;
 
+    /// <summary>
+    /// Smooths jagged edges of window cameras: they draw off-screen and are composited through an edge filter. The
+    /// window has no multisampling, which a software GL driver pays for on every pixel of every triangle.
+    /// </summary>
+    public bool SmoothEdges { get; set; } = true;
+
     /// <summary>F3: draws debug lines, gizmos and collider outlines over the scene.</summary>
     public bool DebugView { get; set; }
 
@@ -130,7 +136,7 @@ public sealed class RaylibRenderer : IEngineSystem
     {
         var environment = registry.Environment;
         var rect = camera.PixelRect;
-        bool post = PostProcessor.Wants(camera, environment);
+        bool post = PostProcessor.Wants(camera, environment, SmoothEdges);
         int targetWidth = Screen.Width;
         int targetHeight = Screen.Height;
         var screenRect = rect;
@@ -182,7 +188,7 @@ public sealed class RaylibRenderer : IEngineSystem
         Rlgl.DisableScissorTest();
 
         if (camera.TargetTexture != null) Rl.EndTextureMode();
-        else if (post) _post!.End(camera, screenRect, _lighting);
+        else if (post) _post!.End(camera, screenRect, _lighting, environment.PostEffectsEnabled, SmoothEdges);
     }
 
     private void Clear(Camera camera, RenderEnvironment environment, Rect rect, int targetHeight)
