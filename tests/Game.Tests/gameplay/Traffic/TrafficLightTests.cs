@@ -64,4 +64,35 @@ public sealed class TrafficLightTests : IDisposable
         Assert.True(Physics.Raycast(new Vector3(0f, 0.9f, StopLine - 5f), Vector3.UnitZ, out var hit, 10f, CarLayers.ObstacleMask));
         Assert.Equal("StopLineBlocker", hit.Collider.GameObject.Name);
     }
+    [Fact]
+    public void Each_approach_gets_its_own_green_and_never_two_at_once()
+    {
+        var blockers = new GameObject[4];
+        for (var k = 0; k < blockers.Length; k++)
+        {
+            blockers[k] = new GameObject("StopLineBlocker") { Layer = CarLayers.TrafficBlocker };
+            blockers[k].Transform.Position = new Vector3(10f * k, 0.9f, StopLine);
+        }
+        var cycle = new GameObject("Lights").AddComponent<TrafficLightCycle>();
+        cycle.northSouthBlockers = [blockers[0], blockers[1]];
+        cycle.eastWestBlockers = [blockers[2], blockers[3]];
+        var opened = new bool[blockers.Length];
+        var mostOpen = 0;
+
+        _world.RunUntil(() =>
+        {
+            var open = 0;
+            for (var k = 0; k < blockers.Length; k++)
+            {
+                if (blockers[k].Transform.Position.Y >= 0f) continue;
+                open++;
+                opened[k] = true;
+            }
+            mostOpen = Math.Max(mostOpen, open);
+            return false;
+        }, cycle.CycleLength + 1f);
+
+        Assert.Equal(1, mostOpen);
+        Assert.All(opened, Assert.True);
+    }
 }

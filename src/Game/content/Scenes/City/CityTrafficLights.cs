@@ -64,8 +64,6 @@ internal static class CityTrafficLights
             var holder = new GameObject($"Lights {i},{j}", root.Transform);
             holder.Transform.Position = plan.Intersection(i, j);
             var cycle = holder.AddComponent<TrafficLightCycle>();
-            // Neighbours out of step, so traffic does not start and stop all at once.
-            cycle.startOffset = ((i * 7 + j * 3) % 6) * cycle.CycleLength / 6f;
             var northSouth = new List<GameObject>();
             var eastWest = new List<GameObject>();
             var northSouthSignals = new List<TrafficSignal>();
@@ -81,6 +79,8 @@ internal static class CityTrafficLights
             cycle.eastWestBlockers = [.. eastWest];
             cycle.northSouthSignals = [.. northSouthSignals];
             cycle.eastWestSignals = [.. eastWestSignals];
+            // Neighbours out of step, so traffic does not start and stop all at once.
+            cycle.startOffset = ((i * 7 + j * 3) % 6) * cycle.CycleLength / 6f;
             cycles.Add(cycle);
         }
         return cycles;
