@@ -30,10 +30,26 @@ public sealed class RaylibInputDevice : IInputDevice
     ];
 
     private readonly (KeyCode Ours, KeyboardKey Theirs)[] _keys = RaylibKeys.All();
+    private readonly bool[] _tapped = new bool[KeyTableSize];
+
+    private const int KeyTableSize = 512;
 
     public void Read(InputSnapshot snapshot)
     {
-        for (int i = 0; i < _keys.Length; i++) snapshot.SetKey(_keys[i].Ours, Raylib_cs.Raylib.IsKeyDown(_keys[i].Theirs));
+        // A key pressed and let go between two frames is no longer down when the frame reads it; on a slow frame
+        // (a second or more) that loses a whole tap. raylib queues every press, so such a key reads as down for
+        // this one frame.
+        for (int key = Raylib_cs.Raylib.GetKeyPressed(); key > 0; key = Raylib_cs.Raylib.GetKeyPressed())
+        {
+            if (key < KeyTableSize) _tapped[key] = true;
+        }
+        for (int i = 0; i < _keys.Length; i++)
+        {
+            int theirs = (int)_keys[i].Theirs;
+            bool tapped = theirs < KeyTableSize && _tapped[theirs];
+            snapshot.SetKey(_keys[i].Ours, tapped || Raylib_cs.Raylib.IsKeyDown(_keys[i].Theirs));
+        }
+        Array.Clear(_tapped);
 
         snapshot.MousePosition = Raylib_cs.Raylib.GetMousePosition();
         snapshot.MouseWheel = Raylib_cs.Raylib.GetMouseWheelMoveV();

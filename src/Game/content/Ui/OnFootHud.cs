@@ -7,6 +7,7 @@ using Game.Content.Templates.Props;
 using Platform.CarKit.Settings;
 using Torvane;
 using Torvane.Controls;
+using Velkor.Ads;
 using Velkor.Game;
 
 namespace Game.Content.Ui;
@@ -46,15 +47,14 @@ internal static class OnFootHud
         var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
         CoinHud.Build(root);
-        var minimap = Minimap(root, player);
+        var topRight = TopRight(root);
+        var minimap = Minimap(topRight, player);
         if (cameraSwitch != null)
         {
-            UiKit.TapButton("Camera", root, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + HudKeys.CameraKey)
+            UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + HudKeys.CameraKey)
                 .AddListener(cameraSwitch.NextCamera);
         }
-        UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(900f, 28f),
-            $"{KeyName(KeyBindings.Accelerate)}{KeyName(KeyBindings.SteerLeft)}{KeyName(KeyBindings.Brake)}{KeyName(KeyBindings.SteerRight)} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire",
-            18f, TextAnchor.LowerCenter).Color = KeyHintColor;
+        HelpLine(root, joystick.GameObject);
 
         var ui = canvas.GameObject.AddComponent<UI>();
         ui.aimPoint = aim;
@@ -76,6 +76,32 @@ internal static class OnFootHud
         canvas.GameObject.SetActive(true);
         return new Parts(ui, canvas, joystick, car.GameObject, target.GameObject, next.GameObject, shoot.GameObject, aim, driving, minimap);
     }
+
+    // The camera button and the minimap keep clear of a banner at the top edge.
+    private static Transform TopRight(Transform root)
+    {
+        var group = RectTransform.Create("TopRight", root);
+        group.Stretch();
+        group.GameObject.AddComponent<BelowTopBanner>();
+        return group.Transform;
+    }
+
+    // The walking keys on foot, the driving keys at the wheel: a new player sees at once what they control.
+    private static void HelpLine(Transform root, GameObject stick)
+    {
+        var label = UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(900f, 28f),
+            string.Empty, 18f, TextAnchor.LowerCenter);
+        label.Color = KeyHintColor;
+        label.RaycastTarget = false;
+        var line = label.GameObject.AddComponent<HelpLine>();
+        line.label = label;
+        line.stick = stick;
+        line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
+        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.EnterCar)} get out · {HudKeys.CameraKey} camera";
+    }
+
+    private static string MoveKeys() =>
+        $"{KeyName(KeyBindings.Accelerate)}{KeyName(KeyBindings.SteerLeft)}{KeyName(KeyBindings.Brake)}{KeyName(KeyBindings.SteerRight)}";
 
     // The key the settings put the command on, as a short caption ("LeftControl" reads "Ctrl").
     private static string KeyName(KeyCommand command) => KeyBindings.KeyFor(command) switch

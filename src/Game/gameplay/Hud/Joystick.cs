@@ -45,6 +45,8 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     {
         _returnHandle = false;
         handle.AnchoredPosition = Clamped(offset);
+        // A key read after this frame's update of the stick would otherwise reach the walk a frame late.
+        WriteAxes();
     }
 
     /// <summary>Lets go of the knob, as lifting the finger does.</summary>
@@ -83,6 +85,11 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
                 _returnHandle = false;
             }
         }
+        WriteAxes();
+    }
+
+    private void WriteAxes()
+    {
         var reading = Coordinates;
         InputManager.a_Horizlontal = reading.X;
         InputManager.a_Vertical = reading.Y;

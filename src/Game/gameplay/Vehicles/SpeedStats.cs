@@ -28,12 +28,11 @@ public sealed class SpeedStats : Behaviour
 
     protected override void Update()
     {
-        if (_vehicle == null || _vehicle.IsDestroyed) _vehicle = FindFirstObjectByType<KitVehicleController>();
         if (_speedText == null) return;
         var driven = Torvane.Car.Driven;
         float signed;
         if (driven != null && !driven.IsDestroyed) signed = driven.ForwardSpeed;
-        else if (_vehicle != null) signed = _vehicle.CurrentSpeed;
+        else if (KitVehicle() is { } vehicle) signed = vehicle.CurrentSpeed;
         else return;
         var speed = DisplayedSpeed(signed);
         var reverse = IsReversing(signed);
@@ -52,6 +51,13 @@ public sealed class SpeedStats : Behaviour
         if (reverse) ReversePrefix.AsSpan().CopyTo(span);
         if (span[prefix..].TryWrite(CultureInfo.InvariantCulture, _format!, out var written, speed)) _speedText.SetText(span[..(prefix + written)]);
         else _speedText.Value = (reverse ? ReversePrefix : "") + string.Format(CultureInfo.InvariantCulture, _speedTemplate, speed);
+    }
+
+    // The scene is searched only when no city car is driven and the kit car is gone, not on every frame.
+    private KitVehicleController? KitVehicle()
+    {
+        if (_vehicle == null || _vehicle.IsDestroyed) _vehicle = FindFirstObjectByType<KitVehicleController>();
+        return _vehicle;
     }
 
     internal const string ReversePrefix = "R ";

@@ -117,4 +117,24 @@ public sealed class HudTests : IDisposable
         Router.Invoke("OnPlayerOut", new GameObject("Car"));
         Assert.True(_hud.TargetButton.ActiveSelf);
     }
+
+    [Fact]
+    public void The_camera_button_and_the_minimap_move_below_a_top_banner()
+    {
+        _world.Dispose();
+        using var ads = new Tests.Ads.AdsFixture();
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var switcher = new GameObject("CameraSwitch").AddComponent<CameraSwitch>();
+        var hud = OnFootHud.Build(camera, new GameObject("Player").Transform, switcher);
+        ads.Factory.GetBanner().SetBannerSize(new Velkor.Ads.BannerProperties(Velkor.Ads.BannerSize.Banner, Velkor.Ads.BannerPosition.TopCenter));
+        ads.Run(1.1f);
+        Assert.True(ads.Sdk.Screen.BannerVisible);
+
+        var banner = ads.Sdk.Screen.TopBannerHeight;
+        foreach (var name in new[] { "Camera", "Minimap" })
+        {
+            var rect = hud.Canvas.Transform.Find("TopRight")!.Find(name)!.GameObject.GetComponent<Engine.UI.RectTransform>()!;
+            Assert.True(rect.ScreenRect.Y / hud.Canvas.ScaleFactor >= banner, $"{name} starts {rect.ScreenRect.Y / hud.Canvas.ScaleFactor} units from the top, under the {banner}-unit banner");
+        }
+    }
 }

@@ -59,17 +59,18 @@ internal static class OnFootSetup
         return new OnFootParts(player, pet, hud, footCamera, carCamera, cameraSwitch, ownCar);
     }
 
-    // Follows the player's chest. Close behind the shoulder on foot, further back and higher in a car; the overhead view stays high in both.
+    // Follows the player's chest and looks at it. Behind and a little above on foot, so the street ahead shows over
+    // the player's head (about 15 degrees down); further back in a car; the overhead view stays high in both.
     private static CameraController FootCamera(GameObject cameraObject, Transform player, bool near)
     {
         var follow = cameraObject.AddComponent<CameraController>();
         follow.target = player;
-        follow.distancePlayer = near ? 4.2f : 11f;
-        follow.heightPlayer = near ? 2.3f : 9f;
+        follow.distancePlayer = near ? 5f : 11f;
+        follow.heightPlayer = near ? 1.3f : 9f;
         follow.r_DampingPlayer = 4f;
         follow.h_DampingPlayer = 3f;
         follow.distanceCar = near ? 7.5f : 13f;
-        follow.heightCar = near ? 3.2f : 10f;
+        follow.heightCar = near ? 2.4f : 10f;
         follow.r_DampingCar = 3f;
         follow.h_DampingCar = 2f;
         return follow;

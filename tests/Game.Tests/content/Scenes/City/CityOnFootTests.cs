@@ -36,6 +36,8 @@ public sealed class CityOnFootTests : IDisposable
         Assert.True(ui.carInteractionButton!.ActiveSelf);
         Assert.False(ui.joystick!.ActiveSelf);
         Assert.True(EngineObject.FindFirstObjectByType<SmoothFollow>()!.Enabled);
+        var help = EngineObject.FindFirstObjectByType<HelpLine>()!.label!;
+        Assert.StartsWith("WASD drive", help.Value);
 
         _keys.Press(KeyCode.E);
         _host.Step(Frame);
@@ -51,6 +53,7 @@ public sealed class CityOnFootTests : IDisposable
         Assert.True(ui.carInteractionButton.ActiveSelf, "standing at the door, the button stays to get back in");
         Assert.False(EngineObject.FindFirstObjectByType<SmoothFollow>()!.Enabled);
         Assert.True(EngineObject.FindFirstObjectByType<CameraController>()!.Enabled);
+        Assert.StartsWith("WASD walk", help.Value);
 
         _keys.Press(KeyCode.E);
         _host.Step(Frame);
@@ -58,6 +61,57 @@ public sealed class CityOnFootTests : IDisposable
         _host.Step(Frame);
         Assert.True(ownCar.IsDriving);
         Assert.Equal(PlayerStates.free, player.playerState);
+        Assert.StartsWith("WASD drive", help.Value);
+    }
+
+    [Fact]
+    public void On_long_frames_a_walking_key_moves_the_player_in_the_very_next_frame()
+    {
+        const float longFrame = 0.2f;
+        CityScene.Build(new CityPopulation(0, 0));
+        _host.RunFor(1f, longFrame);
+        Router.Invoke("OnCarInteraction", string.Empty);
+        _host.RunFor(1f, longFrame);
+        var player = EngineObject.FindFirstObjectByType<SimplePlayerController>()!.Transform;
+        var from = player.Position;
+
+        _keys.Press(KeyCode.W);
+        _host.Step(longFrame);
+        _host.Step(longFrame);
+
+        // The first frame reads the key after its physics; the second walks its eight steps (the key's axis still rising).
+        Assert.True(Vector3.Distance(from, player.Position) > 0.1f, "the second frame walked");
+    }
+
+    // A slow machine runs few, long frames: the engine then simulates at most eight physics steps a frame.
+    [Theory]
+    [InlineData(1f / 60f)]
+    [InlineData(0.2f)]
+    public void Walking_away_from_the_own_car_the_camera_follows_behind_with_the_street_ahead_in_view(float frame)
+    {
+        CityScene.Build(new CityPopulation(0, 0));
+        _host.RunFor(1f, frame);
+        var ownCar = EngineObject.FindFirstObjectByType<OwnCarDriver>()!;
+        var player = EngineObject.FindFirstObjectByType<SimplePlayerController>()!;
+        _keys.Press(KeyCode.E);
+        _host.Step(frame);
+        _keys.Release(KeyCode.E);
+        _host.RunFor(1f, frame);
+        Assert.False(ownCar.IsDriving);
+
+        _keys.Press(KeyCode.W);
+        var from = player.Transform.Position;
+        _host.RunFor(6f, frame);
+        _keys.Release(KeyCode.W);
+
+        Assert.True(Vector3.Distance(from, player.Transform.Position) > 6f * 0.8f * frame / MathF.Max(frame, 0.16f) * player.speedRelax * 0.8f,
+            "the player walked on");
+        var chest = player.targetPoint!.Position;
+        var camera = EngineObject.FindFirstObjectByType<CameraController>()!.Transform.Position;
+        var behind = Vector3.Distance(camera with { Y = 0f }, chest with { Y = 0f });
+        var downwards = MathF.Atan2(camera.Y - chest.Y, behind) * 180f / MathF.PI;
+        Assert.InRange(behind, 4.5f, 6f);
+        Assert.InRange(downwards, 5f, 20f);
     }
 
     [Fact]
