@@ -1,51 +1,60 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Torvane;
 
 /// <summary>
-/// The lights of one intersection: each arriving approach in turn gets green, then amber, then all red, while every
-/// other approach stands at red. Opposite approaches never move together, because a left-turner and the oncoming
-/// car each see the other in the box and would both wait for ever. Each approach that must stop gets an invisible
-/// blocker across its lanes at the stop line; the traffic's obstacle rays see it and the cars wait, and it goes
-/// when the light turns green. The heads on the poles show the colour.
+/// The lights of one intersection, run by a <see cref="SignalPlan"/>: one approach at a time gets green, for as
+/// long as its cars keep coming while others wait. Each approach that must stop gets an invisible blocker across
+/// its lanes at the stop line; the traffic's obstacle rays see it and the cars wait, and it goes when the light
+/// turns green. Sensors tell the plan where cars wait (rays back along each approach's lanes) and whether the
+/// box is still occupied (rays across its middle). The heads on the poles show the colour.
 /// </summary>
 public sealed class TrafficLightCycle : Behaviour
 {
-    internal float greenSeconds = 7f;
-    internal float amberSeconds = 2f;
-    internal float allRedSeconds = 2f;
-    /// <summary>Where in the cycle this intersection starts, in seconds, so neighbours do not change together.</summary>
-    internal float startOffset;
-    // One blocker per approach; a signal at the same index belongs to the same approach.
+    /// <summary>How often the sensors look, in seconds; the plan moves on every frame.</summary>
+    private const float SenseInterval = 0.2f;
+
+    internal SignalTimings timings = SignalTimings.Default;
+    /// <summary>The approach that has green first, so neighbours do not change together.</summary>
+    internal int firstGreen;
+    // One blocker per approach; a signal and a sensor at the same index belong to the same approach.
     internal GameObject[] northSouthBlockers = [];
     internal GameObject[] eastWestBlockers = [];
     internal TrafficSignal[] northSouthSignals = [];
     internal TrafficSignal[] eastWestSignals = [];
+    internal ApproachSensor?[] northSouthSensors = [];
+    internal ApproachSensor?[] eastWestSensors = [];
+    /// <summary>Layers the sensors count as traffic.</summary>
+    internal int sensorMask;
+    internal Vector3 boxCentre;
+    /// <summary>0 leaves the box unwatched: the clearance time alone then empties it.</summary>
+    internal float boxRadius;
 
     // An open stop line's blocker waits this far below the road: moving it costs nothing, while taking it out of
     // the physics world and putting it back builds its body anew each time.
     private static readonly Vector3 Stowed = new(0f, -100f, 0f);
 
-    private float _time;
-    private int _phase = -1;
+    private static readonly Vector3[] Across =
+    [
+        Vector3.UnitX,
+        Vector3.UnitZ,
+        Vector3.Normalize(new Vector3(1f, 0f, 1f)),
+        Vector3.Normalize(new Vector3(1f, 0f, -1f)),
+    ];
+
+    private SignalPlan? _plan;
+    private bool[] _demand = [];
+    private bool _boxOccupied;
+    private float _sinceSensed = SenseInterval;
     private Vector3[] _northSouthHome = [];
     private Vector3[] _eastWestHome = [];
 
-    /// <summary>
-    /// Three phases per approach, north–south approaches first: 3k green for approach k, 3k + 1 its amber,
-    /// 3k + 2 all red.
-    /// </summary>
-    public int Phase => _phase;
+    /// <summary>Three phases per approach, north–south approaches first; see <see cref="SignalPlan.Phase"/>.</summary>
+    public int Phase => _plan?.Phase ?? -1;
 
     private int Approaches => northSouthBlockers.Length + eastWestBlockers.Length;
-
-    // A lone approach still gets a red turn as long as its green, else it would hardly ever stop its traffic.
-    private int Stages => Approaches == 0 ? 0 : Math.Max(Approaches, 2);
-
-    private float StageLength => greenSeconds + amberSeconds + allRedSeconds;
-
-    public float CycleLength => Stages * StageLength;
 
     /// <summary>Whether the direction's traffic must stop: every blocker of it stands at the stop line.</summary>
     public bool IsClosed(bool northSouth)
@@ -63,18 +72,46 @@ public sealed class TrafficLightCycle : Behaviour
     {
         _northSouthHome = Homes(northSouthBlockers);
         _eastWestHome = Homes(eastWestBlockers);
-        _time = CycleLength > 0f ? startOffset % CycleLength : 0f;
-        Apply(PhaseAt(_time));
+        _demand = new bool[Approaches];
+        _plan = new SignalPlan(Approaches, firstGreen, timings);
+        Apply();
     }
 
     protected override void Update()
     {
-        var cycle = CycleLength;
-        if (cycle <= 0f) return;
-        _time = (_time + Time.DeltaTime) % cycle;
-        var phase = PhaseAt(_time);
-        if (phase != _phase) Apply(phase);
+        if (_plan == null || _plan.Approaches == 0) return;
+        _sinceSensed += Time.DeltaTime;
+        if (_sinceSensed >= SenseInterval)
+        {
+            _sinceSensed = 0f;
+            Sense();
+        }
+        if (_plan.Advance(Time.DeltaTime, _demand, _boxOccupied)) Apply();
     }
+
+    private void Sense()
+    {
+        for (var k = 0; k < _demand.Length; k++)
+        {
+            var sensor = k < northSouthBlockers.Length ? At(northSouthSensors, k) : At(eastWestSensors, k - northSouthBlockers.Length);
+            _demand[k] = sensor == null || sensor.SeesTraffic(sensorMask);
+        }
+        _boxOccupied = BoxOccupied();
+    }
+
+    // Four lines across the middle of the box, straight and diagonal: a car crossing or turning there lies on
+    // one of them. (Rays: the sphere overlap query allocates.)
+    private bool BoxOccupied()
+    {
+        if (boxRadius <= 0f) return false;
+        foreach (var across in Across)
+        {
+            if (Physics.Raycast(boxCentre - across * boxRadius, across, 2f * boxRadius, sensorMask, QueryTriggerInteraction.Ignore)) return true;
+        }
+        return false;
+    }
+
+    private static ApproachSensor? At(ApproachSensor?[] sensors, int k) => k < sensors.Length ? sensors[k] : null;
 
     private static Vector3[] Homes(GameObject[] blockers)
     {
@@ -83,33 +120,28 @@ public sealed class TrafficLightCycle : Behaviour
         return homes;
     }
 
-    private int PhaseAt(float t)
+    private void Apply()
     {
-        var stageLength = StageLength;
-        if (stageLength <= 0f) return 0;
-        var stage = Math.Min((int)(t / stageLength), Math.Max(Stages - 1, 0));
-        t -= stage * stageLength;
-        var step = t < greenSeconds ? 0 : t < greenSeconds + amberSeconds ? 1 : 2;
-        return stage * 3 + step;
+        var plan = _plan!;
+        var colour = plan.Current switch
+        {
+            SignalPlan.Step.Green => TrafficSignal.Green,
+            SignalPlan.Step.Amber => TrafficSignal.Amber,
+            _ => TrafficSignal.Red,
+        };
+        Place(northSouthBlockers, _northSouthHome, northSouthSignals, plan.Approach, colour);
+        Place(eastWestBlockers, _eastWestHome, eastWestSignals, plan.Approach - northSouthBlockers.Length, colour);
     }
 
-    private void Apply(int phase)
-    {
-        _phase = phase;
-        var stage = phase / 3;
-        var colour = (phase % 3) switch { 0 => TrafficSignal.Green, 1 => TrafficSignal.Amber, _ => TrafficSignal.Red };
-        Place(northSouthBlockers, _northSouthHome, northSouthSignals, stage, colour);
-        Place(eastWestBlockers, _eastWestHome, eastWestSignals, stage - northSouthBlockers.Length, colour);
-    }
-
-    // Only the approach whose turn it is shows the stage's colour and, at green, opens; the rest stay red.
+    // Only the approach whose turn it is shows the step's colour and, at green, opens; the rest stay red.
     private static void Place(GameObject[] blockers, Vector3[] homes, TrafficSignal[] signals, int turn, int colour)
     {
         for (var i = 0; i < blockers.Length; i++)
         {
             var shown = i == turn ? colour : TrafficSignal.Red;
-            blockers[i].Transform.Position = shown == TrafficSignal.Green ? homes[i] + Stowed : homes[i];
-            if (i < signals.Length) signals[i].Show(shown);
+            var position = shown == TrafficSignal.Green ? homes[i] + Stowed : homes[i];
+            if (blockers[i].Transform.Position != position) blockers[i].Transform.Position = position;
+            if (i < signals.Length && signals[i].Showing != shown) signals[i].Show(shown);
         }
     }
 }

@@ -17,18 +17,26 @@ public sealed class TrafficLightTests : IDisposable
 
     public void Dispose() => _world.Dispose();
 
-    // A north–south light starting at its amber: red for the next 11 s, then green.
+    private static readonly SignalTimings Quick = new(MinGreen: 4f, MaxGreen: 8f, Amber: 2f, Clearance: 1f, MaxClearanceHold: 4f);
+
+    private static GameObject Blocker(Vector3 at)
+    {
+        var blocker = new GameObject("StopLineBlocker") { Layer = CarLayers.TrafficBlocker };
+        blocker.Transform.Position = at;
+        blocker.AddComponent<BoxCollider>().Size = new Vector3(3.5f, 1.8f, 0.4f);
+        return blocker;
+    }
+
+    // A northbound approach at z = 40 and a crossing one, without sensors, whose turn comes first: red for the
+    // next 11 s (8 s green, 2 s amber, 1 s all red across), then green.
     private static TrafficLightCycle Light(out GameObject blocker)
     {
-        blocker = new GameObject("StopLineBlocker") { Layer = CarLayers.TrafficBlocker };
-        blocker.Transform.Position = new Vector3(0f, 0.9f, StopLine);
-        blocker.AddComponent<BoxCollider>().Size = new Vector3(3.5f, 1.8f, 0.4f);
+        blocker = Blocker(new Vector3(0f, 0.9f, StopLine));
         var cycle = new GameObject("Lights").AddComponent<TrafficLightCycle>();
-        cycle.greenSeconds = 6f;
-        cycle.amberSeconds = 2f;
-        cycle.allRedSeconds = 1f;
-        cycle.startOffset = 6f;
+        cycle.timings = Quick;
+        cycle.firstGreen = 1;
         cycle.northSouthBlockers = [blocker];
+        cycle.eastWestBlockers = [Blocker(new Vector3(30f, 0.9f, 60f))];
         return cycle;
     }
 
@@ -64,6 +72,7 @@ public sealed class TrafficLightTests : IDisposable
         Assert.True(Physics.Raycast(new Vector3(0f, 0.9f, StopLine - 5f), Vector3.UnitZ, out var hit, 10f, CarLayers.ObstacleMask));
         Assert.Equal("StopLineBlocker", hit.Collider.GameObject.Name);
     }
+
     [Fact]
     public void Each_approach_gets_its_own_green_and_never_two_at_once()
     {
@@ -74,6 +83,7 @@ public sealed class TrafficLightTests : IDisposable
             blockers[k].Transform.Position = new Vector3(10f * k, 0.9f, StopLine);
         }
         var cycle = new GameObject("Lights").AddComponent<TrafficLightCycle>();
+        cycle.timings = Quick;
         cycle.northSouthBlockers = [blockers[0], blockers[1]];
         cycle.eastWestBlockers = [blockers[2], blockers[3]];
         var opened = new bool[blockers.Length];
@@ -90,7 +100,7 @@ public sealed class TrafficLightTests : IDisposable
             }
             mostOpen = Math.Max(mostOpen, open);
             return false;
-        }, cycle.CycleLength + 1f);
+        }, 4 * (Quick.MaxGreen + Quick.Amber + Quick.Clearance) + 1f);
 
         Assert.Equal(1, mostOpen);
         Assert.All(opened, Assert.True);
