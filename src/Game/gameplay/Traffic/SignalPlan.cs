@@ -3,7 +3,7 @@ namespace Torvane;
 /// <summary>Timings of an intersection's lights, in seconds.</summary>
 public readonly record struct SignalTimings(float MinGreen, float MaxGreen, float Amber, float Clearance, float MaxClearanceHold)
 {
-    public static readonly SignalTimings Default = new(MinGreen: 4f, MaxGreen: 12f, Amber: 2f, Clearance: 2f, MaxClearanceHold: 8f);
+    public static readonly SignalTimings Default = new(MinGreen: 4f, MaxGreen: 8f, Amber: 2f, Clearance: 2f, MaxClearanceHold: 8f);
 }
 
 /// <summary>

@@ -74,6 +74,7 @@ public sealed class TrafficLightCycle : Behaviour
         _eastWestHome = Homes(eastWestBlockers);
         _demand = new bool[Approaches];
         _plan = new SignalPlan(Approaches, firstGreen, timings);
+        Sense();
         Apply();
     }
 
@@ -84,19 +85,24 @@ public sealed class TrafficLightCycle : Behaviour
         if (_sinceSensed >= SenseInterval)
         {
             _sinceSensed = 0f;
-            Sense();
+            if (Sense()) Apply();
         }
         if (_plan.Advance(Time.DeltaTime, _demand, _boxOccupied)) Apply();
     }
 
-    private void Sense()
+    /// <summary>Reads the sensors; says whether any approach's demand changed.</summary>
+    private bool Sense()
     {
+        var changed = false;
         for (var k = 0; k < _demand.Length; k++)
         {
             var sensor = k < northSouthBlockers.Length ? At(northSouthSensors, k) : At(eastWestSensors, k - northSouthBlockers.Length);
-            _demand[k] = sensor == null || sensor.SeesTraffic(sensorMask);
+            var waiting = sensor == null || sensor.SeesTraffic(sensorMask);
+            changed |= waiting != _demand[k];
+            _demand[k] = waiting;
         }
         _boxOccupied = BoxOccupied();
+        return changed;
     }
 
     // Four lines across the middle of the box, straight and diagonal: a car crossing or turning there lies on
@@ -129,17 +135,21 @@ public sealed class TrafficLightCycle : Behaviour
             SignalPlan.Step.Amber => TrafficSignal.Amber,
             _ => TrafficSignal.Red,
         };
-        Place(northSouthBlockers, _northSouthHome, northSouthSignals, plan.Approach, colour);
-        Place(eastWestBlockers, _eastWestHome, eastWestSignals, plan.Approach - northSouthBlockers.Length, colour);
+        Place(northSouthBlockers, _northSouthHome, northSouthSignals, plan.Approach, colour, 0);
+        Place(eastWestBlockers, _eastWestHome, eastWestSignals, plan.Approach - northSouthBlockers.Length, colour, northSouthBlockers.Length);
     }
 
-    // Only the approach whose turn it is shows the step's colour and, at green, opens; the rest stay red.
-    private static void Place(GameObject[] blockers, Vector3[] homes, TrafficSignal[] signals, int turn, int colour)
+    // Only the approach whose turn it is shows the step's colour and, at green, opens; the rest show red. A red
+    // approach with nobody coming keeps its blocker stowed until its sensor sees a car, 20 m out: a car turning
+    // in the box may point its rays across that stop line, and would otherwise wait there for a green that an
+    // empty approach never gets.
+    private void Place(GameObject[] blockers, Vector3[] homes, TrafficSignal[] signals, int turn, int colour, int first)
     {
         for (var i = 0; i < blockers.Length; i++)
         {
             var shown = i == turn ? colour : TrafficSignal.Red;
-            var position = shown == TrafficSignal.Green ? homes[i] + Stowed : homes[i];
+            var open = shown == TrafficSignal.Green || !_demand[first + i];
+            var position = open ? homes[i] + Stowed : homes[i];
             if (blockers[i].Transform.Position != position) blockers[i].Transform.Position = position;
             if (i < signals.Length && signals[i].Showing != shown) signals[i].Show(shown);
         }

@@ -105,4 +105,29 @@ public sealed class TrafficLightTests : IDisposable
         Assert.Equal(1, mostOpen);
         Assert.All(opened, Assert.True);
     }
+
+    [Fact]
+    public void An_empty_red_approach_keeps_its_blocker_away_until_a_car_comes_then_the_waiting_car_gets_the_green()
+    {
+        var blocker = Blocker(new Vector3(0f, 0.9f, StopLine));
+        var cycle = new GameObject("Lights").AddComponent<TrafficLightCycle>();
+        cycle.timings = Quick;
+        cycle.firstGreen = 1;
+        cycle.sensorMask = CityTrafficLights.TrafficMask;
+        cycle.northSouthBlockers = [blocker];
+        cycle.northSouthSensors = [new ApproachSensor { origins = [new Vector3(0f, 0.8f, StopLine + 1.5f)], back = -Vector3.UnitZ, length = 20f }];
+        // The crossing approach has green first and nobody on it.
+        cycle.eastWestBlockers = [Blocker(new Vector3(60f, 0.9f, 60f))];
+        cycle.eastWestSensors = [new ApproachSensor { origins = [new Vector3(60f, 0.8f, 61.5f)], back = Vector3.UnitX, length = 20f }];
+        _world.Run(0.5f);
+        Assert.Equal(3, cycle.Phase);
+        Assert.False(cycle.IsClosed(northSouth: true), "a red approach with nobody coming still had its blocker out");
+
+        var car = DrivingWorld.PlaceCity(CityCarTemplates.Sedan, new Vector3(0f, 0.05f, 2f));
+        car.Setup(StraightLane.Build(spacing: 10), 0);
+        Assert.True(_world.RunUntil(() => cycle.IsClosed(northSouth: true), 10f), "the blocker never came back for the car");
+        Assert.True(car.Transform.Position.Z < StopLine - 12f, $"the blocker came back only with the car at {car.Transform.Position.Z:0.0}");
+
+        Assert.True(_world.RunUntil(() => car.Transform.Position.Z > StopLine + 5f, 15f), "the waiting car never got the green");
+    }
 }

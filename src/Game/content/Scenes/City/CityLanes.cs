@@ -18,6 +18,8 @@ internal sealed class CityLanes
     private const float LaneSpacing = 8f;
     private const float SidewalkSpacing = 6f;
     private const float RightTurnWidening = 0.5f;
+    private const float TurnedOnlyFirstShift = 5f;
+    private const float MinWaypointGap = 2f;
     private static readonly float[] SidewalkInsets = [1.25f, 2.05f];
 
     private readonly CityPlan _plan;
@@ -143,6 +145,10 @@ internal sealed class CityLanes
                 }
             }
         }
+        foreach (var chain in Approaches)
+        {
+            if (!_fedFirsts.Contains(chain.First)) MoveOut(chain);
+        }
         // Then left turns and U-turns, then right turns: a right-turner aimed at a lane's first waypoint would
         // reach past it into the oncoming queue (see JoinPoint), a left-turner comes from the centre line's side.
         var rightTurns = new List<(LaneChain From, LaneChain To)>();
@@ -171,6 +177,20 @@ internal sealed class CityLanes
             }
         }
         foreach (var (from, to) in rightTurns) Turn(from, to, 1);
+    }
+
+    /// <summary>
+    /// A lane that only turns lead into (at a corner of the grid, or across from a T-junction's missing arm) has
+    /// its turns aim at its first waypoint, so that waypoint moves a few metres out of the box: the turning car's
+    /// rays, which reach 10 m towards it, then end short of the oncoming lane's queue.
+    /// </summary>
+    private static void MoveOut(LaneChain chain)
+    {
+        if (chain.Points.Count < 3) return;
+        var first = chain.First.Transform;
+        var room = Vector3.Distance(first.Position, chain.Points[1].Transform.Position) - MinWaypointGap;
+        var shift = MathF.Min(TurnedOnlyFirstShift, room);
+        if (shift > 0f) first.Position += new Vector3(chain.Direction.X, 0f, chain.Direction.Y) * shift;
     }
 
     private List<LaneChain> Leaving((int, int) at) => _leaving.TryGetValue(at, out var list) ? list : [];

@@ -43,6 +43,10 @@ internal static class CityTrafficLights
     // Short of the lane's end, so that a car waiting at red stands more than 3 m from the lane's last waypoint
     // and so has not yet turned its wheels and rays towards a turn, whose rays would pass beside the blocker.
     private const float BlockerSetBack = 1.5f;
+    // At a corner each lane out is reached by one turn only, which so aims at the lane's first waypoint at the
+    // box's edge; its rays reach on past it, across the centre line, some 5 m up the other arm. The blocker and
+    // the cars waiting there stand further back.
+    private const float CornerSetBack = 6f;
     private const float BoxInset = 2.5f;
     // A car that crossed the stop line as the light closed crosses the box at about this speed (the traffic
     // drives at up to 9.5 m/s).
@@ -87,8 +91,9 @@ internal static class CityTrafficLights
         var cycles = new List<TrafficLightCycle>();
         foreach (var ((i, j), arriving) in byIntersection)
         {
-            // A corner of the grid has two arms whose turns never cross: it needs no lights.
-            if (arriving.Count <= 2 && Directions(arriving) <= 2) continue;
+            // A corner of the grid has two arms whose turns do not cross, but the cars turning cut across and
+            // see each other, and both wait for good: it gets lights too.
+            var corner = arriving.Count <= 2 && Directions(arriving) <= 2;
             var holder = new GameObject($"Lights {i},{j}", root.Transform);
             holder.Transform.Position = plan.Intersection(i, j);
             var cycle = holder.AddComponent<TrafficLightCycle>();
@@ -101,7 +106,7 @@ internal static class CityTrafficLights
             foreach (var group in GroupByDirection(arriving))
             {
                 var alongZ = group[0].AlongZ;
-                (alongZ ? northSouth : eastWest).Add(Blocker(plan, group, holder.Transform));
+                (alongZ ? northSouth : eastWest).Add(Blocker(plan, group, holder.Transform, corner ? CornerSetBack : BlockerSetBack));
                 (alongZ ? northSouthSignals : eastWestSignals).Add(Signal(plan, group, holder.Transform));
                 (alongZ ? northSouthSensors : eastWestSensors).Add(Sensor(group));
             }
@@ -148,7 +153,7 @@ internal static class CityTrafficLights
     }
 
     // Across every lane of the direction, at the stop line.
-    private static GameObject Blocker(CityPlan plan, List<LaneChain> group, Transform parent)
+    private static GameObject Blocker(CityPlan plan, List<LaneChain> group, Transform parent, float setBack)
     {
         var d = group[0].Direction;
         var centre = Vector3.Zero;
@@ -156,7 +161,7 @@ internal static class CityTrafficLights
         centre /= group.Count;
         // Clear of the centre line, so the rays of oncoming cars pass beside it.
         var right = new Vector3(d.Y, 0f, -d.X);
-        centre += new Vector3(d.X, 0f, d.Y) * -BlockerSetBack + right * 0.4f + new Vector3(0f, 0.9f, 0f);
+        centre += new Vector3(d.X, 0f, d.Y) * -setBack + right * 0.4f + new Vector3(0f, 0.9f, 0f);
         var across = group.Count * plan.Settings.LaneWidth - 0.8f;
         var blocker = new GameObject("StopLineBlocker", parent) { Layer = CarLayers.TrafficBlocker };
         blocker.Transform.Position = centre;
