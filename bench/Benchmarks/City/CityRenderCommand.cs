@@ -20,7 +20,8 @@ namespace Benchmarks.City;
 /// after culling and batching: <c>render-city [City|Night] [FRAMES] [ROUNDS]</c>. The city fills headless first
 /// (15 s), then the game is frozen (time scale 0) so every frame draws the same; one frame is captured (meshes,
 /// materials, instance transforms, each draw's point lights, view and projection) and replayed with raylib's own
-/// DrawMesh and DrawMeshInstanced through the same lit shader. Rounds alternate bare, engine, engine with post effects.
+/// DrawMesh and DrawMeshInstanced through the same lit shader. Rounds alternate bare, engine (drawing straight into the
+/// window, as the bare loop does), engine as played (off-screen with its edges smoothed), engine with post effects.
 /// Engine figures are the host's draw phase plus the frame's presentation; the bare figure is its whole frame.
 /// </summary>
 internal static class CityRenderCommand
@@ -73,28 +74,36 @@ internal static class CityRenderCommand
 
         var bareTimes = new List<double>();
         var engineTimes = new List<double>();
+        var playedTimes = new List<double>();
         var postTimes = new List<double>();
         for (int round = 0; round < rounds; round++)
         {
             bareTimes.AddRange(Measure(frames, () => bare.DrawFrame()));
             RenderSettings.PostEffects = false;
+            window.Renderer.SmoothEdges = false;
             engineTimes.AddRange(Measure(frames, () => EngineFrame(host)));
+            window.Renderer.SmoothEdges = true;
+            playedTimes.AddRange(Measure(frames, () => EngineFrame(host)));
             RenderSettings.PostEffects = true;
             postTimes.AddRange(Measure(frames, () => EngineFrame(host)));
         }
         if (shots != null)
         {
-            // Both pictures of the captured frame, to check that the bare loop draws what the engine drew.
+            // Pictures of the captured frame, to check that the bare loop draws what the engine drew.
             bare.DrawFrame(Path.Combine(shots, $"bare-{mode}.png"));
             RenderSettings.PostEffects = false;
+            window.Renderer.SmoothEdges = false;
             EngineFrame(host, Path.Combine(shots, $"engine-{mode}.png"));
+            window.Renderer.SmoothEdges = true;
+            EngineFrame(host, Path.Combine(shots, $"played-{mode}.png"));
         }
         Console.WriteLine(FormattableString.Invariant($"city '{mode}' at 1280x720: {capture.Cameras.Count} cameras, {draws} draws, {instances} instances after culling (the renderer's own count in the last frame: {window.Renderer.LastFrameDrawCalls} draw calls, {window.Renderer.LastFrameInstances} instances)"));
         Report("bare raylib", bareTimes);
         Report("engine, no post effects", engineTimes);
+        Report("engine as played", playedTimes);
         Report("engine with post effects", postTimes);
         double ratio = Percentile(engineTimes, 0.5) / Percentile(bareTimes, 0.5);
-        Console.WriteLine(FormattableString.Invariant($"ratio engine / bare (medians) {ratio:0.00} (goal <= 1.2); post effects add {Percentile(postTimes, 0.5) - Percentile(engineTimes, 0.5):0.00} ms a frame"));
+        Console.WriteLine(FormattableString.Invariant($"ratio engine / bare (medians) {ratio:0.00} (goal <= 1.2); smoothing edges adds {Percentile(playedTimes, 0.5) - Percentile(engineTimes, 0.5):0.00} ms a frame, post effects {Percentile(postTimes, 0.5) - Percentile(playedTimes, 0.5):0.00} ms more"));
         return 0;
     }
 

@@ -56,7 +56,7 @@ internal static class CityStepCommand
         Console.WriteLine(FormattableString.Invariant($"city step: {spawnedCars} AI cars, {spawnedPeds} pedestrians and the player's car, {steps} steps of {Step} s after {FillSteps * Step:0} s of filling, physics single-threaded"));
         Console.WriteLine(FormattableString.Invariant($"whole step  median {Percentile(total, 0.5):0.000} ms, mean {total.Average():0.000} ms, p99 {Percentile(total, 0.99):0.000} ms (goal: median <= 3 ms)"));
         Console.WriteLine(FormattableString.Invariant($"fixed part  median {Percentile(physics, 0.5):0.000} ms, mean {physics.Average():0.000} ms, p99 {Percentile(physics, 0.99):0.000} ms"));
-        Console.WriteLine(FormattableString.Invariant($"allocated {allocated / (double)steps:0.0} bytes per step"));
+        Console.WriteLine(FormattableString.Invariant($"allocated {allocated} B in {steps} steps, {allocated / (double)steps:0.0} bytes per step (goal: 0)"));
         return 0;
     }
 

@@ -95,8 +95,8 @@ internal struct TransparentDraw
     public Material Material;
     public Matrix4x4 Matrix;
     public float Distance;
-    public Vector3 Centre;
-    public float Radius;
+    public Vector3 BoundsMin;
+    public Vector3 BoundsMax;
 }
 
 internal static class FarthestFirst

@@ -8,7 +8,7 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// Post effects for a window camera: it draws into an off-screen image, then bright parts are
 /// blurred into bloom, the sky around the sun is smeared radially into shafts, and the result
-/// is graded and composited into the camera's rectangle of the window.
+/// is graded, its edges smoothed, and composited into the camera's rectangle of the window.
 /// </summary>
 internal sealed class PostProcessor : IDisposable
 {
@@ -30,6 +30,7 @@ internal sealed class PostProcessor : IDisposable
     private readonly int _shaftsColor;
     private readonly int _grading;
     private readonly int _gradingTint;
+    private readonly int _smoothTexel;
     private RenderTexture2D _scene;
     private RenderTexture2D _effectA;
     private RenderTexture2D _effectB;
@@ -52,12 +53,22 @@ internal sealed class PostProcessor : IDisposable
         _shaftsColor = _composite.Location("shaftsColor");
         _grading = _composite.Location("grading");
         _gradingTint = _composite.Location("gradingTint");
+        _smoothTexel = _composite.Location("smoothTexel");
     }
 
-    /// <summary>True when the camera has an enabled effect and effects are switched on.</summary>
-    public static bool Wants(Camera camera, RenderEnvironment environment)
+    /// <summary>
+    /// True for a window camera that has an enabled effect while effects are switched on, or whose edges are smoothed.
+    /// Only cameras that paint their whole rectangle are smoothed: one that keeps what lower cameras drew draws in place.
+    /// </summary>
+    public static bool Wants(Camera camera, RenderEnvironment environment, bool smoothEdges)
     {
-        if (!environment.PostEffectsEnabled || camera.TargetTexture != null) return false;
+        if (camera.TargetTexture != null) return false;
+        if (smoothEdges && camera.ClearFlags is CameraClearFlags.Sky or CameraClearFlags.SolidColor) return true;
+        return environment.PostEffectsEnabled && HasActiveEffect(camera);
+    }
+
+    private static bool HasActiveEffect(Camera camera)
+    {
         var effects = camera.Effects;
         for (int i = 0; i < effects.Count; i++)
         {
@@ -74,14 +85,16 @@ internal sealed class PostProcessor : IDisposable
     }
 
     /// <summary>Ends the off-screen drawing and composites into <paramref name="rect"/> of the window.</summary>
-    public void End(Camera camera, Rect rect, SceneLighting lighting)
+    /// <param name="effectsOn">The scene's master switch for bloom, shafts and grading.</param>
+    /// <param name="smoothEdges">Smooths jagged edges while compositing (the window has no multisampling).</param>
+    public void End(Camera camera, Rect rect, SceneLighting lighting, bool effectsOn, bool smoothEdges)
     {
         Rl.EndTextureMode();
         Bloom? bloom = null;
         SunShafts? shafts = null;
         ColorGrading? grading = null;
         var effects = camera.Effects;
-        for (int i = 0; i < effects.Count; i++)
+        for (int i = 0; effectsOn && i < effects.Count; i++)
         {
             var effect = effects[i];
             if (!effect.IsActiveAndEnabled) continue;
@@ -123,6 +136,7 @@ internal sealed class PostProcessor : IDisposable
         _composite.Set(_shaftsColor, shaftColor);
         _composite.Set(_grading, grading == null ? Vector4.Zero : new Vector4(grading.Saturation, grading.Contrast, grading.Brightness, 1f));
         _composite.Set(_gradingTint, grading == null ? Vector3.One : RaylibSpace.Rgb(grading.Tint));
+        _composite.Set(_smoothTexel, smoothEdges ? new Vector2(1f / _width, 1f / _height) : Vector2.Zero);
         _composite.SetTexture(_bloomTexture, _effectA.Texture);
         _composite.SetTexture(_shaftsTexture, _shaftImage.Texture);
         Rl.DrawTexturePro(_scene.Texture, new Rectangle(0, 0, _width, -_height), new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);

@@ -29,6 +29,12 @@ public sealed class RaylibRenderer : IEngineSystem
     /// <summary>Colliders farther than this from the main camera are left out of the debug view.</summary>
     public float ColliderViewRadius { get; set; } = 150f;
 
+    /// <summary>
+    /// Smooths jagged edges of window cameras: they draw off-screen and are composited through an edge filter. The
+    /// window has no multisampling, which a software GL driver pays for on every pixel of every triangle.
+    /// </summary>
+    public bool SmoothEdges { get; set; } = true;
+
     /// <summary>F3: draws debug lines, gizmos and collider outlines over the scene.</summary>
     public bool DebugView { get; set; }
 
@@ -130,7 +136,7 @@ public sealed class RaylibRenderer : IEngineSystem
     {
         var environment = registry.Environment;
         var rect = camera.PixelRect;
-        bool post = PostProcessor.Wants(camera, environment);
+        bool post = PostProcessor.Wants(camera, environment, SmoothEdges);
         int targetWidth = Screen.Width;
         int targetHeight = Screen.Height;
         var screenRect = rect;
@@ -158,21 +164,36 @@ public sealed class RaylibRenderer : IEngineSystem
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(x, glY, w, h);
-        Clear(camera, environment, new Rect(x, y, w, h), targetHeight);
+        Clear(camera);
         Rlgl.DrawRenderBatchActive();
 
         var view = View(camera);
         var savedProjection = Rlgl.GetMatrixProjection();
         var savedModelView = Rlgl.GetMatrixModelview();
+        var projection = Projection(camera, w / (float)h);
+        var modelView = Raymath.MatrixLookAt(view.Position, view.Target, view.Up);
         Rlgl.Viewport(x, glY, w, h);
-        Rlgl.SetMatrixProjection(Projection(camera, w / (float)h));
-        Rlgl.SetMatrixModelView(Raymath.MatrixLookAt(view.Position, view.Target, view.Up));
+        Rlgl.SetMatrixProjection(projection);
+        Rlgl.SetMatrixModelView(modelView);
         Rlgl.EnableDepthTest();
 
         var frustum = default(ViewFrustum);
         frustum.Set(camera, w / (float)h);
         if (_painter!.Capture is { Filled: false } capture) capture.Cameras.Add(new CapturedCamera(camera, x, glY, w, h));
-        _painter!.Paint(registry, camera, frustum, _lighting, view, DebugView, _colliderLines.Count > 0 ? _colliderLines : null, _host.Clock.FrameCount);
+        _painter!.PaintOpaque(registry, camera, frustum, _lighting, _host.Clock.FrameCount);
+        if (camera.ClearFlags == CameraClearFlags.Sky && environment.Sky != null)
+        {
+            // After the opaque meshes, so the sky shades only the pixels they left uncovered.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.SetMatrixProjection(savedProjection);
+            Rlgl.SetMatrixModelView(savedModelView);
+            Rlgl.Viewport(0, 0, targetWidth, targetHeight);
+            _sky!.Paint(environment.Sky, camera, new Rect(x, y, w, h), targetHeight, _lighting, Textures);
+            Rlgl.Viewport(x, glY, w, h);
+            Rlgl.SetMatrixProjection(projection);
+            Rlgl.SetMatrixModelView(modelView);
+        }
+        _painter.PaintOverlays(registry, camera, view, DebugView, _colliderLines.Count > 0 ? _colliderLines : null);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();
@@ -182,17 +203,15 @@ public sealed class RaylibRenderer : IEngineSystem
         Rlgl.DisableScissorTest();
 
         if (camera.TargetTexture != null) Rl.EndTextureMode();
-        else if (post) _post!.End(camera, screenRect, _lighting);
+        else if (post) _post!.End(camera, screenRect, _lighting, environment.PostEffectsEnabled, SmoothEdges);
     }
 
-    private void Clear(Camera camera, RenderEnvironment environment, Rect rect, int targetHeight)
+    // A sky camera clears to its colour here; the sky itself goes in after the opaque meshes.
+    private static void Clear(Camera camera)
     {
         switch (camera.ClearFlags)
         {
             case CameraClearFlags.Sky:
-                Rl.ClearBackground(RaylibSpace.Color(camera.ClearColor));
-                if (environment.Sky != null) _sky!.Paint(environment.Sky, camera, rect, targetHeight, _lighting, Textures);
-                break;
             case CameraClearFlags.SolidColor:
                 Rl.ClearBackground(RaylibSpace.Color(camera.ClearColor));
                 break;

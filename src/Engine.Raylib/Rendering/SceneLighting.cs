@@ -5,8 +5,9 @@ namespace Engine.Raylib.Rendering;
 
 /// <summary>
 /// The lights and fog one camera sees, in raylib space, gathered once per camera without allocating. Point
-/// lights are chosen per drawn object or batch: <see cref="SelectFor"/> keeps the nearest ones that reach it,
-/// so every lamp in view lights the patch of street around it, not only the few nearest the camera.
+/// lights are chosen per drawn object or batch: <see cref="SelectFor"/> keeps the ones nearest its bounds among
+/// those that reach it, so every lamp in view lights the patch of street around it, not only the few nearest the
+/// camera, and a light standing inside a big batch is never dropped for one outside it.
 /// </summary>
 internal sealed class SceneLighting
 {
@@ -77,22 +78,28 @@ internal sealed class SceneLighting
         AmbientGround = ambient * 0.55f;
         Fog = environment.FogEnabled ? new Vector4(RaylibSpace.Rgb(environment.FogColor), 1f) : Vector4.Zero;
         FogRange = new Vector2(environment.FogStart, environment.FogEnd);
-        SelectFor(cameraPosition, 0f, reachOnly: false);
+        SelectFor(cameraPosition, cameraPosition, reachOnly: false);
     }
 
     /// <summary>
-    /// Selects the point lights nearest a sphere (engine space) among those whose range reaches it, at most
-    /// <see cref="ShaderSources.MaxPointLights"/>.
+    /// Selects the point lights whose range reaches a box (engine space), at most <see cref="ShaderSources.MaxPointLights"/>:
+    /// the nearest to the box first (any light inside it counts as nearest), then the nearest to its middle.
     /// </summary>
-    public void SelectFor(Vector3 centre, float radius) => SelectFor(centre, radius, reachOnly: true);
+    public void SelectFor(Vector3 min, Vector3 max) => SelectFor(min, max, reachOnly: true);
 
-    private void SelectFor(Vector3 centre, float radius, bool reachOnly)
+    // Ties inside the box go to the lights nearer its middle; the weight is small enough never to outrank a real gap.
+    private const float MiddleWeight = 1e-3f;
+
+    private void SelectFor(Vector3 min, Vector3 max, bool reachOnly)
     {
         var count = 0;
+        var middle = (min + max) * 0.5f;
         for (var i = 0; i < _allCount; i++)
         {
-            var d = Vector3.Distance(_allPositionsEngine[i], centre) - radius;
-            if (reachOnly && d >= _allRanges[i]) continue;
+            var position = _allPositionsEngine[i];
+            var toBox = Vector3.Distance(position, Vector3.Clamp(position, min, max));
+            if (reachOnly && toBox >= _allRanges[i]) continue;
+            var d = toBox + MiddleWeight * Vector3.Distance(position, middle);
             int slot;
             if (count < _chosen.Length)
             {

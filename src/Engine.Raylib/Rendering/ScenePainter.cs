@@ -80,8 +80,8 @@ internal sealed unsafe class ScenePainter : IDisposable
 
     public long InstanceBytes { get; private set; }
 
-    /// <param name="colliderLines">Physics outlines for the debug view, or null.</param>
-    public void Paint(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines, int frame)
+    /// <summary>The camera's opaque meshes; the renderer fills what they leave uncovered with the sky before <see cref="PaintOverlays"/>.</summary>
+    public void PaintOpaque(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, int frame)
     {
         Collect(registry, camera, frustum, frame);
         _lighting = lighting;
@@ -96,14 +96,19 @@ internal sealed unsafe class ScenePainter : IDisposable
         }
 
         foreach (var batch in _active) DrawBatch(batch);
+    }
 
+    /// <summary>Decals, transparent meshes back to front, particles and the debug view, over the opaque scene and the sky.</summary>
+    /// <param name="colliderLines">Physics outlines for the debug view, or null.</param>
+    public void PaintOverlays(RenderRegistry registry, Camera camera, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines)
+    {
         Rlgl.DisableDepthMask();
         DrawProjectors(registry, camera);
         _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst.Compare);
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var draw = ref _transparent[i];
-            DrawSingle(draw.Chunk, draw.Material, draw.Matrix, draw.Centre, draw.Radius, transparent: true);
+            DrawSingle(draw.Chunk, draw.Material, draw.Matrix, draw.BoundsMin, draw.BoundsMax, transparent: true);
         }
         DrawParticles(registry, camera, view);
         // Billboards wait in raylib's batch: draw them before depth writes come back on.
@@ -191,20 +196,18 @@ internal sealed unsafe class ScenePainter : IDisposable
         if (_transparentCount == _transparent.Length) Array.Resize(ref _transparent, _transparent.Length * 2);
         _transparent[_transparentCount++] = new TransparentDraw
         {
-            Chunk = chunk, Material = material, Matrix = matrix, Distance = distance, Centre = bounds.Center, Radius = bounds.Extents.Length(),
+            Chunk = chunk, Material = material, Matrix = matrix, Distance = distance, BoundsMin = bounds.Min, BoundsMax = bounds.Max,
         };
     }
 
     private void DrawBatch(InstanceBatch batch)
     {
-        var centre = (batch.BoundsMin + batch.BoundsMax) * 0.5f;
-        var radius = (batch.BoundsMax - batch.BoundsMin).Length() * 0.5f;
         if (batch.Count == 1)
         {
-            DrawSingle(batch.Chunk, batch.Material, Matrix4x4.Transpose(batch.Matrices[0]), centre, radius);
+            DrawSingle(batch.Chunk, batch.Material, Matrix4x4.Transpose(batch.Matrices[0]), batch.BoundsMin, batch.BoundsMax);
             return;
         }
-        SelectLights(_instanced, centre, radius);
+        SelectLights(_instanced, batch.BoundsMin, batch.BoundsMax);
         var material = Prepare(batch.Material, _instanced);
         int uploads = batch.Uploads;
         long bytes = batch.UploadedBytes;
@@ -217,9 +220,9 @@ internal sealed unsafe class ScenePainter : IDisposable
         Instances += batch.Count;
     }
 
-    private void DrawSingle(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, Vector3 centre, float radius, bool transparent = false)
+    private void DrawSingle(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, Vector3 boundsMin, Vector3 boundsMax, bool transparent = false)
     {
-        SelectLights(_single, centre, radius);
+        SelectLights(_single, boundsMin, boundsMax);
         var prepared = Prepare(material, _single);
         Rl.DrawMesh(chunk.Mesh, prepared, matrix);
         Capturing?.Add(chunk.Mesh, material, instanced: false, transparent, [matrix], _lighting);
@@ -235,10 +238,10 @@ internal sealed unsafe class ScenePainter : IDisposable
         return transforms;
     }
 
-    private void SelectLights(LitShader shader, Vector3 centre, float radius)
+    private void SelectLights(LitShader shader, Vector3 boundsMin, Vector3 boundsMax)
     {
         if (_lighting == null || _lighting.SceneLightCount == 0) return;
-        _lighting.SelectFor(centre, radius);
+        _lighting.SelectFor(boundsMin, boundsMax);
         shader.SetPoints(_lighting);
     }
 

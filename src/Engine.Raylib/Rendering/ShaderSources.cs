@@ -211,6 +211,8 @@ internal static class ShaderSources
         }
         """;
 
+    // Edge smoothing works on luma: where the four diagonal neighbours say there is an edge, the pixel is
+    // blended along it (two or four taps across the edge direction), keeping the blend inside the local range.
     public const string CompositeFragment = """
         #version 330
         in vec2 fragTexCoord;
@@ -221,12 +223,33 @@ internal static class ShaderSources
         uniform vec3 shaftsColor;
         uniform vec4 grading;
         uniform vec3 gradingTint;
+        uniform vec2 smoothTexel;
         out vec4 finalColor;
+        float luma(vec3 c) { return dot(c, vec3(0.299, 0.587, 0.114)); }
+        vec3 smoothed(vec2 uv)
+        {
+            vec3 m = texture(texture0, uv).rgb;
+            float lm = luma(m);
+            float nw = luma(texture(texture0, uv + vec2(-1.0, -1.0) * smoothTexel).rgb);
+            float ne = luma(texture(texture0, uv + vec2(1.0, -1.0) * smoothTexel).rgb);
+            float sw = luma(texture(texture0, uv + vec2(-1.0, 1.0) * smoothTexel).rgb);
+            float se = luma(texture(texture0, uv + vec2(1.0, 1.0) * smoothTexel).rgb);
+            float lo = min(lm, min(min(nw, ne), min(sw, se)));
+            float hi = max(lm, max(max(nw, ne), max(sw, se)));
+            if (hi - lo < max(0.04, hi * 0.125)) return m;
+            vec2 dir = vec2((sw + se) - (nw + ne), (nw + sw) - (ne + se));
+            float reduce = max((nw + ne + sw + se) * 0.03125, 1.0 / 128.0);
+            dir = clamp(dir / (min(abs(dir.x), abs(dir.y)) + reduce), vec2(-8.0), vec2(8.0)) * smoothTexel;
+            vec3 inner = 0.5 * (texture(texture0, uv - dir / 6.0).rgb + texture(texture0, uv + dir / 6.0).rgb);
+            vec3 outer = 0.5 * inner + 0.25 * (texture(texture0, uv - dir * 0.5).rgb + texture(texture0, uv + dir * 0.5).rgb);
+            float lOuter = luma(outer);
+            return lOuter < lo || lOuter > hi ? inner : outer;
+        }
         void main()
         {
-            vec3 c = texture(texture0, fragTexCoord).rgb;
-            c += texture(bloomTexture, fragTexCoord).rgb * bloomIntensity;
-            c += texture(shaftsTexture, fragTexCoord).rgb * shaftsColor;
+            vec3 c = smoothTexel.x > 0.0 ? smoothed(fragTexCoord) : texture(texture0, fragTexCoord).rgb;
+            if (bloomIntensity > 0.0) c += texture(bloomTexture, fragTexCoord).rgb * bloomIntensity;
+            if (shaftsColor != vec3(0.0)) c += texture(shaftsTexture, fragTexCoord).rgb * shaftsColor;
             if (grading.w > 0.0)
             {
                 c *= grading.z * gradingTint;
@@ -236,5 +259,4 @@ internal static class ShaderSources
             }
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }
-        """;
-}
+        """;}

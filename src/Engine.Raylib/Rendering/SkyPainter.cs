@@ -1,12 +1,20 @@
 using System.Numerics;
 using Engine.Rendering;
+using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>Fills a camera's rectangle with the sky gradient (or panorama) and the sun disc.</summary>
+/// <summary>
+/// Fills what the opaque meshes left of a camera's rectangle with the sky gradient (or panorama) and the sun disc:
+/// a rectangle at the back of the depth range, depth-tested against the scene, so hidden sky costs no shading.
+/// </summary>
 internal sealed class SkyPainter : IDisposable
 {
+    // In the 2D projection (near 0, far 1) this lands just in front of the far plane; only geometry within a
+    // couple of per cent of the camera's far distance, already lost in fog there, sits behind it.
+    private const float BackDepth = -0.999995f;
+
     private readonly ShaderUniforms _u;
     private readonly int _viewport;
     private readonly int _right;
@@ -46,6 +54,7 @@ internal sealed class SkyPainter : IDisposable
 
     /// <param name="rect">The camera's rectangle in target pixels (top-left origin).</param>
     /// <param name="targetHeight">Height of the framebuffer being drawn.</param>
+    /// <remarks>Call with the target's 2D projection and viewport, depth testing on.</remarks>
     public void Paint(Sky sky, Camera camera, Rect rect, int targetHeight, SceneLighting lighting, GpuTextureCache textures)
     {
         var rotation = camera.Transform.Rotation;
@@ -67,8 +76,17 @@ internal sealed class SkyPainter : IDisposable
 
         Rl.BeginShaderMode(_u.Shader);
         if (sky.Texture != null) _u.SetTexture(_panorama, textures.Get(sky.Texture));
-        Rl.DrawRectangle((int)rect.X, (int)rect.Y, (int)MathF.Ceiling(rect.Width), (int)MathF.Ceiling(rect.Height), Raylib_cs.Color.White);
+        Rlgl.DisableDepthMask();
+        float left = rect.X, top = rect.Y, right = rect.X + MathF.Ceiling(rect.Width), bottom = rect.Y + MathF.Ceiling(rect.Height);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        Rlgl.Vertex3f(left, top, BackDepth);
+        Rlgl.Vertex3f(left, bottom, BackDepth);
+        Rlgl.Vertex3f(right, bottom, BackDepth);
+        Rlgl.Vertex3f(right, top, BackDepth);
+        Rlgl.End();
         Rl.EndShaderMode();
+        Rlgl.EnableDepthMask();
     }
 
     public void Dispose() => Rl.UnloadShader(_u.Shader);

@@ -16,8 +16,10 @@ public sealed class AudioSource : Behaviour
     private float _minDistance = 1f;
     private float _maxDistance = 500f;
     private int _voice;
-    private int[] _oneShots = [];
-    private float[] _oneShotScales = [];
+    // Room for a few overlapping one-shots from the start: a car's first crash sound would otherwise grow them mid-game.
+    private const int OneShotRoom = 4;
+    private int[] _oneShots = new int[OneShotRoom];
+    private float[] _oneShotScales = new float[OneShotRoom];
     private int _oneShotCount;
     private bool _paused;
     private bool _stoppedBeforeActivation;
@@ -121,7 +123,7 @@ public sealed class AudioSource : Behaviour
         if (voice == 0) return;
         if (_oneShotCount == _oneShots.Length)
         {
-            int size = Math.Max(4, _oneShots.Length * 2);
+            int size = _oneShots.Length * 2;
             Array.Resize(ref _oneShots, size);
             Array.Resize(ref _oneShotScales, size);
         }

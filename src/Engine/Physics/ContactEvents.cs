@@ -17,8 +17,14 @@ internal sealed partial class ContactEvents : INarrowPhaseFilter
     private readonly TriangleEdgeCollisionFilter _edges = new();
     private readonly object _gate = new();
 
-    // Sized up front: growing them the first time a pair touches or a trigger is crossed would allocate mid-game.
+    // Sized up front, and again as bodies join (Reserve): growing them the first time a pair touches or a trigger
+    // is crossed would allocate mid-game.
     private const int PairCapacity = 64;
+
+    // Pairs one moving body is part of at a time, for sizing: a car's enter trigger on the road, a coin, a kerb, a
+    // pedestrian. The city has about one and a half; the margin covers a pile-up.
+    private const int PairsPerMovingBody = 4;
+    private int _reservedPairs = PairCapacity;
 
     private readonly Dictionary<long, TriggerPair> _overlaps = new(PairCapacity);
     private readonly Dictionary<long, (Collider A, Collider B)> _seen = new(PairCapacity);
@@ -38,6 +44,28 @@ internal sealed partial class ContactEvents : INarrowPhaseFilter
     public ContactEvents(PhysicsWorld world)
     {
         _world = world;
+    }
+
+    /// <summary>
+    /// Sizes the pair tables for this many moving bodies. Called as bodies join the world, so the tables grow while
+    /// things spawn rather than on the step where a crowded street first holds that many pairs.
+    /// </summary>
+    public void Reserve(int movingBodies)
+    {
+        int pairs = movingBodies * PairsPerMovingBody;
+        if (pairs <= _reservedPairs) return;
+        // Doubling keeps a city that spawns body after body from resizing the tables on every spawn.
+        pairs = Math.Max(pairs, _reservedPairs * 2);
+        _reservedPairs = pairs;
+        _overlaps.EnsureCapacity(pairs);
+        _seen.EnsureCapacity(pairs);
+        _keyScratch.EnsureCapacity(pairs);
+        _arbiters.EnsureCapacity(pairs);
+        _arbiterScratch.EnsureCapacity(pairs);
+        _touching.EnsureCapacity(pairs);
+        _lapsed.EnsureCapacity(pairs);
+        _queue.EnsureCapacity(pairs);
+        _pairs.Reserve(pairs);
     }
 
     private enum Kind
@@ -91,17 +119,35 @@ internal sealed partial class ContactEvents : INarrowPhaseFilter
     {
         private readonly Stack<TriggerPair> _free;
         private readonly List<TriggerPair> _ended;
+        private int _made;
 
         public TriggerPairPool(int capacity)
         {
             _free = new Stack<TriggerPair>(capacity);
             _ended = new List<TriggerPair>(capacity);
-            for (int i = 0; i < capacity; i++) _free.Push(new TriggerPair());
+            Reserve(capacity);
+        }
+
+        /// <summary>Makes records until this many exist, in use or free.</summary>
+        public void Reserve(int capacity)
+        {
+            _free.EnsureCapacity(capacity);
+            _ended.EnsureCapacity(capacity);
+            for (; _made < capacity; _made++) _free.Push(new TriggerPair());
         }
 
         public TriggerPair Begin(Collider a, Collider b)
         {
-            var pair = _free.Count > 0 ? _free.Pop() : new TriggerPair();
+            TriggerPair pair;
+            if (_free.Count > 0)
+            {
+                pair = _free.Pop();
+            }
+            else
+            {
+                pair = new TriggerPair();
+                _made++;
+            }
             pair.Begin(a, b);
             return pair;
         }

@@ -24,6 +24,7 @@ internal sealed class PhysicsBody : ITransformWatcher
         Jitter = world.CreateRigidBody();
         Jitter.Tag = this;
         Jitter.MotionType = motion;
+        JitterCapacity.PrepareBody(world, Jitter);
         Depth = DepthOf(root);
     }
 

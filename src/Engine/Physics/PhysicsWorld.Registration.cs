@@ -225,6 +225,8 @@ public sealed partial class PhysicsWorld
         int index = _moving.Count;
         while (index > 0 && _moving[index - 1].Depth > body.Depth) index--;
         _moving.Insert(index, body);
+        Events.Reserve(_moving.Count);
+        _capacity.ReserveArbiters(World, _moving.Count);
         body.Jitter.BeginCollide += _onBeginCollide;
         body.Jitter.EndCollide += _onEndCollide;
     }

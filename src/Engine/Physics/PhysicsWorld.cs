@@ -28,6 +28,7 @@ public sealed partial class PhysicsWorld : IEngineSystem
     private readonly List<Collider> _colliderScratch = new();
     private readonly List<Joint> _joints = new();
     private readonly Dictionary<ulong, Collider> _shapeOwners = new();
+    private readonly JitterCapacity _capacity = new();
     private readonly Action<Arbiter> _onBeginCollide;
     private readonly Action<Arbiter> _onEndCollide;
     private bool _anyInterpolated;

@@ -27,12 +27,15 @@ public sealed partial class MediationSdk
 
     private void AdvanceFullScreen(float elapsed)
     {
-        if (Screen.Advance(elapsed) && Settings.RewardOrder == RewardOrder.RewardedThenClosed)
-        {
-            var info = Info(AdUnitKind.RewardedVideo);
-            Schedule(0f, () => RewardVideo(info));
-        }
+        if (Screen.Advance(elapsed) && Settings.RewardOrder == RewardOrder.RewardedThenClosed) ScheduleReward();
         if (Settings.AutoClose && ReadyToAutoClose()) Screen.Close();
+    }
+
+    // Its own method: the compiler would hoist the closure to the top of the caller, which runs every frame.
+    private void ScheduleReward()
+    {
+        var info = Info(AdUnitKind.RewardedVideo);
+        Schedule(0f, () => RewardVideo(info));
     }
 
     internal void OnFullScreenClosed(FullScreenAd ad, bool videoFinished)

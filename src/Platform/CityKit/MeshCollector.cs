@@ -29,7 +29,10 @@ internal sealed class MeshCollector
     /// <summary>Flat or upright quads with texture coordinates in metres (windows, paving).</summary>
     public SurfaceMesh Surfaces => _surfaces ??= new SurfaceMesh();
 
-    /// <summary>Makes the merged renderer as a child of <paramref name="parent"/>; nothing when empty.</summary>
+    /// <summary>
+    /// Makes the merged renderer as a child of <paramref name="parent"/>; nothing when empty. The collector is
+    /// empty afterwards, so one collector can gather part after part (a builder reuses it for every block).
+    /// </summary>
     public GameObject? Emit(string name, Transform parent, int layer)
     {
         if (_surfaces != null) _surfaces.Flush(this);
@@ -38,6 +41,8 @@ internal sealed class MeshCollector
         var renderer = holder.AddComponent<MeshRenderer>();
         renderer.Mesh = Mesh.Merge(_parts, name);
         renderer.SharedMaterials = [.. _slots];
+        _parts.Clear();
+        _slots.Clear();
         return holder;
     }
 

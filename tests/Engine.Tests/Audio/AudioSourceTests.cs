@@ -91,6 +91,28 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_new_source_plays_its_first_few_overlapping_one_shots_without_allocating()
+    {
+        var device = new SilentAudioDevice();
+        AudioSystem.Of(_host).Device = device;
+        var click = ClipSynth.Click("click", seconds: 0.1f);
+        // Another source first, so the device's and the system's tables already hold four voices.
+        var first = NewSource();
+        for (int i = 0; i < 4; i++) first.PlayOneShot(click);
+        _host.RunFor(0.2f, Frame);
+        var source = NewSource();
+        _host.Step(Frame);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 4; i++) source.PlayOneShot(click);
+        _host.Step(Frame);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} B allocated by a new source's first four one-shots");
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
     public void DistanceToTheListenerAttenuatesAndPans()
     {
         var ears = new GameObject("Main Camera");

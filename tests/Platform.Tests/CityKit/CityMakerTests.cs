@@ -68,6 +68,25 @@ public sealed class CityMakerTests : IDisposable
     }
 
     [Fact]
+    public void Each_block_draws_only_what_stands_on_it()
+    {
+        var maker = Build(2);
+        var plan = maker.Plan!;
+
+        foreach (var block in plan.Blocks)
+        {
+            var holder = maker.GameObject.GetComponentsInChildren<Transform>().Single(t => t.GameObject.Name == $"Block {block.X},{block.Z} {block.District}");
+            var look = holder.GameObject.GetComponentsInChildren<MeshRenderer>().Single();
+            var bounds = look.Mesh!.Bounds.Transformed(look.Transform.LocalToWorldMatrix);
+            // Awnings and street trees stay over the block's own sidewalk.
+            Assert.InRange(bounds.Min.X, block.Min.X - 0.01f, block.Max.X);
+            Assert.InRange(bounds.Max.X, block.Min.X, block.Max.X + 0.01f);
+            Assert.InRange(bounds.Min.Z, block.Min.Y - 0.01f, block.Max.Y);
+            Assert.InRange(bounds.Max.Z, block.Min.Y, block.Max.Y + 0.01f);
+        }
+    }
+
+    [Fact]
     public void The_default_plan_has_every_district_avenues_in_the_middle_and_roads_between_all_blocks()
     {
         var plan = CityPlanner.Plan(new CitySettings(), new Random(1));

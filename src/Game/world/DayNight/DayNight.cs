@@ -35,6 +35,7 @@ public sealed class DayNight : Behaviour
     {
         var city = GameObject.Find(CityRootName);
         if (city == null) return;
+        var pairs = SwappablePairs();
         foreach (var renderer in city.GetComponentsInChildren<MeshRenderer>())
         {
             var slots = renderer.SharedMaterials;
@@ -43,7 +44,7 @@ public sealed class DayNight : Behaviour
             var swapped = (Material[])slots.Clone();
             for (var slot = 0; slot < swapped.Length; slot++)
             {
-                for (var k = 0; k < materialDay.Length; k++)
+                for (var k = 0; k < pairs; k++)
                 {
                     if (isNight && swapped[slot] == materialDay[k]) swapped[slot] = materialNight[k];
                     else if (!isNight && swapped[slot] == materialNight[k]) swapped[slot] = materialDay[k];
@@ -52,6 +53,14 @@ public sealed class DayNight : Behaviour
             renderer.SharedMaterials = swapped;
         }
         SetStreetLights();
+    }
+
+    // A night set shorter than the day set is bad scene data: swap the pairs that exist rather than throw mid-city.
+    private int SwappablePairs()
+    {
+        if (materialNight.Length >= materialDay.Length) return materialDay.Length;
+        Debug.LogError($"DayNight on '{GameObject.Name}': {materialDay.Length} day materials but only {materialNight.Length} night ones; the missing pairs keep their day look.");
+        return materialNight.Length;
     }
 
     public void ChangeSkybox() => RenderSettings.Sky = isNight ? skyboxNight : skyboxDay;

@@ -33,6 +33,28 @@ public sealed class BackendSceneTests : IDisposable
         Assert.Equal([1, 2, 3, 4, 5, 6, 7, 8], picked);
     }
 
+    // A car park of 56 x 56 m, 4 m high, drawn in one batch: lamps hang just above it near its middle, a headlamp
+    // stands inside it at a corner, and one lamp is too far away to reach it.
+    [Fact]
+    public void ABigBatchKeepsTheLightInsideItAndOnlyLightsThatReachIt()
+    {
+        for (int x = -1; x <= 1; x++)
+        {
+            for (int z = -1; z <= 1; z++) AddLight(LightType.Point, new Vector3(x * 10f, 5.6f, z * 10f), Color.White, 1f).Range = 17f;
+        }
+        AddLight(LightType.Point, new Vector3(25f, 2.2f, 25f), Color.Red, 1f).Range = 12f;
+        AddLight(LightType.Point, new Vector3(60f, 2f, 0f), Color.Green, 1f).Range = 17f;
+        var lighting = new SceneLighting();
+        lighting.Gather(RenderRegistry.Of(_host), Vector3.Zero);
+
+        lighting.SelectFor(new Vector3(-28f, 0f, -28f), new Vector3(28f, 4f, 28f));
+
+        Assert.Equal(8, lighting.PointCount);
+        var colours = lighting.PointColors.Take(lighting.PointCount).ToArray();
+        Assert.Contains(RaylibSpace.Rgb(Color.Red), colours);
+        Assert.DoesNotContain(RaylibSpace.Rgb(Color.Green), colours);
+    }
+
     [Theory]
     [InlineData(0f, 0f, 50f, 1f, true)] // straight ahead
     [InlineData(0f, 0f, -5f, 1f, false)] // behind

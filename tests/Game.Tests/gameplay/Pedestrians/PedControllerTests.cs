@@ -72,21 +72,30 @@ public sealed class PedControllerTests : IDisposable
         Assert.False(ped.IsDestroyed);
     }
 
-    [Fact]
-    public void A_waypoint_straight_above_lifts_the_pedestrian_without_turning_it()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-1f)]
+    public void A_waypoint_above_lifts_the_pedestrian_and_only_its_horizontal_part_turns_it(float side)
     {
         var ped = Ped(Vector3.Zero);
         ped.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
-        ped.currentWaypoint = Point(new Vector3(0f, 10f, 0f));
+        ped.currentWaypoint = Point(new Vector3(side, 10f, 0f));
         var facing = ped.Transform.Rotation;
 
         _world.PhysicsStep();
 
         var velocity = ped.getRigidbody!.Velocity;
         Assert.True(velocity.Y > ped.speed * 0.9f, $"velocity {velocity}");
-        Assert.True(MathF.Abs(velocity.X) + MathF.Abs(velocity.Z) < 0.05f);
-        Assert.True(MathF.Abs(Quaternion.Dot(facing, ped.Transform.Rotation)) > 0.9999f);
-        Assert.Equal(Vector3.Zero, ped.direction);
+        if (side == 0f)
+        {
+            // Straight below its waypoint it has no horizontal way to face: it keeps the facing it had.
+            Assert.True(MathF.Abs(velocity.X) + MathF.Abs(velocity.Z) < 0.05f);
+            Assert.True(MathF.Abs(Quaternion.Dot(facing, ped.Transform.Rotation)) > 0.9999f);
+            Assert.Equal(Vector3.Zero, ped.direction);
+            return;
+        }
+        Assert.Equal(0f, ped.direction.Y);
+        Assert.True(Vector3.Dot(ped.Transform.Forward, new Vector3(MathF.Sign(side), 0f, 0f)) > 0.9999f, $"faces {ped.Transform.Forward}");
     }
 
     [Fact]
@@ -114,6 +123,38 @@ public sealed class PedControllerTests : IDisposable
         _world.PhysicsStep();
         Assert.True(ped.getRigidbody!.Velocity.X < -1.9f);
         Assert.True(Vector3.Dot(ped.Transform.Forward, -Vector3.UnitX) > 0.99f);
+    }
+
+    [Fact]
+    public void Pedestrians_never_branch_they_always_take_the_first_target()
+    {
+        var first = Point(new Vector3(0f, 0f, 20f));
+        var fork = Point(new Vector3(0f, 0f, 10f), first, Point(new Vector3(10f, 0f, 10f)), Point(new Vector3(-10f, 0f, 10f)));
+        var path = new Torvane.Path { waypoints = [fork] };
+        var ped = Ped(Vector3.Zero);
+
+        for (var i = 0; i < 20; i++)
+        {
+            ped.Setup(path, 0);
+            Assert.Same(first, ped.currentWaypoint);
+            ped.currentWaypoint = fork;
+            ped.SetNextWaypointIndex();
+            Assert.Same(first, ped.currentWaypoint);
+        }
+    }
+
+    [Fact]
+    public void Set_up_on_an_empty_waypoint_entry_it_says_here_and_stands_still()
+    {
+        var ped = Ped(new Vector3(0f, 0.5f, 0f));
+        Debug.ClearCapture();
+
+        ped.Setup(new Torvane.Path { waypoints = [null!] }, 0);
+        _world.Run(0.5f);
+
+        Assert.Contains(new LogEntry(LogLevel.Info, "here"), Debug.Snapshot());
+        Assert.Null(ped.currentWaypoint);
+        Assert.True(ped.getRigidbody!.Velocity.Length() < 0.5f);
     }
 
     [Fact]

@@ -73,14 +73,32 @@ public sealed class PathManagerTests : IDisposable
         Assert.DoesNotContain(Debug.Snapshot(), line => line.Level != LogLevel.Info);
     }
 
+    [Fact]
+    public void A_time_scale_of_zero_holds_spawning_and_one_resumes_it()
+    {
+        Manager([Loop("Walk", 4, z: 20f, instances: 3)], [Loop("Lane", 4, z: 0f, instances: 3)]);
+        _world.PhysicsStep();
+        Time.TimeScale = 0f;
+
+        _world.Run(1f);
+        Assert.Equal((1, 1), (EngineObject.FindObjectsByType<PedController>().Count, EngineObject.FindObjectsByType<Car>().Count));
+
+        Time.TimeScale = 1f;
+        _world.Run(1f);
+        Assert.Equal((3, 3), (EngineObject.FindObjectsByType<PedController>().Count, EngineObject.FindObjectsByType<Car>().Count));
+    }
+
     [Theory]
-    [InlineData(2)]
-    [InlineData(1)]
-    public void A_path_of_one_or_two_waypoints_always_spawns_on_the_first_waypoints_segment(int count)
+    [InlineData(2, 1)]
+    [InlineData(1, 1)]
+    [InlineData(2, 2)]
+    [InlineData(1, 2)]
+    public void A_path_of_one_or_two_waypoints_always_spawns_on_the_first_waypoints_first_segment_facing_its_end(int count, int targets)
     {
         var path = Loop("Short", count, z: 0f, y: 0.5f, instances: 12);
-        // The last waypoint leads somewhere else, so a spawn on its segment would show.
+        // The last waypoint leads somewhere else, so a spawn on its segment would show; so would one on a second target.
         path.waypoints[^1].targetWaypoints = [Loop("Elsewhere", 1, z: 30f, y: 0.5f).waypoints[0]];
+        if (targets == 2) path.waypoints[0].targetWaypoints.Add(Loop("Aside", 1, z: -30f, y: 0.5f).waypoints[0]);
         Manager([], [path]);
         var from = path.waypoints[0].Transform.Position;
         var to = path.waypoints[0].targetWaypoints[0].Transform.Position;
@@ -89,7 +107,12 @@ public sealed class PathManagerTests : IDisposable
 
         var cars = EngineObject.FindObjectsByType<Car>();
         Assert.Equal(12, cars.Count);
-        foreach (var car in cars) AssertNearSegment(car.Transform.Position, from, to);
+        foreach (var car in cars)
+        {
+            AssertNearSegment(car.Transform.Position, from, to);
+            var ahead = Vector3.Normalize(to - car.Transform.Position);
+            Assert.True(Vector3.Dot(car.Transform.Forward, ahead) > 0.999f, $"car at {car.Transform.Position} faces {car.Transform.Forward}");
+        }
     }
 
     [Fact]
@@ -123,14 +146,22 @@ public sealed class PathManagerTests : IDisposable
         }
     }
 
-    [Fact]
-    public void Empty_path_lists_spawn_nothing()
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void An_empty_path_list_spawns_nothing_of_its_kind_and_leaves_the_other_kind_alone(bool noPedPaths, bool noCarPaths)
     {
-        Manager([], []);
+        Torvane.Path[] peds = noPedPaths ? [] : [Loop("Walk", 4, z: 20f, instances: 2)];
+        Torvane.Path[] cars = noCarPaths ? [] : [Loop("Lane", 4, z: 0f, instances: 3)];
+        Manager(peds, cars);
+        Debug.ClearCapture();
+
         _world.Run(1f);
 
-        Assert.Empty(EngineObject.FindObjectsByType<PedController>());
-        Assert.Empty(EngineObject.FindObjectsByType<Car>());
+        Assert.Equal(noPedPaths ? 0 : 2, EngineObject.FindObjectsByType<PedController>().Count);
+        Assert.Equal(noCarPaths ? 0 : 3, EngineObject.FindObjectsByType<Car>().Count);
+        Assert.DoesNotContain(Debug.Snapshot(), line => line.Level != LogLevel.Info);
     }
 
     [Fact]

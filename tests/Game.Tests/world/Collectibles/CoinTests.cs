@@ -164,16 +164,18 @@ public sealed class CoinTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f / 30f, 10)]
-    [InlineData(1f / 120f, 10)]
-    [InlineData(1f / 60f, 30)]
-    public void A_coin_turns_five_degrees_a_frame_whatever_the_frame_rate(float frameTime, int frames)
+    [InlineData(1f / 30f, 10, 0f)]
+    [InlineData(1f / 120f, 10, 0f)]
+    [InlineData(1f / 60f, 30, 0f)]
+    [InlineData(1f / 60f, 30, 90f)] // a coin standing on its edge spins about its own axis, not the world's
+    public void A_coin_turns_five_degrees_a_frame_about_its_own_vertical_whatever_the_frame_rate(float frameTime, int frames, float tilt)
     {
         var coin = Coin(0, Vector3.Zero);
+        coin.Transform.Rotation = Rotation.Euler(tilt, 0f, 0f);
 
         for (var i = 0; i < frames; i++) _host.Step(frameTime);
 
-        var expected = Rotation.Euler(0f, 5f * frames, 0f);
+        var expected = Rotation.Euler(tilt, 0f, 0f) * Rotation.Euler(0f, 5f * frames, 0f);
         Assert.True(MathF.Abs(Quaternion.Dot(expected, coin.Transform.Rotation)) > 0.99999f, $"turned to {coin.Transform.EulerAngles}");
     }
 

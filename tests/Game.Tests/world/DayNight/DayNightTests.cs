@@ -33,13 +33,13 @@ public sealed class DayNightTests : IDisposable
         return renderer;
     }
 
-    private global::DayNight Switch(bool night)
+    private global::DayNight Switch(bool night, Material[]? nightSet = null)
     {
         var holder = new GameObject("Look");
         holder.SetActive(false);
         var dayNight = holder.AddComponent<global::DayNight>();
         dayNight.materialDay = [_wallDay, _glassDay];
-        dayNight.materialNight = [_wallNight, _glassNight];
+        dayNight.materialNight = nightSet ?? [_wallNight, _glassNight];
         dayNight.skyboxDay = _daySky;
         dayNight.skyboxNight = _nightSky;
         dayNight.directionalLight = _sun;
@@ -80,11 +80,24 @@ public sealed class DayNightTests : IDisposable
         Assert.Equal(Authored, _sun.GetComponent<Light>()!.Color);
         Assert.False(glow.Enabled);
         Assert.False(dayNight.IsNight);
+    }
 
-        // Once more in the same look changes nothing.
-        var after = block.SharedMaterials;
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Running_the_material_swap_again_in_the_same_look_changes_nothing(bool night)
+    {
+        var city = new GameObject("City-Maker");
+        var mixed = Renderer(city.Transform, "Block", _wallDay, _glassNight, _untouched);
+        var glow = Renderer(city.Transform, "_LightV", _untouched);
+        var dayNight = Switch(night);
+        Material[] look = night ? [_wallNight, _glassNight, _untouched] : [_wallDay, _glassDay, _untouched];
+        Assert.Equal(look, mixed.SharedMaterials);
+
         dayNight.ChangeMaterial();
-        Assert.Equal(after, block.SharedMaterials);
+
+        Assert.Equal(look, mixed.SharedMaterials);
+        Assert.Equal(night, glow.Enabled);
     }
 
     [Fact]
@@ -100,5 +113,19 @@ public sealed class DayNightTests : IDisposable
         Assert.Equal(new Color(0f, 0f, 0f, 1f), _sun.GetComponent<Light>()!.Color);
         Assert.False(glow.Enabled);
         Assert.Same(_wallDay, other.SharedMaterial);
+    }
+
+    [Fact]
+    public void A_night_set_shorter_than_the_day_set_swaps_the_pairs_it_has_and_logs_an_error()
+    {
+        var city = new GameObject("City-Maker");
+        var block = Renderer(city.Transform, "Block", _wallDay, _glassDay);
+        Engine.Debug.ClearCapture();
+
+        Switch(night: true, nightSet: [_wallNight]);
+
+        Assert.Equal([_wallNight, _glassDay], block.SharedMaterials);
+        Assert.Contains(Engine.Debug.Snapshot(), line => line.Level == LogLevel.Error && line.Message.Contains("only 1 night", StringComparison.Ordinal));
+        Assert.Same(_nightSky, RenderSettings.Sky);
     }
 }

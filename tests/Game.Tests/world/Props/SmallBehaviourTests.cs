@@ -89,11 +89,14 @@ public sealed class SmallBehaviourTests
     }
 
     [Fact]
-    public void An_arrow_pointer_bobs_by_its_amplitude_around_its_start_and_turns_half_a_degree_a_frame()
+    public void An_arrow_pointer_bobs_by_its_amplitude_around_its_start_and_turns_half_a_degree_a_frame_about_its_own_vertical()
     {
         using var host = EngineHost.Create();
         var arrow = new GameObject("Marker").AddComponent<ArrowPointer>();
         arrow.Transform.Position = new Vector3(2f, 3f, 4f);
+        // Tilted, so a turn about the world's vertical would show.
+        var tilt = Rotation.Euler(30f, 0f, 0f);
+        arrow.Transform.Rotation = tilt;
         host.Step(0f);
 
         float lowest = float.MaxValue, highest = float.MinValue;
@@ -107,6 +110,6 @@ public sealed class SmallBehaviourTests
 
         Assert.InRange(highest, 3.24f, 3.25f);
         Assert.InRange(lowest, 2.75f, 2.76f);
-        AssertRotation(Rotation.Euler(0f, 181 * 0.5f, 0f), arrow.Transform.Rotation);
+        AssertRotation(tilt * Rotation.Euler(0f, 181 * 0.5f, 0f), arrow.Transform.Rotation);
     }
 }

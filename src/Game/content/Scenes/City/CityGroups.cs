@@ -30,12 +30,15 @@ internal sealed class CityGroups
     /// <summary>The mode setter, in the shared city, with the three groups and its analytics emitter.</summary>
     public ModeSetter AddModeSetter()
     {
+        // Built inactive: outside a scene load the setter would wake inside AddComponent, before it knows its groups.
         var holder = new GameObject("ModeSetter", Shared.Transform);
+        holder.SetActive(false);
         var setter = holder.AddComponent<ModeSetter>();
         setter._freemodeAssets = [FreeRide];
         setter._onlineAssets = [Online];
         setter._nightAssets = [Night];
         setter._gameModeAnalytics = holder.AddComponent<GameModeEvent>();
+        holder.SetActive(true);
         return setter;
     }
 

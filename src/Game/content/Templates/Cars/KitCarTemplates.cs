@@ -92,6 +92,7 @@ internal static class KitCarTemplates
             root.AddComponent<KitEngineSound>();
             root.AddComponent<KitSkidMarks>().SlipPrefab = EffectTemplates.SkidMark;
             EffectTemplates.AddImpacts(root);
+            CarHeadlamps.Add(root, look);
             CarAppearance.Add(root, index, bodyRenderer, neon);
         });
     }

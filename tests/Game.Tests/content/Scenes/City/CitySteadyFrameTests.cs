@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Content.Scenes.City;
 using Game.Tests.Fixtures;
@@ -7,27 +8,43 @@ namespace Game.Tests.Content.Scenes.City;
 
 public sealed class CitySteadyFrameTests
 {
+    // Spawning takes about ten seconds; then every first-time path gets a few more to run.
+    private const float WarmUpSeconds = 15f;
+    private const int MeasuredFrames = 600;
+
     // Traffic driving its lanes, pedestrians walking their loops, lamps and the look of the mode: once everything has
-    // spawned, nothing per frame allocates, the cars' contacts with kerbs and each other included.
+    // spawned, nothing per frame allocates, the cars' contacts with kerbs, pedestrians and each other included. The
+    // crowded row is the benchmark's city: there bodies keep meeting bodies they never touched, which is where the
+    // physics engine's contact lists would grow.
     [Theory]
-    [InlineData("City")]
-    [InlineData("Night")]
-    public void Once_traffic_and_crowd_have_spawned_a_city_frame_allocates_nothing(string mode)
+    [InlineData("City", 60, 120)]
+    [InlineData("Night", 40, 80)]
+    public void Once_traffic_and_crowd_have_spawned_a_city_frame_allocates_nothing(string mode, int cars, int pedestrians)
     {
-        using var city = new CityWorld(CityPopulation.Default, mode: mode);
-        // Spawning takes about ten seconds; then every first-time path gets a few more to run.
-        city.Run(12f);
-        var cars = EngineObject.FindObjectsByType<Car>();
-        var from = cars.ConvertAll(car => car.Transform.Position);
+        using var city = new CityWorld(new CityPopulation(cars, pedestrians), mode: mode);
+        city.Run(WarmUpSeconds);
+        var traffic = EngineObject.FindObjectsByType<Car>();
+        var crowd = EngineObject.FindObjectsByType<PedController>();
+        var carsFrom = traffic.ConvertAll(car => car.Transform.Position);
+        var crowdFrom = crowd.ConvertAll(ped => ped.Transform.Position);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < 300; frame++) city.Host.Step(1f / 60f);
+        for (var frame = 0; frame < MeasuredFrames; frame++) city.Host.Step(1f / 60f);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(0, allocated);
-        Assert.Equal(CityPopulation.Default.Cars, cars.Count);
+        Assert.True(allocated == 0, $"{allocated} B allocated in {MeasuredFrames} frames after {WarmUpSeconds} s of warm-up ({(double)allocated / MeasuredFrames:0.0} B a frame)");
+        Assert.Equal(cars, traffic.Count);
+        Assert.Equal(pedestrians, crowd.Count);
+        int carsMoved = CountMoved(traffic.ConvertAll(car => car.Transform.Position), carsFrom, 5f);
+        int crowdMoved = CountMoved(crowd.ConvertAll(ped => ped.Transform.Position), crowdFrom, 2f);
+        Assert.True(carsMoved > traffic.Count / 2, $"{carsMoved} of {traffic.Count} cars drove on while measured");
+        Assert.True(crowdMoved > crowd.Count / 2, $"{crowdMoved} of {crowd.Count} pedestrians walked on while measured");
+    }
+
+    private static int CountMoved(List<Vector3> now, List<Vector3> from, float metres)
+    {
         var moved = 0;
-        for (var i = 0; i < cars.Count; i++) if (System.Numerics.Vector3.Distance(from[i], cars[i].Transform.Position) > 5f) moved++;
-        Assert.True(moved > cars.Count / 2, $"{moved} of {cars.Count} cars drove on while measured");
+        for (var i = 0; i < now.Count; i++) if (Vector3.Distance(from[i], now[i]) > metres) moved++;
+        return moved;
     }
 }

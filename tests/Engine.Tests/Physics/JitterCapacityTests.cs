@@ -1,0 +1,112 @@
+using System.Numerics;
+using Engine.Physics;
+
+namespace Engine.Tests.PhysicsLayer;
+
+/// <summary>
+/// The contact bookkeeping is sized as bodies join the world, so bodies that meet for the first time, more pairs than
+/// ever at once, or a trigger crossed by a crowd grow nothing mid-game.
+/// </summary>
+public class JitterCapacityTests
+{
+    private sealed class EnterCounter : Behaviour
+    {
+        public int Enters { get; private set; }
+
+        protected override void OnTriggerEnter(Collider other) => Enters++;
+    }
+
+    // Jitter2's per-step scratch (pairs parting, proxies moving in one step) grows to the busiest step it has seen and
+    // stays there; each test first rehearses that busy step with other bodies, so what it measures is what the bodies
+    // themselves bring: their first contacts, more pairs at once than the tables began with.
+
+    [Fact]
+    public void Bodies_that_meet_for_the_first_time_and_part_again_allocate_nothing()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        const int pairs = 12;
+        var rehearsal = Row(pairs, z: 0f);
+        var measured = Row(pairs, z: 100f);
+        host.Steps(25);
+        // The rehearsal runs the first-time paths: merging and splitting islands, many pairs parting in one step.
+        MeetAndPart(host, rehearsal);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        MeetAndPart(host, measured);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} B allocated while {pairs} pairs of balls met for the first time");
+        foreach (var (_, right) in measured)
+        {
+            Assert.True(right.Position.X > 4f, $"a right ball only got back to x = {right.Position.X}, short of its post");
+        }
+    }
+
+    [Fact]
+    public void A_crowd_crossing_a_trigger_together_allocates_nothing()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var zone = PhysicsFixture.StaticBox(Vector3.Zero, new Vector3(4f, 4f, 100f), "Zone", trigger: true);
+        var counter = zone.GameObject.AddComponent<EnterCounter>();
+        // More bodies than the tables start with, all in the zone at once.
+        const int crowd = 90;
+        var bodies = new Rigidbody[crowd];
+        for (int i = 0; i < crowd; i++)
+        {
+            bodies[i] = PhysicsFixture.Ball(new Vector3(-20f, 0f, i - crowd / 2f), radius: 0.4f);
+            bodies[i].UseGravity = false;
+        }
+        host.Steps(5);
+        // The rehearsal: the whole crowd moves up together, short of the zone; one of them then crosses it alone.
+        Push(bodies, 6f);
+        host.Steps(100);
+        Push(bodies, 0f);
+        bodies[0].Velocity = new Vector3(6f, 0f, 0f);
+        host.Steps(150);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Push(bodies.AsSpan(1), 6f);
+        host.Steps(150);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} B allocated while {crowd - 1} bodies crossed a trigger together");
+        Assert.Equal(crowd, counter.Enters);
+    }
+
+    private static (Rigidbody Left, Rigidbody Right)[] Row(int pairs, float z)
+    {
+        var row = new (Rigidbody, Rigidbody)[pairs];
+        for (int i = 0; i < pairs; i++)
+        {
+            float at = z + i * 4f;
+            row[i] = (PhysicsFixture.Ball(new Vector3(-2f, 0.5f, at)), PhysicsFixture.Ball(new Vector3(2f, 0.5f, at)));
+            // Never touched until the right ball bounces into it.
+            PhysicsFixture.StaticBox(new Vector3(6f, 1f, at), new Vector3(1f, 2f, 1f), "Post");
+        }
+        return row;
+    }
+
+    private static void Push(Span<Rigidbody> bodies, float speed)
+    {
+        foreach (var body in bodies) body.Velocity = new Vector3(speed, 0f, 0f);
+    }
+
+    /// <summary>The balls of each pair roll into each other, then apart; the right one on into its post.</summary>
+    private static void MeetAndPart(EngineHost host, (Rigidbody Left, Rigidbody Right)[] row)
+    {
+        Roll(row, 4f);
+        host.Steps(40);
+        Roll(row, -4f);
+        host.Steps(60);
+    }
+
+    private static void Roll((Rigidbody Left, Rigidbody Right)[] row, float closing)
+    {
+        foreach (var (left, right) in row)
+        {
+            left.Velocity = new Vector3(closing, 0f, 0f);
+            right.Velocity = new Vector3(-closing, 0f, 0f);
+        }
+    }
+}
