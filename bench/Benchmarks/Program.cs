@@ -12,6 +12,8 @@ internal static class Program
         if (args.Length > 0 && args[0] == City.FrameStatsCommand.Command) return City.FrameStatsCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == City.CityRenderCommand.Command) return City.CityRenderCommand.Run(args[1..]);
         if (args.Length > 0 && args[0] == City.CitySoakCommand.Command) return City.CitySoakCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == City.CityAllocationsCommand.Command) return City.CityAllocationsCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == City.AllocationStacksCommand.Command) return City.AllocationStacksCommand.Run(args[1..]);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;
     }

@@ -39,6 +39,7 @@ internal sealed class BehaviourList
     public void Walk(Action<Behaviour> call, string methodName)
     {
         _walkDepth++;
+        bool traced = AllocationTrace.Enabled;
         try
         {
             // Entries appended during the walk are visited too; they are already started.
@@ -46,6 +47,7 @@ internal sealed class BehaviourList
             {
                 var behaviour = _items[i];
                 if (behaviour == null) continue;
+                if (traced) AllocationTrace.Begin(behaviour.GetType());
                 try
                 {
                     call(behaviour);
@@ -54,6 +56,7 @@ internal sealed class BehaviourList
                 {
                     LoopErrors.Report(e, behaviour, methodName);
                 }
+                if (traced) AllocationTrace.End(methodName);
             }
         }
         finally

@@ -178,6 +178,9 @@ public sealed class EngineHost : IDisposable
 
     private void RunFrame(float unscaledDeltaTime)
     {
+        // What no callback or system below claims is the host's own.
+        bool traced = AllocationTrace.Enabled;
+        if (traced) AllocationTrace.Begin(typeof(EngineHost));
         long start = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDeltaTime);
         Lifecycle.RunPendingStarts();
@@ -185,32 +188,66 @@ public sealed class EngineHost : IDisposable
         int fixedSteps = RunFixedSteps();
         long fixedEnd = Stopwatch.GetTimestamp();
 
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnInput(Clock.UnscaledDeltaTime);
+        RunSystems(SystemPhase.Input, Clock.UnscaledDeltaTime);
         RealTime.RunDue();
 
         Lifecycle.RunPendingStarts();
         Lifecycle.Update.Walk(static b => b.InvokeUpdate(), "Update");
         Routines.RunFrame();
         _mainThread.Pump();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnAfterUpdate(Clock.DeltaTime);
+        RunSystems(SystemPhase.AfterUpdate, Clock.DeltaTime);
         Lifecycle.LateUpdate.Walk(static b => b.InvokeLateUpdate(), "LateUpdate");
 
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnBeforeRender(Clock.DeltaTime);
+        RunSystems(SystemPhase.BeforeRender, Clock.DeltaTime);
         long drawStart = Stopwatch.GetTimestamp();
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnRender();
+        RunSystems(SystemPhase.Render, 0f);
         Lifecycle.Gui.Walk(static b => b.InvokeOnGui(), "OnGUI");
-        for (int i = 0; i < _systems.Count; i++) _systems[i].OnPresent();
+        RunSystems(SystemPhase.Present, 0f);
         long drawEnd = Stopwatch.GetTimestamp();
 
         Routines.RunEndOfFrame();
         Destroyer.Flush();
         Scenes.Advance();
         Failures.FlushDue();
+        if (traced) AllocationTrace.End("frame");
         Clock.EndFrame();
         long end = Stopwatch.GetTimestamp();
         long fixedTicks = fixedEnd - fixedStart;
         long drawTicks = drawEnd - drawStart;
         LastFrameTimings = new FrameTimings(fixedTicks, fixedSteps, drawTicks, end - start - fixedTicks - drawTicks);
+    }
+
+    private enum SystemPhase
+    {
+        FixedStep,
+        Input,
+        AfterUpdate,
+        BeforeRender,
+        Render,
+        Present,
+    }
+
+    private static readonly string[] s_phaseNames = ["OnFixedStep", "OnInput", "OnAfterUpdate", "OnBeforeRender", "OnRender", "OnPresent"];
+
+    /// <summary>Calls one phase of every system, in their order.</summary>
+    private void RunSystems(SystemPhase phase, float deltaTime)
+    {
+        bool traced = AllocationTrace.Enabled;
+        for (int i = 0; i < _systems.Count; i++)
+        {
+            var system = _systems[i];
+            if (traced) AllocationTrace.Begin(system.GetType());
+            switch (phase)
+            {
+                case SystemPhase.FixedStep: system.OnFixedStep(deltaTime); break;
+                case SystemPhase.Input: system.OnInput(deltaTime); break;
+                case SystemPhase.AfterUpdate: system.OnAfterUpdate(deltaTime); break;
+                case SystemPhase.BeforeRender: system.OnBeforeRender(deltaTime); break;
+                case SystemPhase.Render: system.OnRender(); break;
+                default: system.OnPresent(); break;
+            }
+            if (traced) AllocationTrace.End(s_phaseNames[(int)phase]);
+        }
     }
 
     /// <summary>Runs the physics steps the frame's time asks for and says how many ran.</summary>
@@ -226,7 +263,7 @@ public sealed class EngineHost : IDisposable
             try
             {
                 Lifecycle.FixedUpdate.Walk(static b => b.InvokeFixedUpdate(), "FixedUpdate");
-                for (int i = 0; i < _systems.Count; i++) _systems[i].OnFixedStep(step);
+                RunSystems(SystemPhase.FixedStep, step);
                 Routines.RunFixedStep();
             }
             finally

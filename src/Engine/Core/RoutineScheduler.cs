@@ -96,15 +96,23 @@ internal sealed class RoutineScheduler
         while (true)
         {
             bool moved;
+            var routine = coroutine.Current;
+            bool traced = AllocationTrace.Enabled;
+            if (traced) AllocationTrace.Begin(routine.GetType());
             try
             {
-                moved = coroutine.Current.MoveNext();
+                moved = routine.MoveNext();
             }
             catch (Exception e)
             {
                 LoopErrors.Report(e, coroutine.Owner, "routine");
                 End(coroutine);
                 return;
+            }
+            finally
+            {
+                // The iterator's type names the routine's method.
+                if (traced) AllocationTrace.End("routine");
             }
             // The step may have stopped this routine or deactivated its object.
             if (coroutine.IsFinished) return;

@@ -54,9 +54,11 @@ internal sealed partial class ContactEvents
     private void DeliverTrigger(Collider self, GameObject? rigidObject, Collider other, bool enter)
     {
         CollectReceivers(self.GameObject, rigidObject);
+        bool traced = AllocationTrace.Enabled;
         foreach (var behaviour in _receivers)
         {
             if (behaviour.IsDestroyed) continue;
+            if (traced) AllocationTrace.Begin(behaviour.GetType());
             try
             {
                 if (enter) behaviour.InvokeTriggerEnter(other);
@@ -66,6 +68,7 @@ internal sealed partial class ContactEvents
             {
                 LoopErrors.Report(error, behaviour, enter ? "OnTriggerEnter" : "OnTriggerExit");
             }
+            if (traced) AllocationTrace.End(enter ? "OnTriggerEnter" : "OnTriggerExit");
         }
         _receivers.Clear();
     }
@@ -73,9 +76,11 @@ internal sealed partial class ContactEvents
     private void DeliverCollision(Collider self, Collision collision)
     {
         CollectReceivers(self.GameObject, self.AttachedRigidbody?.GameObject);
+        bool traced = AllocationTrace.Enabled;
         foreach (var behaviour in _receivers)
         {
             if (behaviour.IsDestroyed) continue;
+            if (traced) AllocationTrace.Begin(behaviour.GetType());
             try
             {
                 behaviour.InvokeCollisionEnter(collision);
@@ -84,6 +89,7 @@ internal sealed partial class ContactEvents
             {
                 LoopErrors.Report(error, behaviour, "OnCollisionEnter");
             }
+            if (traced) AllocationTrace.End("OnCollisionEnter");
         }
         _receivers.Clear();
     }
@@ -92,9 +98,11 @@ internal sealed partial class ContactEvents
     {
         if (joint.IsDestroyed) return;
         CollectReceivers(joint.GameObject, null);
+        bool traced = AllocationTrace.Enabled;
         foreach (var behaviour in _receivers)
         {
             if (behaviour.IsDestroyed) continue;
+            if (traced) AllocationTrace.Begin(behaviour.GetType());
             try
             {
                 behaviour.InvokeJointBreak(force);
@@ -103,6 +111,7 @@ internal sealed partial class ContactEvents
             {
                 LoopErrors.Report(error, behaviour, "OnJointBreak");
             }
+            if (traced) AllocationTrace.End("OnJointBreak");
         }
         _receivers.Clear();
         EngineObject.Destroy(joint);
