@@ -5,9 +5,10 @@ using Velkor.Diagnostics;
 namespace Benchmarks.City;
 
 /// <summary>
-/// The full soak of the city: <c>city-soak [MINUTES] [SEED]</c> (default 30 minutes, seed 7) prints one line per
-/// simulated minute and a verdict; exit code 1 when the log has errors, anything left the city, or the traffic
-/// stopped flowing after the second minute.
+/// The full soak of the city: <c>city-soak [MINUTES] [SEED] [--why]</c> (default 30 minutes, seed 7) prints one
+/// line per simulated minute and a verdict; exit code 1 when the log has errors, anything left the city, or the
+/// traffic stopped flowing after the second minute. With <c>--why</c> the first minute that misses the flow goal
+/// lists every standing car and what it waits for (<see cref="TrafficJamReport"/>), and the soak stops there.
 /// </summary>
 internal static class CitySoakCommand
 {
@@ -16,15 +17,26 @@ internal static class CitySoakCommand
 
     public static int Run(string[] args)
     {
-        int minutes = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 30;
-        int seed = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 7;
+        bool why = args.Contains("--why");
+        var numbers = Array.FindAll(args, a => !a.StartsWith("--", StringComparison.Ordinal));
+        int minutes = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 30;
+        int seed = numbers.Length > 1 ? int.Parse(numbers[1], CultureInfo.InvariantCulture) : 7;
         Engine.Debug.WriteToConsole = false;
         using var soak = new CitySoak(seed, CityPopulation.Default);
         Console.WriteLine($"City soak: {minutes} simulated minutes, seed {seed}, {CityPopulation.Default.Cars} cars and {CityPopulation.Default.Pedestrians} pedestrians.");
         Console.WriteLine("minute  flow  cars moved  peds  ragdolls  objects  rss_MB  managed_MB  wall_s");
         var wall = System.Diagnostics.Stopwatch.StartNew();
-        soak.Run(minutes, m => Console.WriteLine(
-            $"{m.Minute,6}  {m.Flow,4:P0}  {m.Cars,4} {m.CarsMoved,5}  {m.Pedestrians,4}  {m.Ragdolls,8}  {m.Objects,7}  {m.RssBytes / 1048576.0,6:0.0}  {m.ManagedBytes / 1048576.0,10:0.0}  {wall.Elapsed.TotalSeconds,6:0}"));
+        var jam = why ? new TrafficJamReport(soak.Parts) : null;
+        for (int done = 0; done < minutes; done++)
+        {
+            soak.Run(1, m => Console.WriteLine(
+                $"{m.Minute,6}  {m.Flow,4:P0}  {m.Cars,4} {m.CarsMoved,5}  {m.Pedestrians,4}  {m.Ragdolls,8}  {m.Objects,7}  {m.RssBytes / 1048576.0,6:0.0}  {m.ManagedBytes / 1048576.0,10:0.0}  {wall.Elapsed.TotalSeconds,6:0}"));
+            var last = soak.Monitor.Minutes[^1];
+            if (jam == null || last.Minute <= 2 || last.Flow >= FlowGoal) continue;
+            Console.WriteLine($"Flow below {FlowGoal:P0} in minute {last.Minute}; the standing cars:");
+            jam.Write(Console.Out);
+            break;
+        }
 
         var monitor = soak.Monitor;
         Console.WriteLine($"Log: {monitor.Errors} errors, {monitor.Warnings} warnings.");

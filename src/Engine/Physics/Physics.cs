@@ -28,6 +28,10 @@ public static class Physics
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>
         World.Queries.Raycast(origin, direction, out hit, maxDistance, layerMask, queryTriggerInteraction);
 
+    /// <summary>As the ray cast above, passing through every collider of <paramref name="ignored"/>: a body's own ray need not see itself.</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignored) =>
+        World.Queries.Raycast(origin, direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore, ignored?.Body?.Jitter);
+
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>
         World.Queries.Raycast(origin, direction, out _, maxDistance, layerMask, queryTriggerInteraction);

@@ -1,63 +1,123 @@
 using System.Numerics;
 using Engine;
+using Engine.Physics;
 
 namespace Torvane;
 
 /// <summary>
-/// The lights of one intersection: north–south green, amber, all red, then east–west green, amber, all red.
-/// Each direction that must stop gets an invisible blocker across its lanes at the stop line; the traffic's
-/// obstacle rays see it and the cars wait, and it goes when the light turns green. The heads on the poles
-/// show the colour.
+/// The lights of one intersection, run by a <see cref="SignalPlan"/>: one approach at a time gets green, for as
+/// long as its cars keep coming while others wait. Each approach that must stop gets an invisible blocker across
+/// its lanes at the stop line; the traffic's obstacle rays see it and the cars wait, and it goes when the light
+/// turns green. Sensors tell the plan where cars wait (rays back along each approach's lanes) and whether the
+/// box is still occupied (rays across its middle). The heads on the poles show the colour.
 /// </summary>
 public sealed class TrafficLightCycle : Behaviour
 {
-    internal float greenSeconds = 10f;
-    internal float amberSeconds = 2.5f;
-    internal float allRedSeconds = 3.5f;
-    /// <summary>Where in the cycle this intersection starts, in seconds, so neighbours do not change together.</summary>
-    internal float startOffset;
+    /// <summary>How often the sensors look, in seconds; the plan moves on every frame.</summary>
+    private const float SenseInterval = 0.2f;
+
+    internal SignalTimings timings = SignalTimings.Default;
+    /// <summary>The approach that has green first, so neighbours do not change together.</summary>
+    internal int firstGreen;
+    // One blocker per approach; a signal and a sensor at the same index belong to the same approach.
     internal GameObject[] northSouthBlockers = [];
     internal GameObject[] eastWestBlockers = [];
     internal TrafficSignal[] northSouthSignals = [];
     internal TrafficSignal[] eastWestSignals = [];
+    internal ApproachSensor?[] northSouthSensors = [];
+    internal ApproachSensor?[] eastWestSensors = [];
+    /// <summary>Layers the sensors count as traffic.</summary>
+    internal int sensorMask;
+    internal Vector3 boxCentre;
+    /// <summary>0 leaves the box unwatched: the clearance time alone then empties it.</summary>
+    internal float boxRadius;
 
     // An open stop line's blocker waits this far below the road: moving it costs nothing, while taking it out of
     // the physics world and putting it back builds its body anew each time.
     private static readonly Vector3 Stowed = new(0f, -100f, 0f);
 
-    private float _time;
-    private int _phase = -1;
+    private static readonly Vector3[] Across =
+    [
+        Vector3.UnitX,
+        Vector3.UnitZ,
+        Vector3.Normalize(new Vector3(1f, 0f, 1f)),
+        Vector3.Normalize(new Vector3(1f, 0f, -1f)),
+    ];
+
+    private SignalPlan? _plan;
+    private bool[] _demand = [];
+    private bool _boxOccupied;
+    private float _sinceSensed = SenseInterval;
     private Vector3[] _northSouthHome = [];
     private Vector3[] _eastWestHome = [];
 
-    /// <summary>0 north–south green, 1 its amber, 2 all red, 3 east–west green, 4 its amber, 5 all red.</summary>
-    public int Phase => _phase;
+    /// <summary>Three phases per approach, north–south approaches first; see <see cref="SignalPlan.Phase"/>.</summary>
+    public int Phase => _plan?.Phase ?? -1;
 
-    public float CycleLength => 2f * (greenSeconds + amberSeconds + allRedSeconds);
+    private int Approaches => northSouthBlockers.Length + eastWestBlockers.Length;
 
-    /// <summary>Whether the direction's traffic must stop: its blockers stand at the stop line.</summary>
+    /// <summary>Whether the direction's traffic must stop: every blocker of it stands at the stop line.</summary>
     public bool IsClosed(bool northSouth)
     {
         var blockers = northSouth ? northSouthBlockers : eastWestBlockers;
-        return blockers.Length > 0 && blockers[0].Transform.Position.Y > Stowed.Y / 2f;
+        if (blockers.Length == 0) return false;
+        foreach (var blocker in blockers)
+        {
+            if (blocker.Transform.Position.Y <= Stowed.Y / 2f) return false;
+        }
+        return true;
     }
 
     protected override void Start()
     {
         _northSouthHome = Homes(northSouthBlockers);
         _eastWestHome = Homes(eastWestBlockers);
-        _time = CycleLength > 0f ? startOffset % CycleLength : 0f;
-        Apply(PhaseAt(_time));
+        _demand = new bool[Approaches];
+        _plan = new SignalPlan(Approaches, firstGreen, timings);
+        Sense();
+        Apply();
     }
 
     protected override void Update()
     {
-        var cycle = CycleLength;
-        if (cycle <= 0f) return;
-        _time = (_time + Time.DeltaTime) % cycle;
-        var phase = PhaseAt(_time);
-        if (phase != _phase) Apply(phase);
+        if (_plan == null || _plan.Approaches == 0) return;
+        _sinceSensed += Time.DeltaTime;
+        if (_sinceSensed >= SenseInterval)
+        {
+            _sinceSensed = 0f;
+            if (Sense()) Apply();
+        }
+        if (_plan.Advance(Time.DeltaTime, _demand, _boxOccupied)) Apply();
     }
+
+    /// <summary>Reads the sensors; says whether any approach's demand changed.</summary>
+    private bool Sense()
+    {
+        var changed = false;
+        for (var k = 0; k < _demand.Length; k++)
+        {
+            var sensor = k < northSouthBlockers.Length ? At(northSouthSensors, k) : At(eastWestSensors, k - northSouthBlockers.Length);
+            var waiting = sensor == null || sensor.SeesTraffic(sensorMask);
+            changed |= waiting != _demand[k];
+            _demand[k] = waiting;
+        }
+        _boxOccupied = BoxOccupied();
+        return changed;
+    }
+
+    // Four lines across the middle of the box, straight and diagonal: a car crossing or turning there lies on
+    // one of them. (Rays: the sphere overlap query allocates.)
+    private bool BoxOccupied()
+    {
+        if (boxRadius <= 0f) return false;
+        foreach (var across in Across)
+        {
+            if (Physics.Raycast(boxCentre - across * boxRadius, across, 2f * boxRadius, sensorMask, QueryTriggerInteraction.Ignore)) return true;
+        }
+        return false;
+    }
+
+    private static ApproachSensor? At(ApproachSensor?[] sensors, int k) => k < sensors.Length ? sensors[k] : null;
 
     private static Vector3[] Homes(GameObject[] blockers)
     {
@@ -66,28 +126,32 @@ public sealed class TrafficLightCycle : Behaviour
         return homes;
     }
 
-    private static void Place(GameObject[] blockers, Vector3[] homes, bool closed)
+    private void Apply()
     {
-        for (var i = 0; i < blockers.Length; i++) blockers[i].Transform.Position = closed ? homes[i] : homes[i] + Stowed;
+        var plan = _plan!;
+        var colour = plan.Current switch
+        {
+            SignalPlan.Step.Green => TrafficSignal.Green,
+            SignalPlan.Step.Amber => TrafficSignal.Amber,
+            _ => TrafficSignal.Red,
+        };
+        Place(northSouthBlockers, _northSouthHome, northSouthSignals, plan.Approach, colour, 0);
+        Place(eastWestBlockers, _eastWestHome, eastWestSignals, plan.Approach - northSouthBlockers.Length, colour, northSouthBlockers.Length);
     }
 
-    private int PhaseAt(float t)
+    // Only the approach whose turn it is shows the step's colour and, at green, opens; the rest show red. A red
+    // approach with nobody coming keeps its blocker stowed until its sensor sees a car, 20 m out: a car turning
+    // in the box may point its rays across that stop line, and would otherwise wait there for a green that an
+    // empty approach never gets.
+    private void Place(GameObject[] blockers, Vector3[] homes, TrafficSignal[] signals, int turn, int colour, int first)
     {
-        var half = greenSeconds + amberSeconds + allRedSeconds;
-        var second = t >= half;
-        if (second) t -= half;
-        var phase = t < greenSeconds ? 0 : t < greenSeconds + amberSeconds ? 1 : 2;
-        return second ? phase + 3 : phase;
-    }
-
-    private void Apply(int phase)
-    {
-        _phase = phase;
-        var northSouth = phase switch { 0 => TrafficSignal.Green, 1 => TrafficSignal.Amber, _ => TrafficSignal.Red };
-        var eastWest = phase switch { 3 => TrafficSignal.Green, 4 => TrafficSignal.Amber, _ => TrafficSignal.Red };
-        Place(northSouthBlockers, _northSouthHome, northSouth != TrafficSignal.Green);
-        Place(eastWestBlockers, _eastWestHome, eastWest != TrafficSignal.Green);
-        foreach (var signal in northSouthSignals) signal.Show(northSouth);
-        foreach (var signal in eastWestSignals) signal.Show(eastWest);
+        for (var i = 0; i < blockers.Length; i++)
+        {
+            var shown = i == turn ? colour : TrafficSignal.Red;
+            var open = shown == TrafficSignal.Green || !_demand[first + i];
+            var position = open ? homes[i] + Stowed : homes[i];
+            if (blockers[i].Transform.Position != position) blockers[i].Transform.Position = position;
+            if (i < signals.Length && signals[i].Showing != shown) signals[i].Show(shown);
+        }
     }
 }

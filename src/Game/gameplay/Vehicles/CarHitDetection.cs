@@ -32,8 +32,10 @@ public sealed class CarHitDetection : CarHelper
         {
             if (origin == null || origin.IsDestroyed) continue;
             var from = origin.Position;
-            // A car standing exactly on its waypoint has no direction: nothing lies ahead of it.
-            if (direction != Vector3.Zero && Physics.Raycast(from, direction, out directionHit, range, mask))
+            // A car standing exactly on its waypoint has no direction: nothing lies ahead of it. A car facing
+            // away from its waypoint casts back through its own body, which is no obstacle: braking for it, the
+            // car would stand there for good.
+            if (direction != Vector3.Zero && Physics.Raycast(from, direction, out directionHit, range, mask, getRigidbody))
             {
                 hitPreventing = true;
                 return;

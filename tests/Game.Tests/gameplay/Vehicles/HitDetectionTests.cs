@@ -118,4 +118,17 @@ public sealed class HitDetectionTests : IDisposable
         _world.PhysicsStep();
         Assert.False(_detection.hitPreventing);
     }
+
+    [Fact]
+    public void A_car_facing_away_from_its_waypoint_does_not_brake_for_its_own_body()
+    {
+        var car = DrivingWorld.PlaceCity(CityCarTemplates.Sedan, new Vector3(40f, 0.05f, 0f));
+        var behind = new GameObject("Behind").AddComponent<Waypoint>();
+        behind.Transform.Position = new Vector3(40f, 0f, -30f);
+        car.currentWaypoint = behind;
+
+        for (var step = 0; step < 5; step++) _world.PhysicsStep();
+
+        Assert.False(car.getCarHitDetection!.hitPreventing, $"braked for {car.getCarHitDetection.directionHit.Collider?.GameObject.Name}");
+    }
 }

@@ -18,6 +18,8 @@ internal sealed class CityLanes
     private const float LaneSpacing = 8f;
     private const float SidewalkSpacing = 6f;
     private const float RightTurnWidening = 0.5f;
+    private const float TurnedOnlyFirstShift = 5f;
+    private const float MinWaypointGap = 2f;
     private static readonly float[] SidewalkInsets = [1.25f, 2.05f];
 
     private readonly CityPlan _plan;
@@ -26,6 +28,7 @@ internal sealed class CityLanes
     private readonly Dictionary<(int, int), List<LaneChain>> _arriving = new();
     private readonly Dictionary<(int, int), List<LaneChain>> _leaving = new();
     private readonly Dictionary<(bool, int, int), List<Waypoint>> _pathPoints = new();
+    private readonly HashSet<Waypoint> _fedFirsts = new();
 
     private CityLanes(CityPlan plan, Transform parent)
     {
@@ -127,23 +130,45 @@ internal sealed class CityLanes
 
     private void Join()
     {
+        // Straight on first, so that turns know which lanes' first waypoints already have a way in.
         foreach (var (at, arriving) in _arriving)
         {
-            var leaving = _leaving.TryGetValue(at, out var list) ? list : [];
+            foreach (var chain in arriving)
+            {
+                foreach (var next in Leaving(at))
+                {
+                    if (Vector2.Dot(next.Direction, chain.Direction) > 0.9f && next.Lane == chain.Lane)
+                    {
+                        chain.Last.targetWaypoints.Insert(0, next.First);
+                        _fedFirsts.Add(next.First);
+                    }
+                }
+            }
+        }
+        foreach (var chain in Approaches)
+        {
+            if (!_fedFirsts.Contains(chain.First)) MoveOut(chain);
+        }
+        // Then left turns and U-turns, then right turns: a right-turner aimed at a lane's first waypoint would
+        // reach past it into the oncoming queue (see JoinPoint), a left-turner comes from the centre line's side.
+        var rightTurns = new List<(LaneChain From, LaneChain To)>();
+        foreach (var (at, arriving) in _arriving)
+        {
+            var leaving = Leaving(at);
             foreach (var chain in arriving)
             {
                 var right = new Vector2(chain.Direction.Y, -chain.Direction.X);
-                var exit = chain.Last;
+                var turns = 0;
                 foreach (var next in leaving)
                 {
-                    var straight = Vector2.Dot(next.Direction, chain.Direction) > 0.9f;
                     var turnRight = Vector2.Dot(next.Direction, right) > 0.9f;
                     var turnLeft = Vector2.Dot(next.Direction, -right) > 0.9f;
-                    if (straight && next.Lane == chain.Lane) exit.targetWaypoints.Insert(0, next.First);
-                    else if (turnRight && chain.IsOuter && next.IsOuter) Turn(chain, next, 1);
+                    if (turnRight && chain.IsOuter && next.IsOuter) rightTurns.Add((chain, next));
                     else if (turnLeft && chain.Lane == 0 && next.Lane == 0) Turn(chain, next, 2);
+                    else continue;
+                    turns++;
                 }
-                if (exit.targetWaypoints.Count > 0) continue;
+                if (turns > 0 || chain.Last.targetWaypoints.Count > 0) continue;
                 // A dead end: turn back into the opposite lane.
                 foreach (var next in leaving)
                 {
@@ -151,6 +176,36 @@ internal sealed class CityLanes
                 }
             }
         }
+        foreach (var (from, to) in rightTurns) Turn(from, to, 1);
+    }
+
+    /// <summary>
+    /// A lane that only turns lead into (at a corner of the grid, or across from a T-junction's missing arm) has
+    /// its turns aim at its first waypoint, so that waypoint moves a few metres out of the box: the turning car's
+    /// rays, which reach 10 m towards it, then end short of the oncoming lane's queue.
+    /// </summary>
+    private static void MoveOut(LaneChain chain)
+    {
+        if (chain.Points.Count < 3) return;
+        var first = chain.First.Transform;
+        var room = Vector3.Distance(first.Position, chain.Points[1].Transform.Position) - MinWaypointGap;
+        var shift = MathF.Min(TurnedOnlyFirstShift, room);
+        if (shift > 0f) first.Position += new Vector3(chain.Direction.X, 0f, chain.Direction.Y) * shift;
+    }
+
+    private List<LaneChain> Leaving((int, int) at) => _leaving.TryGetValue(at, out var list) ? list : [];
+
+    /// <summary>
+    /// Where a turn joins its new lane: one waypoint in, where the lane's first waypoint has a way in already. A
+    /// car steers for its next waypoint and its obstacle rays point there and reach 10 m: aimed at the first
+    /// waypoint, at the far edge of the box, they would run on past it across the centre line into the queue
+    /// waiting there, which may in turn wait for the car. Aimed further down the lane they end on the near side.
+    /// </summary>
+    private Waypoint JoinPoint(LaneChain to)
+    {
+        if (to.Points.Count > 2 && _fedFirsts.Contains(to.First)) return to.Points[1];
+        _fedFirsts.Add(to.First);
+        return to.First;
     }
 
     // A curve from the lane's stop line into the next lane, through waypoints on a quadratic arc.
@@ -170,7 +225,7 @@ internal sealed class CityLanes
             previous.targetWaypoints.Add(point);
             previous = point;
         }
-        previous.targetWaypoints.Add(to.First);
+        previous.targetWaypoints.Add(JoinPoint(to));
     }
 
     private void MakeCarPaths()

@@ -1,4 +1,5 @@
 using Engine;
+using Platform.Ads;
 using Torvane.Controls;
 using Velkor.Diagnostics;
 using Velkor.Scenes;
@@ -8,12 +9,15 @@ namespace Game.Content.Scenes.City;
 /// <summary>
 /// A long headless run of the city on a virtual clock and a seeded random generator, one physics step per
 /// frame, watched by a <see cref="SoakMonitor"/>. The CI test runs a few minutes of it; the benchmark command
-/// the full half hour.
+/// the full half hour. Minutes are minutes of game time: the ad breaks' full-screen ads hold the game while they
+/// show, and are closed as in the headless app.
 /// </summary>
 internal sealed class CitySoak : IDisposable
 {
     public const float Step = 0.02f;
     private const int StepsPerSecond = 50;
+    // A full-screen ad closes itself within seconds; past this a held game counts as a second gone.
+    private const int MaxFramesPerSecond = StepsPerSecond * 120;
 
     private readonly EngineHost _host;
 
@@ -26,6 +30,7 @@ internal sealed class CitySoak : IDisposable
         InputManager.a_Vertical = 0f;
         ContentCatalog.RegisterTemplates();
         PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, mode);
+        _host.SetService(new MediationSettings { AutoClose = true });
         Parts = CityScene.Build(population);
         Monitor = new SoakMonitor(Parts.Plan.WorldMin, Parts.Plan.WorldMax);
     }
@@ -41,12 +46,18 @@ internal sealed class CitySoak : IDisposable
         {
             for (int second = 0; second < 60; second++)
             {
-                for (int step = 0; step < StepsPerSecond; step++) _host.Step(Step);
+                AdvanceOneSecond();
                 Monitor.SampleSecond(_host.Clock.FrameTime);
             }
             var sample = Monitor.SampleMinute();
             onMinute?.Invoke(sample);
         }
+    }
+
+    private void AdvanceOneSecond()
+    {
+        var until = _host.Clock.FrameTime + 1.0 - Step / 2;
+        for (int frame = 0; _host.Clock.FrameTime < until && frame < MaxFramesPerSecond; frame++) _host.Step(Step);
     }
 
     public void Dispose()

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Templates.Cars;
+using Game.Content.Templates.Player;
 using Platform.CityKit;
 using Torvane;
 
@@ -36,6 +37,37 @@ internal static class CityTrafficLights
     ], "SignalPole"));
     private static readonly Lazy<Mesh> BulbMesh = new(() => Mesh.Sphere(0.11f, 4, 8));
 
+    // Sensors look at body height, above kerbs and fallen props, below the roofs of the lowest cars.
+    private const float SensorHeight = 0.8f;
+    private const float SensorLength = 20f;
+    // Short of the lane's end, so that a car waiting at red stands more than 3 m from the lane's last waypoint
+    // and so has not yet turned its wheels and rays towards a turn, whose rays would pass beside the blocker.
+    private const float BlockerSetBack = 1.5f;
+    // At a corner each lane out is reached by one turn only, which so aims at the lane's first waypoint at the
+    // box's edge; its rays reach on past it, across the centre line, some 5 m up the other arm. The blocker and
+    // the cars waiting there stand further back.
+    private const float CornerSetBack = 6f;
+    private const float BoxInset = 2.5f;
+    // A car that crossed the stop line as the light closed crosses the box at about this speed (the traffic
+    // drives at up to 9.5 m/s).
+    private const float ClearingSpeed = 5f;
+    private const float CarLength = 5f;
+
+    /// <summary>What the sensors count as traffic: cars, the AI's and the player's.</summary>
+    public static int TrafficMask => (1 << OnFootLayers.Vehicle) | (1 << Layers.Default);
+
+    /// <summary>
+    /// The all-red clearance lasts until a car that crossed the stop line as the light closed has left the
+    /// far side of the box: the wider the crossing roads, the longer.
+    /// </summary>
+    public static SignalTimings Timings(Vector2 stopLineOffsets)
+    {
+        var defaults = SignalTimings.Default;
+        var crossing = 2f * MathF.Max(stopLineOffsets.X, stopLineOffsets.Y) + CarLength;
+        var clearance = MathF.Max(defaults.Clearance, crossing / ClearingSpeed - defaults.Amber);
+        return defaults with { Clearance = clearance };
+    }
+
     /// <summary>Makes the blocker layer pass through everything: only the traffic's rays notice it.</summary>
     public static void DefineBlockerLayer()
     {
@@ -59,28 +91,39 @@ internal static class CityTrafficLights
         var cycles = new List<TrafficLightCycle>();
         foreach (var ((i, j), arriving) in byIntersection)
         {
-            // A corner of the grid has two arms whose turns never cross: it needs no lights.
-            if (arriving.Count <= 2 && Directions(arriving) <= 2) continue;
+            // A corner of the grid has two arms whose turns do not cross, but the cars turning cut across and
+            // see each other, and both wait for good: it gets lights too.
+            var corner = arriving.Count <= 2 && Directions(arriving) <= 2;
             var holder = new GameObject($"Lights {i},{j}", root.Transform);
             holder.Transform.Position = plan.Intersection(i, j);
             var cycle = holder.AddComponent<TrafficLightCycle>();
-            // Neighbours out of step, so traffic does not start and stop all at once.
-            cycle.startOffset = ((i * 7 + j * 3) % 6) * cycle.CycleLength / 6f;
             var northSouth = new List<GameObject>();
             var eastWest = new List<GameObject>();
             var northSouthSignals = new List<TrafficSignal>();
             var eastWestSignals = new List<TrafficSignal>();
+            var northSouthSensors = new List<ApproachSensor?>();
+            var eastWestSensors = new List<ApproachSensor?>();
             foreach (var group in GroupByDirection(arriving))
             {
-                var blocker = Blocker(plan, group, holder.Transform);
-                var signal = Signal(plan, group, holder.Transform);
-                (group[0].AlongZ ? northSouth : eastWest).Add(blocker);
-                (group[0].AlongZ ? northSouthSignals : eastWestSignals).Add(signal);
+                var alongZ = group[0].AlongZ;
+                (alongZ ? northSouth : eastWest).Add(Blocker(plan, group, holder.Transform, corner ? CornerSetBack : BlockerSetBack));
+                (alongZ ? northSouthSignals : eastWestSignals).Add(Signal(plan, group, holder.Transform));
+                (alongZ ? northSouthSensors : eastWestSensors).Add(Sensor(group));
             }
             cycle.northSouthBlockers = [.. northSouth];
             cycle.eastWestBlockers = [.. eastWest];
             cycle.northSouthSignals = [.. northSouthSignals];
             cycle.eastWestSignals = [.. eastWestSignals];
+            cycle.northSouthSensors = [.. northSouthSensors];
+            cycle.eastWestSensors = [.. eastWestSensors];
+            cycle.sensorMask = TrafficMask;
+            var across = new Vector2(CityPlan.StopLineOffset(plan.RoadsAlongZ[i]), CityPlan.StopLineOffset(plan.RoadsAlongX[j]));
+            cycle.timings = Timings(across);
+            cycle.boxCentre = holder.Transform.Position + new Vector3(0f, SensorHeight, 0f);
+            // Well inside the stop lines, so the cars waiting at red are not counted as in the box.
+            cycle.boxRadius = MathF.Min(across.X, across.Y) - BoxInset;
+            // Neighbours out of step, so traffic does not start and stop all at once.
+            cycle.firstGreen = (i * 7 + j * 3) % (northSouth.Count + eastWest.Count);
             cycles.Add(cycle);
         }
         return cycles;
@@ -110,20 +153,29 @@ internal static class CityTrafficLights
     }
 
     // Across every lane of the direction, at the stop line.
-    private static GameObject Blocker(CityPlan plan, List<LaneChain> group, Transform parent)
+    private static GameObject Blocker(CityPlan plan, List<LaneChain> group, Transform parent, float setBack)
     {
         var d = group[0].Direction;
         var centre = Vector3.Zero;
         foreach (var chain in group) centre += chain.Last.Transform.Position;
         centre /= group.Count;
-        // Just past the lane end, and clear of the centre line, so the rays of oncoming cars pass beside it.
+        // Clear of the centre line, so the rays of oncoming cars pass beside it.
         var right = new Vector3(d.Y, 0f, -d.X);
-        centre += new Vector3(d.X, 0f, d.Y) * 1.2f + right * 0.4f + new Vector3(0f, 0.9f, 0f);
+        centre += new Vector3(d.X, 0f, d.Y) * -setBack + right * 0.4f + new Vector3(0f, 0.9f, 0f);
         var across = group.Count * plan.Settings.LaneWidth - 0.8f;
         var blocker = new GameObject("StopLineBlocker", parent) { Layer = CarLayers.TrafficBlocker };
         blocker.Transform.Position = centre;
         blocker.AddComponent<BoxCollider>().Size = group[0].AlongZ ? new Vector3(across, 1.8f, 0.4f) : new Vector3(0.4f, 1.8f, across);
         return blocker;
+    }
+
+    // From each lane's stop line back up the lane.
+    private static ApproachSensor Sensor(List<LaneChain> group)
+    {
+        var d = group[0].Direction;
+        var origins = new Vector3[group.Count];
+        for (var k = 0; k < group.Count; k++) origins[k] = group[k].Last.Transform.Position + new Vector3(0f, SensorHeight, 0f);
+        return new ApproachSensor { origins = origins, back = new Vector3(-d.X, 0f, -d.Y), length = SensorLength };
     }
 
     // On the sidewalk right of the outer lane, at the stop line, facing the arriving traffic.
@@ -142,7 +194,8 @@ internal static class CityTrafficLights
         var position = e + right * (kerb.HalfWidth - fromCentre + 0.7f);
         position.Y = plan.SidewalkHeight;
 
-        var pole = new GameObject("TrafficSignal", parent);
+        // Street furniture like the lamp posts: solid, but not an obstacle the traffic's rays brake for.
+        var pole = new GameObject("TrafficSignal", parent) { Layer = CarLayers.CityStatic };
         pole.Transform.Position = position;
         pole.Transform.Rotation = Rotation.LookRotation(-d, Vector3.UnitY);
         var renderer = pole.AddComponent<MeshRenderer>();

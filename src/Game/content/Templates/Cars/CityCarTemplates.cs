@@ -103,6 +103,8 @@ internal static class CityCarTemplates
             RayOrigin(root, "RayRight", new Vector3(side, rayHeight, nose)),
         ];
 
+        root.AddComponent<OverturnRecovery>();
+
         CarRigContent.AddTo(root, look);
     }
 

@@ -1,0 +1,56 @@
+using System.Numerics;
+using Engine;
+using Helper;
+
+namespace Torvane;
+
+/// <summary>
+/// Puts an AI car that lies on its roof or side back on its wheels. Such a car can never drive on: its wheels spin
+/// in the air, and the cars behind brake for it until the end of the game. Once it has lain still for a few
+/// seconds it is set upright where it lies, facing the waypoint it was driving to, and drives on by its own rules.
+/// A car the player drives or has left is the player's business.
+/// </summary>
+public sealed class OverturnRecovery : CarHelper
+{
+    internal float overturnedSeconds = 3f;
+    /// <summary>The car's up vector has less than this much upward component: tilted past 60 degrees.</summary>
+    internal float uprightLimit = 0.5f;
+    /// <summary>Faster than this it is still tumbling: let it come to rest first.</summary>
+    internal float restingSpeed = 1f;
+    internal float lift = 0.6f;
+
+    private float _overturned;
+
+    public bool IsOverturned => Transform.Up.Y < uprightLimit;
+
+    protected override void FixedUpdate()
+    {
+        var car = getCar;
+        var body = getRigidbody;
+        if (car == null || body == null || !car.aiControl || !IsOverturned || body.Velocity.Length() > restingSpeed)
+        {
+            _overturned = 0f;
+            return;
+        }
+        _overturned += Time.DeltaTime;
+        if (_overturned < overturnedSeconds) return;
+        _overturned = 0f;
+        Right(car, body);
+    }
+
+    private void Right(Car car, Engine.Physics.Rigidbody body)
+    {
+        var ahead = car.targetPosition - Transform.Position;
+        ahead.Y = 0f;
+        if (ahead.LengthSquared() < 1e-4f)
+        {
+            ahead = Transform.Forward;
+            ahead.Y = 0f;
+        }
+        var facing = ahead.LengthSquared() < 1e-4f ? Quaternion.Identity : Rotation.LookRotation(Vector3.Normalize(ahead), Vector3.UnitY);
+        Transform.Position += new Vector3(0f, lift, 0f);
+        Transform.Rotation = facing;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+    }
+}

@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine;
+using Game.Content.Templates.Cars;
+using Game.Tests.Fixtures;
+using Torvane;
+
+namespace Game.Tests.Gameplay.Vehicles;
+
+public sealed class OverturnRecoveryTests : IDisposable
+{
+    private readonly DrivingWorld _world = new();
+
+    public void Dispose() => _world.Dispose();
+
+    private static Car OnItsRoof(bool ai)
+    {
+        var car = DrivingWorld.PlaceCity(CityCarTemplates.Van, new Vector3(0f, 2.5f, 5f));
+        car.Transform.Rotation = Rotation.Euler(0f, 90f, 180f);
+        car.Setup(StraightLane.Build(spacing: 10), 1);
+        car.aiControl = ai;
+        return car;
+    }
+
+    [Fact]
+    public void An_ai_car_on_its_roof_is_set_on_its_wheels_after_a_few_seconds_facing_its_waypoint_and_drives_on()
+    {
+        var car = OnItsRoof(ai: true);
+
+        _world.Run(2f);
+        Assert.True(car.Transform.Up.Y < 0f, "righted before it had lain there a while");
+
+        Assert.True(_world.RunUntil(() => car.Transform.Up.Y > 0.95f, 4f), "never righted");
+        Assert.True(Vector3.Dot(car.Transform.Forward, Vector3.UnitZ) > 0.95f, $"faces {car.Transform.Forward}");
+        var from = car.Transform.Position.Z;
+        _world.Run(4f);
+        Assert.True(car.Transform.Up.Y > 0.95f);
+        Assert.True(car.Transform.Position.Z > from + 10f, "did not drive on");
+    }
+
+    [Fact]
+    public void A_car_the_player_has_left_stays_as_it_lies()
+    {
+        var car = OnItsRoof(ai: false);
+
+        _world.Run(8f);
+
+        Assert.True(car.Transform.Up.Y < 0f);
+    }
+}
