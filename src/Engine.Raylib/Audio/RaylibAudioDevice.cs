@@ -14,6 +14,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
 {
     /// <summary>Frames per stream refill: at 22,050 Hz about 0.19 s, well above a frame's length.</summary>
     private const int StreamFrames = 4096;
+    private const int StreamBuffers = 2;
 
     private static bool s_reportedSilence;
 
@@ -231,7 +232,9 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice
         var samples = voice.Clip.Samples;
         int channels = voice.Clip.Channels;
         int frames = voice.Clip.FrameCount;
-        while (RL.IsAudioStreamProcessed(voice.Stream))
+        // A stream has two buffers, so a frame never needs more refills; a device that is not paced in real time
+        // (a null sound card) would otherwise finish them as fast as they are filled and keep the loop going.
+        for (int refill = 0; refill < StreamBuffers && RL.IsAudioStreamProcessed(voice.Stream); refill++)
         {
             int written = 0;
             while (written < StreamFrames)
