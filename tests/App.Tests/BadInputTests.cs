@@ -91,10 +91,11 @@ public sealed class BadInputTests : IDisposable
         for (int i = 1; i < lines.Length; i++)
         {
             var fields = lines[i].Split(' ');
-            Assert.Equal(6, fields.Length);
+            Assert.Equal(7, fields.Length);
             Assert.Equal(i - 1, int.Parse(fields[0], System.Globalization.CultureInfo.InvariantCulture));
             fixedSteps += int.Parse(fields[2], System.Globalization.CultureInfo.InvariantCulture);
             foreach (int ms in new[] { 1, 3, 4, 5 }) Assert.True(double.Parse(fields[ms], System.Globalization.CultureInfo.InvariantCulture) >= 0, lines[i]);
+            Assert.True(long.Parse(fields[6], System.Globalization.CultureInfo.InvariantCulture) >= 0, lines[i]);
         }
         // 30 frames of 1/60 s are half a second: 25 steps of 0.02 s.
         Assert.Equal(25, fixedSteps);

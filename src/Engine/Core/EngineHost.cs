@@ -181,6 +181,7 @@ public sealed class EngineHost : IDisposable
         // What no callback or system below claims is the host's own.
         bool traced = AllocationTrace.Enabled;
         if (traced) AllocationTrace.Begin(typeof(EngineHost));
+        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
         long start = Stopwatch.GetTimestamp();
         Clock.BeginFrame(unscaledDeltaTime);
         Lifecycle.RunPendingStarts();
@@ -214,7 +215,8 @@ public sealed class EngineHost : IDisposable
         long end = Stopwatch.GetTimestamp();
         long fixedTicks = fixedEnd - fixedStart;
         long drawTicks = drawEnd - drawStart;
-        LastFrameTimings = new FrameTimings(fixedTicks, fixedSteps, drawTicks, end - start - fixedTicks - drawTicks);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
+        LastFrameTimings = new FrameTimings(fixedTicks, fixedSteps, drawTicks, end - start - fixedTicks - drawTicks, allocated);
     }
 
     private enum SystemPhase

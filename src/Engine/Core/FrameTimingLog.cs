@@ -4,12 +4,12 @@ namespace Engine;
 
 /// <summary>
 /// Writes one line per frame: frame number, update, fixed steps (count and time), draw and present, in
-/// milliseconds, so spikes can be found and measured. Lines are formatted into a reused buffer: writing
+/// milliseconds, and the bytes the frame allocated, so spikes and allocating frames can be found and measured. Lines are formatted into a reused buffer: writing
 /// allocates nothing per frame.
 /// </summary>
 public sealed class FrameTimingLog : IDisposable
 {
-    public const string Header = "# frame update_ms fixed_steps fixed_ms draw_ms present_ms";
+    public const string Header = "# frame update_ms fixed_steps fixed_ms draw_ms present_ms alloc_bytes";
 
     private readonly TextWriter _writer;
     private readonly char[] _line = new char[128];
@@ -58,6 +58,7 @@ public sealed class FrameTimingLog : IDisposable
         Append(line, ref at, timings.FixedMilliseconds);
         Append(line, ref at, timings.DrawMilliseconds);
         Append(line, ref at, FrameTimings.ToMilliseconds(presentTicks));
+        Append(line, ref at, timings.AllocatedBytes);
         _writer.WriteLine(line[..(at - 1)]);
     }
 
