@@ -55,6 +55,27 @@ public sealed class BackendSceneTests : IDisposable
         Assert.DoesNotContain(RaylibSpace.Rgb(Color.Green), colours);
     }
 
+    // Drawing off-screen replaces the camera's rectangle with its own image, so a camera that keeps what lower
+    // cameras drew must draw in place unless it has effects to apply.
+    [Theory]
+    [InlineData(CameraClearFlags.Sky, true, false, false, true)]
+    [InlineData(CameraClearFlags.SolidColor, true, false, false, true)]
+    [InlineData(CameraClearFlags.DepthOnly, true, false, false, false)]
+    [InlineData(CameraClearFlags.Nothing, true, false, false, false)]
+    [InlineData(CameraClearFlags.DepthOnly, true, true, false, true)] // bloom on
+    [InlineData(CameraClearFlags.Sky, false, false, false, false)]
+    [InlineData(CameraClearFlags.Sky, false, true, false, true)]
+    [InlineData(CameraClearFlags.Sky, true, true, true, false)] // a camera drawing into a texture
+    public void AWindowCameraDrawsOffScreenToSmoothItsEdgesOrApplyItsEffects(CameraClearFlags clear, bool smoothEdges, bool bloom, bool toTexture, bool offScreen)
+    {
+        var camera = new GameObject("Camera").AddComponent<Camera>();
+        camera.ClearFlags = clear;
+        if (bloom) camera.GameObject.AddComponent<Bloom>();
+        if (toTexture) camera.TargetTexture = new RenderTexture(64, 64, "Target");
+
+        Assert.Equal(offScreen, PostProcessor.Wants(camera, RenderRegistry.Of(_host).Environment, smoothEdges));
+    }
+
     [Theory]
     [InlineData(0f, 0f, 50f, 1f, true)] // straight ahead
     [InlineData(0f, 0f, -5f, 1f, false)] // behind
