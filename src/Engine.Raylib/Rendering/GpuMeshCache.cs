@@ -1,14 +1,25 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
 
 namespace Engine.Raylib.Rendering;
 
-/// <summary>Uploads meshes on first use and again only when their version changes.</summary>
+/// <summary>
+/// Uploads meshes on first use and again only when their version changes. A change that keeps the triangles (moving
+/// or recolouring vertices in place, such as fading skid marks) rewrites the vertex buffers where they are; anything
+/// else uploads the mesh anew.
+/// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxChunkVertices = ushort.MaxValue - 2;
+
+    // Raylib's vertex buffer slots (its default shader attribute locations).
+    private const int PositionBuffer = 0;
+    private const int TexCoordBuffer = 1;
+    private const int NormalBuffer = 2;
+    private const int ColorBuffer = 3;
 
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private int _nextChunkId = 1;
@@ -17,8 +28,17 @@ internal sealed unsafe class GpuMeshCache : IDisposable
 
     public GpuMesh Get(Mesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) return gpu;
-        if (gpu != null) Unload(gpu);
+        if (_meshes.TryGetValue(mesh, out var gpu))
+        {
+            if (gpu.Version == mesh.Version) return gpu;
+            if (gpu.SameLayout(mesh))
+            {
+                foreach (var chunk in gpu.Chunks) Rewrite(chunk, mesh);
+                gpu.Version = mesh.Version;
+                return gpu;
+            }
+            Unload(gpu);
+        }
         gpu = Upload(mesh);
         _meshes[mesh] = gpu;
         return gpu;
@@ -47,7 +67,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             {
                 if (used.Count + 3 > MaxChunkVertices)
                 {
-                    chunks.Add(new GpuMeshChunk(Build(mesh, used, triangles), s, _nextChunkId++));
+                    chunks.Add(new GpuMeshChunk(Build(mesh, used, triangles), s, _nextChunkId++, [.. used]));
                     foreach (int v in used) remap[v] = -1;
                     used.Clear();
                     triangles.Clear();
@@ -57,9 +77,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
                 triangles.Add(Local(mesh.Indices[i + 2], remap, used));
                 triangles.Add(Local(mesh.Indices[i + 1], remap, used));
             }
-            if (triangles.Count > 0) chunks.Add(new GpuMeshChunk(Build(mesh, used, triangles), s, _nextChunkId++));
+            if (triangles.Count > 0) chunks.Add(new GpuMeshChunk(Build(mesh, used, triangles), s, _nextChunkId++, [.. used]));
         }
-        return new GpuMesh(mesh.Version, [.. chunks]);
+        return new GpuMesh(mesh, [.. chunks]);
     }
 
     private static int Local(int vertex, int[] remap, List<int> used)
@@ -79,11 +99,32 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         mesh.AllocNormals();
         mesh.AllocTexCoords();
         mesh.AllocIndices();
+        if (source.Colors != null) mesh.AllocColors();
+        CopyVertices(source, CollectionsMarshal.AsSpan(used), mesh);
+        var indices = mesh.IndicesAs<ushort>();
+        for (int i = 0; i < triangles.Count; i++) indices[i] = (ushort)triangles[i];
+        Rl.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    // Raylib keeps each mesh's vertex arrays after the upload: refill them and rewrite its buffers in place.
+    private static void Rewrite(GpuMeshChunk chunk, Mesh source)
+    {
+        var mesh = chunk.Mesh;
+        CopyVertices(source, chunk.Sources, mesh);
+        int count = chunk.Sources.Length;
+        Rl.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, count * sizeof(Vector3), 0);
+        Rl.UpdateMeshBuffer(mesh, TexCoordBuffer, mesh.TexCoords, count * sizeof(Vector2), 0);
+        Rl.UpdateMeshBuffer(mesh, NormalBuffer, mesh.Normals, count * sizeof(Vector3), 0);
+        if (source.Colors != null) Rl.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, count * sizeof(Raylib_cs.Color), 0);
+    }
+
+    private static void CopyVertices(Mesh source, ReadOnlySpan<int> used, RlMesh mesh)
+    {
         var positions = mesh.VerticesAs<Vector3>();
         var normals = mesh.NormalsAs<Vector3>();
         var uvs = mesh.TexCoordsAs<Vector2>();
-        var indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < used.Count; i++)
+        for (int i = 0; i < used.Length; i++)
         {
             int v = used[i];
             positions[i] = RaylibSpace.Point(source.Vertices[v]);
@@ -91,15 +132,9 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             // Texture rows run top-down; flip V so a texture's top sits at the top of a face.
             uvs[i] = new Vector2(source.Uvs[v].X, 1f - source.Uvs[v].Y);
         }
-        if (source.Colors != null)
-        {
-            mesh.AllocColors();
-            var colors = mesh.ColorsAs<Raylib_cs.Color>();
-            for (int i = 0; i < used.Count; i++) colors[i] = RaylibSpace.Color(source.Colors[used[i]]);
-        }
-        for (int i = 0; i < triangles.Count; i++) indices[i] = (ushort)triangles[i];
-        Rl.UploadMesh(ref mesh, false);
-        return mesh;
+        if (source.Colors == null) return;
+        var colors = mesh.ColorsAs<Raylib_cs.Color>();
+        for (int i = 0; i < used.Length; i++) colors[i] = RaylibSpace.Color(source.Colors[used[i]]);
     }
 
     private static void Unload(GpuMesh gpu)

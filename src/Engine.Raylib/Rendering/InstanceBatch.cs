@@ -20,9 +20,21 @@ internal sealed unsafe class InstanceBatch : IDisposable
         Material = material;
     }
 
-    public GpuMeshChunk Chunk { get; }
+    public GpuMeshChunk Chunk { get; private set; }
 
-    public Material Material { get; }
+    public Material Material { get; private set; }
+
+    /// <summary>
+    /// Takes a dropped batch back for another mesh chunk and material, keeping its arrays and GPU buffer. The list
+    /// still mirrors what the buffer holds, so only instances that differ from it are written.
+    /// </summary>
+    public InstanceBatch Reuse(GpuMeshChunk chunk, Material material)
+    {
+        Chunk = chunk;
+        Material = material;
+        _instances.Reset();
+        return this;
+    }
 
     /// <summary>Instance matrices in GL column order (the engine-side matrix with Z mirrored, untransposed).</summary>
     public Matrix4x4[] Matrices => _instances.Matrices;

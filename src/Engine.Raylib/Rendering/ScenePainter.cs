@@ -29,6 +29,8 @@ internal sealed unsafe class ScenePainter : IDisposable
 
     private readonly Dictionary<(Camera Camera, int Chunk, Material Material, int Cell), InstanceBatch> _batches = new();
     private readonly List<(Camera, int, Material, int)> _expired = new();
+    // Dropped batches wait here for the next key that needs one, so traffic crossing cells makes no garbage.
+    private readonly Stack<InstanceBatch> _spare = new();
     private SceneLighting? _lighting;
     private readonly List<InstanceBatch> _active = new();
     private int _lastSweep;
@@ -60,7 +62,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         InstanceBytes = 0;
     }
 
-    /// <summary>Drops batches nobody drew for a while, with their GPU buffers.</summary>
+    /// <summary>Drops batches nobody drew for a while; they and their GPU buffers are kept for reuse.</summary>
     public void Sweep(int frame)
     {
         if (frame - _lastSweep < BatchLifetimeFrames) return;
@@ -72,7 +74,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         }
         foreach (var key in _expired)
         {
-            _batches[key].Dispose();
+            _spare.Push(_batches[key]);
             _batches.Remove(key);
         }
     }
@@ -127,6 +129,8 @@ internal sealed unsafe class ScenePainter : IDisposable
     {
         foreach (var batch in _batches.Values) batch.Dispose();
         _batches.Clear();
+        foreach (var batch in _spare) batch.Dispose();
+        _spare.Clear();
         _single.Dispose();
         _instanced.Dispose();
     }
@@ -161,7 +165,7 @@ internal sealed unsafe class ScenePainter : IDisposable
                 var key = (camera, chunk.Id, material, Cell(bounds.Center));
                 if (!_batches.TryGetValue(key, out var batch))
                 {
-                    batch = new InstanceBatch(chunk, material);
+                    batch = _spare.Count > 0 ? _spare.Pop().Reuse(chunk, material) : new InstanceBatch(chunk, material);
                     _batches[key] = batch;
                 }
                 if (batch.Count == 0)
