@@ -14,7 +14,8 @@ internal sealed class GpuMesh
         Chunks = chunks;
     }
 
-    public int Version { get; }
+    /// <summary>The mesh version the buffers hold; a refresh in place moves it on.</summary>
+    public int Version { get; set; }
 
     public GpuMeshChunk[] Chunks { get; }
 }
