@@ -41,6 +41,18 @@ internal sealed unsafe class InstanceBatch : IDisposable
 
     public Vector3 BoundsMax { get; private set; }
 
+    /// <summary>Squared distance from the camera to the middle of the bounds, for drawing nearest first.</summary>
+    public float SortDistance { get; private set; }
+
+    /// <summary>Where the batch was collected this pass; breaks ties between equal distances.</summary>
+    public int CollectedAt { get; private set; }
+
+    public void SetSortKey(float distance, int collectedAt)
+    {
+        SortDistance = distance;
+        CollectedAt = collectedAt;
+    }
+
     public void Add(in Matrix4x4 matrix, in Engine.Bounds bounds)
     {
         if (_instances.Count == 0)
@@ -97,6 +109,15 @@ internal struct TransparentDraw
     public float Distance;
     public Vector3 BoundsMin;
     public Vector3 BoundsMax;
+}
+
+internal static class NearestFirst
+{
+    public static readonly Comparison<InstanceBatch> Compare = static (x, y) =>
+    {
+        int byDistance = x.SortDistance.CompareTo(y.SortDistance);
+        return byDistance != 0 ? byDistance : x.CollectedAt.CompareTo(y.CollectedAt);
+    };
 }
 
 internal static class FarthestFirst

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Engine.Physics;
 using Engine.Rendering;
 using Raylib_cs;
@@ -95,6 +96,10 @@ internal sealed unsafe class ScenePainter : IDisposable
             captured.Eye = frustum.Position;
         }
 
+        // Nearest first, so hidden surfaces fail the depth test before they are shaded; equal distances keep the
+        // order they were collected in, so coplanar pieces never swap from frame to frame.
+        for (int i = 0; i < _active.Count; i++) _active[i].SetSortKey(Vector3.DistanceSquared((_active[i].BoundsMin + _active[i].BoundsMax) * 0.5f, frustum.Position), i);
+        CollectionsMarshal.AsSpan(_active).Sort(NearestFirst.Compare);
         foreach (var batch in _active) DrawBatch(batch);
     }
 

@@ -6,9 +6,9 @@ namespace Torvane;
 
 /// <summary>
 /// The lights of one intersection, run by a <see cref="SignalPlan"/>: one approach at a time gets green, for as
-/// long as its cars keep coming while others wait. Each approach that must stop gets an invisible blocker across
-/// its lanes at the stop line; the traffic's obstacle rays see it and the cars wait, and it goes when the light
-/// turns green. Sensors tell the plan where cars wait (rays back along each approach's lanes) and whether the
+/// long as its cars keep coming while others wait. Each approach that must stop, and has a car coming, gets an
+/// invisible blocker across its lanes at the stop line; the traffic's obstacle rays see it and the cars wait, and
+/// it goes when the light turns green. Sensors tell the plan where cars wait (rays back along each approach's lanes) and whether the
 /// box is still occupied (rays across its middle). The heads on the poles show the colour.
 /// </summary>
 public sealed class TrafficLightCycle : Behaviour
