@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Engine.Rendering;
 using RlMesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
@@ -7,38 +6,32 @@ using Rl = Raylib_cs.Raylib;
 namespace Engine.Raylib.Rendering;
 
 /// <summary>
-/// Uploads meshes on first use and again only when their version changes. A change that keeps the triangles (moving
-/// or recolouring vertices in place, such as fading skid marks) rewrites the vertex buffers where they are; anything
-/// else uploads the mesh anew.
+/// Uploads meshes on first use and again only when their version changes. A changed mesh that still splits into
+/// chunks of the same sizes (skid marks, whose quads move but whose count stays) is written into its buffers in
+/// place: no new GPU objects, no new batches, and nothing allocated.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
     private const int MaxChunkVertices = ushort.MaxValue - 2;
 
-    // Raylib's vertex buffer slots (its default shader attribute locations).
-    private const int PositionBuffer = 0;
-    private const int TexCoordBuffer = 1;
-    private const int NormalBuffer = 2;
-    private const int ColorBuffer = 3;
-
     private readonly Dictionary<Mesh, GpuMesh> _meshes = new(ReferenceEqualityComparer.Instance);
     private int _nextChunkId = 1;
+
+    // How the last mesh split into chunks, reused from mesh to mesh: every chunk's vertices (as indices into the
+    // mesh) and its triangles (as indices into its vertices), one after the other.
+    private readonly List<ChunkPart> _parts = new();
+    private readonly List<int> _used = new();
+    private readonly List<int> _triangles = new();
+    private int[] _remap = [];
 
     public int UploadCount { get; private set; }
 
     public GpuMesh Get(Mesh mesh)
     {
-        if (_meshes.TryGetValue(mesh, out var gpu))
-        {
-            if (gpu.Version == mesh.Version) return gpu;
-            if (gpu.SameLayout(mesh))
-            {
-                foreach (var chunk in gpu.Chunks) Rewrite(chunk, mesh);
-                gpu.Version = mesh.Version;
-                return gpu;
-            }
-            Unload(gpu);
-        }
+        if (_meshes.TryGetValue(mesh, out var gpu) && gpu.Version == mesh.Version) return gpu;
+        Split(mesh);
+        if (gpu != null && TryRefresh(gpu, mesh)) return gpu;
+        if (gpu != null) Unload(gpu);
         gpu = Upload(mesh);
         _meshes[mesh] = gpu;
         return gpu;
@@ -50,91 +43,121 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         _meshes.Clear();
     }
 
-    private GpuMesh Upload(Mesh mesh)
+    private readonly record struct ChunkPart(int SubMesh, int UsedStart, int UsedCount, int TriangleStart, int TriangleCount);
+
+    /// <summary>Splits the mesh into chunks raylib's 16-bit indices can address.</summary>
+    private void Split(Mesh mesh)
     {
-        UploadCount++;
-        var chunks = new List<GpuMeshChunk>();
-        var remap = new int[mesh.VertexCount];
-        var used = new List<int>();
+        _parts.Clear();
+        _used.Clear();
+        _triangles.Clear();
+        if (_remap.Length < mesh.VertexCount) _remap = new int[Math.Max(mesh.VertexCount, _remap.Length * 2)];
+        Array.Fill(_remap, -1, 0, mesh.VertexCount);
         for (int s = 0; s < mesh.SubMeshCount; s++)
         {
             var sub = mesh.SubMeshes[s];
-            Array.Fill(remap, -1);
-            used.Clear();
-            var triangles = new List<int>();
+            int usedStart = _used.Count, triangleStart = _triangles.Count;
             int end = sub.IndexStart + sub.IndexCount;
             for (int i = sub.IndexStart; i < end; i += 3)
             {
-                if (used.Count + 3 > MaxChunkVertices)
+                if (_used.Count - usedStart + 3 > MaxChunkVertices)
                 {
-                    chunks.Add(new GpuMeshChunk(Build(mesh, used, triangles), s, _nextChunkId++, [.. used]));
-                    foreach (int v in used) remap[v] = -1;
-                    used.Clear();
-                    triangles.Clear();
+                    EndChunk(s, ref usedStart, ref triangleStart);
                 }
                 // Mirroring Z turns the winding round; swapping two corners turns it back.
-                triangles.Add(Local(mesh.Indices[i], remap, used));
-                triangles.Add(Local(mesh.Indices[i + 2], remap, used));
-                triangles.Add(Local(mesh.Indices[i + 1], remap, used));
+                _triangles.Add(Local(mesh.Indices[i], usedStart));
+                _triangles.Add(Local(mesh.Indices[i + 2], usedStart));
+                _triangles.Add(Local(mesh.Indices[i + 1], usedStart));
             }
-            if (triangles.Count > 0) chunks.Add(new GpuMeshChunk(Build(mesh, used, triangles), s, _nextChunkId++, [.. used]));
+            if (_triangles.Count > triangleStart) EndChunk(s, ref usedStart, ref triangleStart);
         }
-        return new GpuMesh(mesh, [.. chunks]);
     }
 
-    private static int Local(int vertex, int[] remap, List<int> used)
+    private void EndChunk(int subMesh, ref int usedStart, ref int triangleStart)
     {
-        if (remap[vertex] < 0)
+        _parts.Add(new ChunkPart(subMesh, usedStart, _used.Count - usedStart, triangleStart, _triangles.Count - triangleStart));
+        for (int v = usedStart; v < _used.Count; v++) _remap[_used[v]] = -1;
+        usedStart = _used.Count;
+        triangleStart = _triangles.Count;
+    }
+
+    private int Local(int vertex, int usedStart)
+    {
+        if (_remap[vertex] < 0)
         {
-            remap[vertex] = used.Count;
-            used.Add(vertex);
+            _remap[vertex] = _used.Count - usedStart;
+            _used.Add(vertex);
         }
-        return remap[vertex];
+        return _remap[vertex];
     }
 
-    private static RlMesh Build(Mesh source, List<int> used, List<int> triangles)
+    private GpuMesh Upload(Mesh mesh)
     {
-        var mesh = new RlMesh(used.Count, triangles.Count / 3);
-        mesh.AllocVertices();
-        mesh.AllocNormals();
-        mesh.AllocTexCoords();
-        mesh.AllocIndices();
-        if (source.Colors != null) mesh.AllocColors();
-        CopyVertices(source, CollectionsMarshal.AsSpan(used), mesh);
-        var indices = mesh.IndicesAs<ushort>();
-        for (int i = 0; i < triangles.Count; i++) indices[i] = (ushort)triangles[i];
-        Rl.UploadMesh(ref mesh, false);
-        return mesh;
-    }
-
-    // Raylib keeps each mesh's vertex arrays after the upload: refill them and rewrite its buffers in place.
-    private static void Rewrite(GpuMeshChunk chunk, Mesh source)
-    {
-        var mesh = chunk.Mesh;
-        CopyVertices(source, chunk.Sources, mesh);
-        int count = chunk.Sources.Length;
-        Rl.UpdateMeshBuffer(mesh, PositionBuffer, mesh.Vertices, count * sizeof(Vector3), 0);
-        Rl.UpdateMeshBuffer(mesh, TexCoordBuffer, mesh.TexCoords, count * sizeof(Vector2), 0);
-        Rl.UpdateMeshBuffer(mesh, NormalBuffer, mesh.Normals, count * sizeof(Vector3), 0);
-        if (source.Colors != null) Rl.UpdateMeshBuffer(mesh, ColorBuffer, mesh.Colors, count * sizeof(Raylib_cs.Color), 0);
-    }
-
-    private static void CopyVertices(Mesh source, ReadOnlySpan<int> used, RlMesh mesh)
-    {
-        var positions = mesh.VerticesAs<Vector3>();
-        var normals = mesh.NormalsAs<Vector3>();
-        var uvs = mesh.TexCoordsAs<Vector2>();
-        for (int i = 0; i < used.Length; i++)
+        UploadCount++;
+        var chunks = new GpuMeshChunk[_parts.Count];
+        for (int c = 0; c < chunks.Length; c++)
         {
-            int v = used[i];
+            var part = _parts[c];
+            var rl = new RlMesh(part.UsedCount, part.TriangleCount / 3);
+            rl.AllocVertices();
+            rl.AllocNormals();
+            rl.AllocTexCoords();
+            rl.AllocIndices();
+            if (mesh.Colors != null) rl.AllocColors();
+            Fill(ref rl, mesh, part);
+            Rl.UploadMesh(ref rl, false);
+            chunks[c] = new GpuMeshChunk(rl, part.SubMesh, _nextChunkId++);
+        }
+        return new GpuMesh(mesh.Version, chunks);
+    }
+
+    /// <summary>Writes the changed mesh into the buffers it already has, when every chunk keeps its sizes.</summary>
+    private bool TryRefresh(GpuMesh gpu, Mesh mesh)
+    {
+        if (gpu.Chunks.Length != _parts.Count) return false;
+        for (int c = 0; c < _parts.Count; c++)
+        {
+            var rl = gpu.Chunks[c].Mesh;
+            var part = _parts[c];
+            if (gpu.Chunks[c].SubMesh != part.SubMesh || rl.VertexCount != part.UsedCount || rl.TriangleCount * 3 != part.TriangleCount) return false;
+            if ((rl.Colors != null) != (mesh.Colors != null)) return false;
+        }
+        for (int c = 0; c < _parts.Count; c++)
+        {
+            var rl = gpu.Chunks[c].Mesh;
+            Fill(ref rl, mesh, _parts[c]);
+            int vertices = rl.VertexCount;
+            Rl.UpdateMeshBuffer(rl, RlMesh.VboIdIndexVertices, rl.Vertices, vertices * sizeof(Vector3), 0);
+            Rl.UpdateMeshBuffer(rl, RlMesh.VboIdIndexTexCoords, rl.TexCoords, vertices * sizeof(Vector2), 0);
+            Rl.UpdateMeshBuffer(rl, RlMesh.VboIdIndexNormals, rl.Normals, vertices * sizeof(Vector3), 0);
+            if (rl.Colors != null) Rl.UpdateMeshBuffer(rl, RlMesh.VboIdIndexColors, rl.Colors, vertices * 4, 0);
+            Rl.UpdateMeshBuffer(rl, RlMesh.VboIdIndexIndices, rl.Indices, rl.TriangleCount * 3 * sizeof(ushort), 0);
+        }
+        gpu.Version = mesh.Version;
+        return true;
+    }
+
+    /// <summary>Copies one chunk of the mesh into raylib's arrays, in raylib's space.</summary>
+    private void Fill(ref RlMesh rl, Mesh source, ChunkPart part)
+    {
+        var positions = rl.VerticesAs<Vector3>();
+        var normals = rl.NormalsAs<Vector3>();
+        var uvs = rl.TexCoordsAs<Vector2>();
+        var indices = rl.IndicesAs<ushort>();
+        for (int i = 0; i < part.UsedCount; i++)
+        {
+            int v = _used[part.UsedStart + i];
             positions[i] = RaylibSpace.Point(source.Vertices[v]);
             normals[i] = RaylibSpace.Point(source.Normals[v]);
             // Texture rows run top-down; flip V so a texture's top sits at the top of a face.
             uvs[i] = new Vector2(source.Uvs[v].X, 1f - source.Uvs[v].Y);
         }
-        if (source.Colors == null) return;
-        var colors = mesh.ColorsAs<Raylib_cs.Color>();
-        for (int i = 0; i < used.Length; i++) colors[i] = RaylibSpace.Color(source.Colors[used[i]]);
+        if (source.Colors != null)
+        {
+            var colors = rl.ColorsAs<Raylib_cs.Color>();
+            for (int i = 0; i < part.UsedCount; i++) colors[i] = RaylibSpace.Color(source.Colors[_used[part.UsedStart + i]]);
+        }
+        for (int i = 0; i < part.TriangleCount; i++) indices[i] = (ushort)_triangles[part.TriangleStart + i];
     }
 
     private static void Unload(GpuMesh gpu)

@@ -26,8 +26,8 @@ public class JitterCapacityTests
         using var host = PhysicsFixture.CreateHost();
         PhysicsFixture.Ground();
         const int pairs = 12;
-        var rehearsal = Row(pairs, z: 0f);
-        var measured = Row(pairs, z: 100f);
+        var rehearsal = Row(pairs, z: -60f);
+        var measured = Row(pairs, z: 10f);
         host.Steps(25);
         // The rehearsal runs the first-time paths: merging and splitting islands, many pairs parting in one step.
         MeetAndPart(host, rehearsal);
@@ -39,7 +39,8 @@ public class JitterCapacityTests
         Assert.True(allocated == 0, $"{allocated} B allocated while {pairs} pairs of balls met for the first time");
         foreach (var (_, right) in measured)
         {
-            Assert.True(right.Position.X > 4f, $"a right ball only got back to x = {right.Position.X}, short of its post");
+            // Against its post, whose face is at x = 5.5.
+            Assert.True(MathF.Abs(right.Position.X - 5f) < 0.1f, $"a right ball stopped at x = {right.Position.X}, not at its post");
         }
     }
 
@@ -98,7 +99,7 @@ public class JitterCapacityTests
         Roll(row, 4f);
         host.Steps(40);
         Roll(row, -4f);
-        host.Steps(60);
+        host.Steps(90);
     }
 
     private static void Roll((Rigidbody Left, Rigidbody Right)[] row, float closing)
