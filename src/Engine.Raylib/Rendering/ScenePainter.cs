@@ -27,12 +27,16 @@ internal sealed unsafe class ScenePainter : IDisposable
     // Instances are batched per area of the ground too, so each batch can take the lights near it.
     private const float LightCellSize = 40f;
 
-    private readonly Dictionary<(Camera Camera, int Chunk, Material Material, int Cell), InstanceBatch> _batches = new();
-    private readonly List<(Camera, int, Material, int)> _expired = new();
-    // Dropped batches wait here for the next key that needs one, so traffic crossing cells makes no garbage.
-    private readonly Stack<InstanceBatch> _spare = new();
+    // Sized for a city's worth of batches (two cameras, a few hundred each), so the table does not grow in play.
+    private const int ExpectedBatches = 2048;
+    private const int SpareBlock = 64;
+
+    private readonly Dictionary<(Camera Camera, int Chunk, Material Material, int Cell), InstanceBatch> _batches = new(ExpectedBatches);
+    private readonly List<(Camera, int, Material, int)> _expired = new(ExpectedBatches);
+    // Batches not in use: made ahead in blocks, and dropped ones come back here.
+    private readonly Stack<InstanceBatch> _spare = new(ExpectedBatches);
     private SceneLighting? _lighting;
-    private readonly List<InstanceBatch> _active = new();
+    private readonly List<InstanceBatch> _active = new(ExpectedBatches);
     private int _lastSweep;
     private TransparentDraw[] _transparent = new TransparentDraw[64];
     private int _transparentCount;
@@ -165,7 +169,8 @@ internal sealed unsafe class ScenePainter : IDisposable
                 var key = (camera, chunk.Id, material, Cell(bounds.Center));
                 if (!_batches.TryGetValue(key, out var batch))
                 {
-                    batch = _spare.Count > 0 ? _spare.Pop().Reuse(chunk, material) : new InstanceBatch(chunk, material);
+                    if (_spare.Count == 0) AddSpares(chunk, material);
+                    batch = _spare.Pop().Reuse(chunk, material);
                     _batches[key] = batch;
                 }
                 if (batch.Count == 0)
@@ -176,6 +181,14 @@ internal sealed unsafe class ScenePainter : IDisposable
                 batch.Add(renderer.CachedInstanceMatrix, bounds);
             }
         }
+    }
+
+    // Batches come in blocks, so things moving into cells they were not drawn in make no garbage in steady play; the
+    // first block covers a city's two cameras. Spares take their chunk and material when they are used.
+    private void AddSpares(GpuMeshChunk chunk, Material material)
+    {
+        int count = _batches.Count == 0 ? ExpectedBatches / 2 : SpareBlock;
+        for (int i = 0; i < count; i++) _spare.Push(new InstanceBatch(chunk, material));
     }
 
     // The converted matrix and world bounds change only when the transform or mesh does.
