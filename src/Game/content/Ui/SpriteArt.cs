@@ -72,13 +72,15 @@ internal static class SpriteArt
         return dx * dx + dy * dy <= radius * radius;
     }
 
+    // The lock sits in the upper part of the face: the bottom row belongs to the level's stars.
     private static bool InPadlock(Vector2 p)
     {
-        bool body = p.X > 0.32f && p.X < 0.68f && p.Y > 0.46f && p.Y < 0.76f;
-        var shackle = p - new Vector2(0.5f, 0.46f);
+        const float top = 0.34f;
+        bool body = p.X > 0.32f && p.X < 0.68f && p.Y > top && p.Y < top + 0.3f;
+        var shackle = p - new Vector2(0.5f, top);
         float d = shackle.Length();
         bool arc = shackle.Y < 0f && d > 0.1f && d < 0.16f;
-        bool legs = p.Y >= 0.46f - 0.001f && p.Y < 0.5f && (MathF.Abs(p.X - 0.37f) < 0.03f || MathF.Abs(p.X - 0.63f) < 0.03f);
+        bool legs = p.Y >= top - 0.001f && p.Y < top + 0.04f && (MathF.Abs(p.X - 0.37f) < 0.03f || MathF.Abs(p.X - 0.63f) < 0.03f);
         return body || arc || legs;
     }
 
