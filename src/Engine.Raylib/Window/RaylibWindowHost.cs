@@ -84,7 +84,8 @@ public sealed class RaylibWindowHost : IDisposable
             Rl.BeginDrawing();
             _host.Step(dt);
             long presentStart = Stopwatch.GetTimestamp();
-            if (_pendingScreenshot)
+            // An input script has no real keyboard: its F12 reaches the game's input only.
+            if (_pendingScreenshot || global::Engine.Input.Input.GetKeyDown(global::Engine.Input.KeyCode.F12))
             {
                 _pendingScreenshot = false;
                 Screenshots.Save(Screenshots.NextPath());

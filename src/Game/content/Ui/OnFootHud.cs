@@ -27,6 +27,7 @@ internal static class OnFootHud
     private static readonly Color CarColor = new(0.14f, 0.45f, 0.8f, 0.8f);
     private static readonly Color AimColor = new(1f, 0.2f, 0.15f, 0.95f);
     private static readonly Color KeyHintColor = new(1f, 1f, 1f, 0.7f);
+    private static readonly Color KeyHintShadowColor = new(0f, 0f, 0f, 0.75f);
 
     public sealed record Parts(UI Ui, Canvas Canvas, Joystick Joystick, GameObject CarButton, GameObject TargetButton,
         GameObject NextTargetButton, GameObject ShootButton, GameObject AimPoint, GameObject CarControls, Camera Minimap);
@@ -87,17 +88,27 @@ internal static class OnFootHud
     }
 
     // The walking keys on foot, the driving keys at the wheel: a new player sees at once what they control.
+    // A dark copy a pixel down and right keeps the light hint readable over the white road markings.
     private static void HelpLine(Transform root, GameObject stick)
     {
-        var label = UiKit.Label("Help", root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 6f), new Vector2(900f, 28f),
-            string.Empty, 18f, TextAnchor.LowerCenter);
+        var shadow = HelpLabel("HelpShadow", root, new Vector2(1.5f, 4.5f));
+        shadow.Color = KeyHintShadowColor;
+        var label = HelpLabel("Help", root, new Vector2(0f, 6f));
         label.Color = KeyHintColor;
-        label.RaycastTarget = false;
         var line = label.GameObject.AddComponent<HelpLine>();
         line.label = label;
+        line.shadow = shadow;
         line.stick = stick;
         line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
         line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.EnterCar)} get out · {HudKeys.CameraKey} camera";
+    }
+
+    private static Text HelpLabel(string name, Transform root, Vector2 offset)
+    {
+        var label = UiKit.Label(name, root, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), offset, new Vector2(900f, 28f),
+            string.Empty, 18f, TextAnchor.LowerCenter);
+        label.RaycastTarget = false;
+        return label;
     }
 
     private static string MoveKeys() =>

@@ -10,6 +10,7 @@ namespace Torvane;
 public sealed class HelpLine : Behaviour
 {
     internal Text? label;
+    internal Text? shadow;
     internal GameObject? stick;
     internal string walking = string.Empty;
     internal string driving = string.Empty;
@@ -19,5 +20,6 @@ public sealed class HelpLine : Behaviour
         if (label == null || stick == null) return;
         // The same string again changes nothing: the label compares by reference first.
         label.Value = stick.ActiveSelf ? walking : driving;
+        if (shadow != null) shadow.Value = label.Value;
     }
 }

@@ -38,6 +38,8 @@ public sealed class ParkingLevel : Behaviour
     public Text? ResultTimeLabel { get; set; }
 
     public Text? ResultTouchesLabel { get; set; }
+    /// <summary>The HUD's running clock; it stops when the level ends so it agrees with the result shown.</summary>
+    public Behaviour? LevelClock { get; set; }
 
     /// <summary>Where the car goes back to when it is sent to the start.</summary>
     public Transform? Spawn { get; set; }
@@ -144,6 +146,7 @@ public sealed class ParkingLevel : Behaviour
 
     private void Halt()
     {
+        if (LevelClock != null) LevelClock.Enabled = false;
         if (Car == null) return;
         Car.EnginePower = 0f;
         Car.HandBrake = true;

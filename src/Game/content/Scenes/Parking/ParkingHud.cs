@@ -24,6 +24,7 @@ internal sealed class ParkingHud
     private Text _stars = null!;
     private Text _resultTime = null!;
     private Text _resultTouches = null!;
+    private Timer _clock = null!;
 
     public Text Title { get; private set; } = null!;
 
@@ -53,6 +54,7 @@ internal sealed class ParkingHud
         judge.StarsLabel = _stars;
         judge.ResultTimeLabel = _resultTime;
         judge.ResultTouchesLabel = _resultTouches;
+        judge.LevelClock = _clock;
     }
 
     private void Bar(Transform root)
@@ -67,7 +69,8 @@ internal sealed class ParkingHud
         Title.RectTransform.Place(TopLeft, TopLeft, new Vector2(24f, -8f), new Vector2(520f, 40f));
         var clock = FlowUi.Label("Clock", bar, "00 : 00 : 00", 24f, FlowUi.Muted, TextAnchor.MiddleLeft);
         clock.RectTransform.Place(TopLeft, TopLeft, new Vector2(24f, -44f), new Vector2(300f, 34f));
-        clock.GameObject.AddComponent<Timer>().timerLabel = clock;
+        _clock = clock.GameObject.AddComponent<Timer>();
+        _clock.timerLabel = clock;
 
         FlowUi.Label("Time left caption", bar, "TIME LEFT", 18f, FlowUi.Muted).RectTransform.Place(Top, Top, new Vector2(0f, -6f), new Vector2(200f, 26f));
         _timeLeft = FlowUi.Label("Time left", bar, "", 40f, FlowUi.Accent, style: FontStyle.Bold);

@@ -36,7 +36,8 @@ public sealed class CityOnFootTests : IDisposable
         Assert.True(ui.carInteractionButton!.ActiveSelf);
         Assert.False(ui.joystick!.ActiveSelf);
         Assert.True(EngineObject.FindFirstObjectByType<SmoothFollow>()!.Enabled);
-        var help = EngineObject.FindFirstObjectByType<HelpLine>()!.label!;
+        var helpLine = EngineObject.FindFirstObjectByType<HelpLine>()!;
+        var help = helpLine.label!;
         Assert.StartsWith("WASD drive", help.Value);
 
         _keys.Press(KeyCode.E);
@@ -54,6 +55,7 @@ public sealed class CityOnFootTests : IDisposable
         Assert.False(EngineObject.FindFirstObjectByType<SmoothFollow>()!.Enabled);
         Assert.True(EngineObject.FindFirstObjectByType<CameraController>()!.Enabled);
         Assert.StartsWith("WASD walk", help.Value);
+        Assert.Equal(help.Value, helpLine.shadow!.Value);
 
         _keys.Press(KeyCode.E);
         _host.Step(Frame);

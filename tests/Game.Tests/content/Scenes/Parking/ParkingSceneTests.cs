@@ -47,6 +47,10 @@ public sealed class ParkingSceneTests : IDisposable
 
         Assert.Equal(LevelResult.Completed, judge.Result);
         Assert.True(PlayerPrefs.HasKey("Completed" + stored));
+        var clock = EngineObject.FindFirstObjectByType<Timer>()!.timerLabel!;
+        string atFinish = clock.Value;
+        _host.RunFor(2f);
+        Assert.Equal(atFinish, clock.Value);
     }
 
     [Fact]
