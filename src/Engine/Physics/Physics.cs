@@ -12,6 +12,12 @@ public static class Physics
 
     private static PhysicsWorld World => PhysicsWorld.Current;
 
+    /// <summary>
+    /// Makes the running host's physics world now (else the first body makes it), so a scene can move that cost
+    /// to a moment nobody waits on, such as a loading bar.
+    /// </summary>
+    public static void Prepare() => _ = World;
+
     public static Vector3 Gravity
     {
         get => World.Gravity;

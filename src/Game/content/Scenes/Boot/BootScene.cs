@@ -29,6 +29,7 @@ internal static class BootScene
         initializer._progressBar = Screen();
         // The garage builds while the bar fills, so it is ready the moment the bar is full.
         loader.GameObject.AddComponent<ScenePreloader>()._scene = SceneEnum.Garage;
+        loader.GameObject.AddComponent<PhysicsPreparation>();
     }
 
     private static Image Screen()
