@@ -77,7 +77,19 @@ internal static class CarsScreen
             int id = i;
             var swatch = RoundButton("Swatch " + i, panel.Transform, TopLeft, TopLeft, new Vector2(22f + (i % 4) * 66f, -48f - (i / 4) * 50f), 44f, "", picker.Colors[i]);
             swatch.OnClick.AddListener(() => picker.SetColor(id));
+            SwatchRim(swatch.Transform);
         }
+    }
+
+    // A faint light rim: the dark paints would otherwise vanish into the dark panel.
+    private static void SwatchRim(Transform swatch)
+    {
+        var rect = RectTransform.Create("Rim", swatch);
+        rect.Stretch();
+        var rim = rect.GameObject.AddComponent<Image>();
+        rim.Sprite = Sprite.Ring(0.08f);
+        rim.Color = new Color(1f, 1f, 1f, 0.35f);
+        rim.RaycastTarget = false;
     }
 
     private static (GameObject Priced, GameObject Offer, GameObject Special) LockOverlay(Transform screen, CarSelection cars, MenuToast toast)
