@@ -118,7 +118,8 @@ public sealed class KitSettingsScreen : Behaviour
         var root = canvas.Transform;
         var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.02f, 0.05f, 0.7f), 0f);
         backdrop.RectTransform.Stretch();
-        var panel = Box("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1040f, 680f), Panel, 20f).Transform;
+        // Low enough to clear a banner along the top edge, which draws above every screen.
+        var panel = Box("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -25f), new Vector2(1040f, 640f), Panel, 20f).Transform;
         Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 50f), "SETTINGS", 34f,
             TextAnchor.MiddleCenter, bold: true);
         var (close, _) = Button("Close", panel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(120f, 46f), "DONE",
