@@ -11,6 +11,7 @@ public sealed class Timer : Behaviour
     internal int fraction;
     internal int minutes;
     internal int seconds;
+    private readonly char[] _shown = new char[24];
 
     protected override void Start() => starttime = Time.Elapsed;
 
@@ -23,10 +24,13 @@ public sealed class Timer : Behaviour
         int newSeconds = (int)(hundredths / 100 % 60);
         int newFraction = (int)(hundredths % 100);
         // The label only changes when the shown time does.
-        if (newMinutes == minutes && newSeconds == seconds && newFraction == fraction && timerLabel?.Value.Length > 0) return;
+        if (newMinutes == minutes && newSeconds == seconds && newFraction == fraction && timerLabel?.Chars.Length > 0) return;
         minutes = newMinutes;
         seconds = newSeconds;
         fraction = newFraction;
-        if (timerLabel != null) timerLabel.Value = string.Format(CultureInfo.InvariantCulture, "{0:00} : {1:00} : {2:00}", minutes, seconds, fraction);
+        if (timerLabel == null) return;
+        // Every frame shows new hundredths: written into a buffer, not a new string.
+        _shown.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{minutes:00} : {seconds:00} : {fraction:00}", out int written);
+        timerLabel.SetText(_shown.AsSpan(0, written));
     }
 }

@@ -58,6 +58,7 @@ public sealed class ParkingLevel : Behaviour
 
     private float _messageUntil;
     private int _shownSecondsLeft = -1;
+    private readonly char[] _timeLeftText = new char[16];
 
     /// <summary>Hands the level its car; the touch sensor goes on it.</summary>
     public void Attach(KitVehicleController car)
@@ -160,10 +161,14 @@ public sealed class ParkingLevel : Behaviour
         return 1;
     }
 
-    public static string Clock(float seconds)
+    public static string Clock(float seconds) => new(WriteClock(stackalloc char[16], seconds));
+
+    // The countdown ticks every second of play: written into a buffer, not a new string.
+    private static ReadOnlySpan<char> WriteClock(Span<char> buffer, float seconds)
     {
         int whole = (int)MathF.Floor(seconds);
-        return string.Create(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}");
+        buffer.TryWrite(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}", out int written);
+        return buffer[..written];
     }
 
     private void WriteTouches()
@@ -181,7 +186,7 @@ public sealed class ParkingLevel : Behaviour
         int left = (int)MathF.Ceiling(MathF.Max(0f, TimeLimit - Elapsed));
         if (left == _shownSecondsLeft) return;
         _shownSecondsLeft = left;
-        TimeLeftLabel.Value = Clock(left);
+        TimeLeftLabel.SetText(WriteClock(_timeLeftText, left));
     }
 
     private void ShowMessage(string message)
