@@ -76,8 +76,40 @@ internal static class CarMeshes
 
         if (look.Stripe) parts.Add(Part(Mesh.Box(0.36f, 0.02f, look.Length * 0.86f), 0f, look.BodyTop + 0.005f, 0f, TrimSlot));
         if (look.RoofSign) parts.Add(Part(Mesh.Box(0.6f, 0.18f, 0.25f), 0f, look.BodyTop + look.CabinHeight + 0.15f, look.CabinOffset, HeadlightSlot));
+        if (look.CargoBed) AddCargoBed(parts, look);
+        if (look.RearWing) AddRearWing(parts, look);
 
         return Mesh.Merge(parts, look.Name + "Body");
+    }
+
+    // Painted walls and a tailgate round a dark floor behind the cabin: a pick-up reads as one from behind.
+    private static void AddCargoBed(List<MeshPart> parts, CarLook look)
+    {
+        const float wall = 0.08f;
+        const float height = 0.3f;
+        var rear = -look.Length / 2f;
+        var front = look.CabinOffset - look.CabinLength / 2f - 0.04f;
+        var length = front - rear;
+        var centre = (front + rear) / 2f;
+        var y = look.BodyTop + height / 2f;
+        foreach (var x in (ReadOnlySpan<float>)[-look.Width / 2f + wall / 2f, look.Width / 2f - wall / 2f])
+        {
+            parts.Add(Part(Mesh.Box(wall, height, length), x, y, centre, PaintSlot));
+        }
+        parts.Add(Part(Mesh.Box(look.Width, height, wall), 0f, y, rear + wall / 2f, PaintSlot));
+        parts.Add(Part(Mesh.Box(look.Width - wall * 2f, 0.02f, length - wall), 0f, look.BodyTop + 0.011f, centre, TrimSlot));
+    }
+
+    // A dark wing on two posts over the boot, for the fast cars.
+    private static void AddRearWing(List<MeshPart> parts, CarLook look)
+    {
+        const float postHeight = 0.24f;
+        var z = -look.Length / 2f + 0.32f;
+        foreach (var x in (ReadOnlySpan<float>)[-look.Width * 0.3f, look.Width * 0.3f])
+        {
+            parts.Add(Part(Mesh.Box(0.06f, postHeight, 0.12f), x, look.BodyTop + postHeight / 2f, z, TrimSlot));
+        }
+        parts.Add(Part(Mesh.Box(look.Width * 0.92f, 0.05f, 0.34f), 0f, look.BodyTop + postHeight + 0.02f, z - 0.04f, TrimSlot));
     }
 
     /// <summary>A wheel turning about its local X axis: tyre, rim and two spokes so the spin is visible.</summary>

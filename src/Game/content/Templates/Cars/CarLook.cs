@@ -17,7 +17,9 @@ internal sealed record CarLook(
     float WheelWidth = 0.24f,
     float WheelBase = 2.6f,
     bool RoofSign = false,
-    bool Stripe = false)
+    bool Stripe = false,
+    bool CargoBed = false,
+    bool RearWing = false)
 {
     public float BodyTop => Clearance + BodyHeight;
 

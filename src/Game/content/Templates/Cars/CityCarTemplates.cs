@@ -24,7 +24,7 @@ internal static class CityCarTemplates
     private static readonly CarLook HatchbackLook = new("Hatchback", new Color(0.86f, 0.3f, 0.18f), Length: 3.9f, Width: 1.74f, BodyHeight: 0.6f,
         CabinLength: 2.2f, CabinHeight: 0.6f, CabinOffset: -0.4f, WheelBase: 2.45f);
     private static readonly CarLook PickUpLook = new("PickupTruck", new Color(0.3f, 0.45f, 0.32f), Length: 5f, Width: 1.9f, BodyHeight: 0.72f,
-        Clearance: 0.4f, CabinLength: 1.7f, CabinHeight: 0.7f, CabinOffset: 0.55f, WheelRadius: 0.38f, WheelBase: 3.05f);
+        Clearance: 0.4f, CabinLength: 1.7f, CabinHeight: 0.7f, CabinOffset: 0.55f, WheelRadius: 0.38f, WheelBase: 3.05f, CargoBed: true);
 
     public static readonly Template Sedan = Create(SedanLook);
     public static readonly Template Taxi = Create(TaxiLook);

@@ -27,15 +27,16 @@ internal static class KitCarTemplates
         Stripe: true);
 
     private static readonly CarLook PickupLook = new("Pickup", new Color(0.16f, 0.38f, 0.82f), Length: 4.9f, Width: 1.95f, BodyHeight: 0.72f,
-        Clearance: 0.4f, CabinLength: 1.7f, CabinHeight: 0.6f, CabinOffset: 0.55f, WheelRadius: 0.4f, WheelWidth: 0.3f, WheelBase: 3f);
+        Clearance: 0.4f, CabinLength: 1.7f, CabinHeight: 0.6f, CabinOffset: 0.55f, WheelRadius: 0.4f, WheelWidth: 0.3f, WheelBase: 3f,
+        CargoBed: true);
 
     private static readonly CarLook MuscleLook = new("Muscle", new Color(0.42f, 0.12f, 0.62f), Length: 4.6f, Width: 1.9f, BodyHeight: 0.55f,
         Clearance: 0.27f, CabinLength: 1.8f, CabinHeight: 0.44f, CabinOffset: -0.25f, WheelRadius: 0.36f, WheelWidth: 0.3f, WheelBase: 2.75f,
-        Stripe: true);
+        Stripe: true, RearWing: true);
 
     private static readonly CarLook HyperLook = new("Hyper", new Color(0.93f, 0.94f, 0.96f), Length: 4.5f, Width: 1.95f, BodyHeight: 0.42f,
         Clearance: 0.22f, CabinLength: 1.6f, CabinHeight: 0.36f, CabinOffset: -0.2f, WheelRadius: 0.35f, WheelWidth: 0.3f, WheelBase: 2.7f,
-        Stripe: true);
+        Stripe: true, RearWing: true);
 
     public static readonly Template Coupe = Create(0, CoupeLook, mass: 1300f, power: 150f, maxTorque: 380f, topSpeed: 195f, KitDriveType.RearWheel);
     public static readonly Template Hatch = Create(1, HatchLook, mass: 1100f, power: 85f, maxTorque: 220f, topSpeed: 160f, KitDriveType.FrontWheel);
