@@ -37,22 +37,8 @@ internal static class CarMeshes
         parts.Add(Part(Mesh.Box(look.Width, look.BodyHeight * 0.7f, look.Length), 0f, look.Clearance + look.BodyHeight * 0.35f, 0f, PaintSlot));
         parts.Add(Part(Mesh.Box(look.Width * 0.98f, look.BodyHeight * 0.3f, look.Length * 0.86f), 0f, look.Clearance + look.BodyHeight * 0.85f, 0f, PaintSlot));
 
-        // Cabin: glass that leans in towards a shorter roof, so the windscreen and the rear window slope, with a
-        // painted roof and a pillar between the side windows.
-        var cabinWidth = look.Width * 0.86f;
-        var roofWidth = cabinWidth * 0.88f;
-        var roofLength = look.CabinLength * 0.6f;
-        var roofBack = look.CabinOffset - look.CabinLength * 0.06f;
-        parts.Add(new MeshPart(Frustum(new Vector2(cabinWidth, look.CabinLength), new Vector2(roofWidth, roofLength), look.CabinHeight,
-            roofBack - look.CabinOffset), Matrix4x4.CreateTranslation(0f, look.BodyTop, look.CabinOffset), GlassSlot));
-        parts.Add(Part(Mesh.Box(roofWidth + 0.04f, 0.07f, roofLength + 0.06f), 0f, look.BodyTop + look.CabinHeight + 0.03f, roofBack, PaintSlot));
-        var pillarX = (cabinWidth + roofWidth) / 4f;
-        foreach (var x in (ReadOnlySpan<float>)[-pillarX, pillarX])
-        {
-            parts.Add(new MeshPart(Mesh.Box(0.06f, look.CabinHeight * 1.02f, 0.14f),
-                Matrix4x4.CreateRotationZ(MathF.Sign(x) * MathF.Atan((cabinWidth - roofWidth) / 2f / look.CabinHeight)) *
-                Matrix4x4.CreateTranslation(x, look.BodyTop + look.CabinHeight / 2f, roofBack), PaintSlot));
-        }
+        if (look.OpenTop) AddOpenCockpit(parts, look);
+        else AddCabin(parts, look);
 
         // Bumpers, lamps and a grille.
         parts.Add(Part(Mesh.Box(look.Width * 1.02f, 0.16f, 0.14f), 0f, look.Clearance + 0.1f, halfLength, TrimSlot));
@@ -110,6 +96,43 @@ internal static class CarMeshes
             parts.Add(Part(Mesh.Box(0.06f, postHeight, 0.12f), x, look.BodyTop + postHeight / 2f, z, TrimSlot));
         }
         parts.Add(Part(Mesh.Box(look.Width * 0.92f, 0.05f, 0.34f), 0f, look.BodyTop + postHeight + 0.02f, z - 0.04f, TrimSlot));
+    }
+
+    // Glass that leans in towards a shorter roof, so the windscreen and the rear window slope, with a painted roof
+    // and a pillar between the side windows.
+    private static void AddCabin(List<MeshPart> parts, CarLook look)
+    {
+        var cabinWidth = look.Width * 0.86f;
+        var roofWidth = cabinWidth * 0.88f;
+        var roofLength = look.CabinLength * 0.6f;
+        var roofBack = look.CabinOffset - look.CabinLength * 0.06f;
+        parts.Add(new MeshPart(Frustum(new Vector2(cabinWidth, look.CabinLength), new Vector2(roofWidth, roofLength), look.CabinHeight,
+            roofBack - look.CabinOffset), Matrix4x4.CreateTranslation(0f, look.BodyTop, look.CabinOffset), GlassSlot));
+        parts.Add(Part(Mesh.Box(roofWidth + 0.04f, 0.07f, roofLength + 0.06f), 0f, look.BodyTop + look.CabinHeight + 0.03f, roofBack, PaintSlot));
+        var pillarX = (cabinWidth + roofWidth) / 4f;
+        foreach (var x in (ReadOnlySpan<float>)[-pillarX, pillarX])
+        {
+            parts.Add(new MeshPart(Mesh.Box(0.06f, look.CabinHeight * 1.02f, 0.14f),
+                Matrix4x4.CreateRotationZ(MathF.Sign(x) * MathF.Atan((cabinWidth - roofWidth) / 2f / look.CabinHeight)) *
+                Matrix4x4.CreateTranslation(x, look.BodyTop + look.CabinHeight / 2f, roofBack), PaintSlot));
+        }
+    }
+
+    // No roof: a raked windscreen, two seats with headrests and a hoop behind them.
+    private static void AddOpenCockpit(List<MeshPart> parts, CarLook look)
+    {
+        var front = look.CabinOffset + look.CabinLength / 2f;
+        var seatZ = look.CabinOffset - look.CabinLength * 0.1f;
+        var screenHeight = look.CabinHeight * 0.9f;
+        parts.Add(new MeshPart(Mesh.Box(look.Width * 0.84f, screenHeight, 0.04f),
+            Matrix4x4.CreateRotationX(-0.6f) * Matrix4x4.CreateTranslation(0f, look.BodyTop + screenHeight * 0.4f, front - 0.15f), GlassSlot));
+        var seatX = look.Width * 0.22f;
+        foreach (var x in (ReadOnlySpan<float>)[-seatX, seatX])
+        {
+            parts.Add(Part(Mesh.Box(0.5f, 0.5f, 0.14f), x, look.BodyTop + 0.1f, seatZ, TrimSlot));
+            parts.Add(Part(Mesh.Box(0.3f, 0.2f, 0.12f), x, look.BodyTop + 0.45f, seatZ - 0.02f, TrimSlot));
+        }
+        parts.Add(Part(Mesh.Box(look.Width * 0.8f, 0.08f, 0.08f), 0f, look.BodyTop + 0.36f, seatZ - 0.2f, PaintSlot));
     }
 
     /// <summary>A wheel turning about its local X axis: tyre, rim and two spokes so the spin is visible.</summary>

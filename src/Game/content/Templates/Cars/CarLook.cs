@@ -19,7 +19,8 @@ internal sealed record CarLook(
     bool RoofSign = false,
     bool Stripe = false,
     bool CargoBed = false,
-    bool RearWing = false)
+    bool RearWing = false,
+    bool OpenTop = false)
 {
     public float BodyTop => Clearance + BodyHeight;
 

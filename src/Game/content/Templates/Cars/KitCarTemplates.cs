@@ -20,11 +20,11 @@ internal static class KitCarTemplates
         WheelBase: 2.65f, Stripe: true);
 
     private static readonly CarLook HatchLook = new("Hatch", new Color(0.2f, 0.62f, 0.32f), Length: 3.9f, Width: 1.75f, BodyHeight: 0.58f,
-        CabinLength: 2.2f, CabinHeight: 0.6f, CabinOffset: -0.3f, WheelRadius: 0.32f, WheelBase: 2.45f);
+        CabinLength: 2.5f, CabinHeight: 0.6f, CabinOffset: -0.5f, WheelRadius: 0.32f, WheelBase: 2.45f);
 
     private static readonly CarLook RoadsterLook = new("Roadster", new Color(1f, 0.76f, 0.08f), Length: 4.1f, Width: 1.8f, BodyHeight: 0.45f,
         Clearance: 0.25f, CabinLength: 1.5f, CabinHeight: 0.38f, CabinOffset: -0.45f, WheelRadius: 0.33f, WheelWidth: 0.28f, WheelBase: 2.5f,
-        Stripe: true);
+        Stripe: true, OpenTop: true);
 
     private static readonly CarLook PickupLook = new("Pickup", new Color(0.16f, 0.38f, 0.82f), Length: 4.9f, Width: 1.95f, BodyHeight: 0.72f,
         Clearance: 0.4f, CabinLength: 1.7f, CabinHeight: 0.6f, CabinOffset: 0.55f, WheelRadius: 0.4f, WheelWidth: 0.3f, WheelBase: 3f,
