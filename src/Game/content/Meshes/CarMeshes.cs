@@ -118,21 +118,21 @@ internal static class CarMeshes
         }
     }
 
-    // No roof: a raked windscreen, two seats with headrests and a hoop behind them.
+    // No roof: a framed, raked windscreen and two low seats with headrests.
     private static void AddOpenCockpit(List<MeshPart> parts, CarLook look)
     {
         var front = look.CabinOffset + look.CabinLength / 2f;
         var seatZ = look.CabinOffset - look.CabinLength * 0.1f;
         var screenHeight = look.CabinHeight * 0.9f;
-        parts.Add(new MeshPart(Mesh.Box(look.Width * 0.84f, screenHeight, 0.04f),
-            Matrix4x4.CreateRotationX(-0.6f) * Matrix4x4.CreateTranslation(0f, look.BodyTop + screenHeight * 0.4f, front - 0.15f), GlassSlot));
+        var rake = Matrix4x4.CreateRotationX(-0.6f) * Matrix4x4.CreateTranslation(0f, look.BodyTop + screenHeight * 0.4f, front - 0.15f);
+        parts.Add(new MeshPart(Mesh.Box(look.Width * 0.84f, screenHeight, 0.06f), rake, GlassSlot));
+        parts.Add(new MeshPart(Mesh.Box(look.Width * 0.86f, 0.05f, 0.08f), Matrix4x4.CreateTranslation(0f, screenHeight / 2f, 0f) * rake, PaintSlot));
         var seatX = look.Width * 0.22f;
         foreach (var x in (ReadOnlySpan<float>)[-seatX, seatX])
         {
-            parts.Add(Part(Mesh.Box(0.5f, 0.5f, 0.14f), x, look.BodyTop + 0.1f, seatZ, TrimSlot));
-            parts.Add(Part(Mesh.Box(0.3f, 0.2f, 0.12f), x, look.BodyTop + 0.45f, seatZ - 0.02f, TrimSlot));
+            parts.Add(Part(Mesh.Box(0.5f, 0.34f, 0.14f), x, look.BodyTop + 0.05f, seatZ, TrimSlot));
+            parts.Add(Part(Mesh.Box(0.3f, 0.15f, 0.12f), x, look.BodyTop + 0.3f, seatZ - 0.02f, TrimSlot));
         }
-        parts.Add(Part(Mesh.Box(look.Width * 0.8f, 0.08f, 0.08f), 0f, look.BodyTop + 0.36f, seatZ - 0.2f, PaintSlot));
     }
 
     /// <summary>A wheel turning about its local X axis: tyre, rim and two spokes so the spin is visible.</summary>
