@@ -22,6 +22,9 @@ public sealed class AudioSource : Behaviour
     private float[] _oneShotScales = new float[OneShotRoom];
     private int _oneShotCount;
     private bool _paused;
+    // A looping main voice that cannot be heard (beyond its distance, or at no volume) is held on the device: with
+    // dozens of cars' engine loops in a city, mixing and updating the unheard ones costs the frame for nothing.
+    private bool _silenced;
     private bool _stoppedBeforeActivation;
 
     public const float MinPitch = 0.05f;
@@ -108,6 +111,7 @@ public sealed class AudioSource : Behaviour
         var system = System;
         if (_voice != 0) system.Device.Stop(_voice);
         ResumeOneShots(system.Device);
+        _silenced = false;
         _voice = system.Device.Play(Clip!, Settings(system, 1f), Loop);
         if (_voice != 0) system.AddSounding(this);
     }
@@ -197,9 +201,23 @@ public sealed class AudioSource : Behaviour
             _paused = false;
             return false;
         }
-        if (_voice != 0) device.Set(_voice, Settings(system, 1f));
+        if (_voice != 0) RefreshMainVoice(device, Settings(system, 1f));
         for (int i = 0; i < kept; i++) device.Set(_oneShots[i], Settings(system, _oneShotScales[i]));
         return true;
+    }
+
+    private void RefreshMainVoice(IAudioDevice device, VoiceSettings settings)
+    {
+        if (Loop && settings.Volume <= 0f)
+        {
+            if (!_silenced && !_paused) device.Pause(_voice);
+            _silenced = true;
+            return;
+        }
+        device.Set(_voice, settings);
+        if (!_silenced) return;
+        _silenced = false;
+        if (!_paused) device.Resume(_voice);
     }
 
     /// <summary>Ends every voice of this source without touching the system's list.</summary>
@@ -209,6 +227,7 @@ public sealed class AudioSource : Behaviour
         if (_voice != 0) device.Stop(_voice);
         for (int i = 0; i < _oneShotCount; i++) device.Stop(_oneShots[i]);
         _voice = 0;
+        _silenced = false;
         _oneShotCount = 0;
         _paused = false;
     }
@@ -238,7 +257,7 @@ public sealed class AudioSource : Behaviour
     {
         if (!_paused) return;
         _paused = false;
-        if (_voice != 0) device.Resume(_voice);
+        if (_voice != 0 && !_silenced) device.Resume(_voice);
         for (int i = 0; i < _oneShotCount; i++) device.Resume(_oneShots[i]);
     }
 }

@@ -159,6 +159,35 @@ public sealed class AudioSourceTests : IDisposable
     }
 
     [Fact]
+    public void A_loop_out_of_earshot_is_held_on_the_device_and_picks_up_when_the_listener_comes_near()
+    {
+        var ears = new GameObject("Main Camera");
+        ears.AddComponent<AudioListener>();
+        var source = NewSource(new Vector3(50f, 0f, 0f));
+        source.Clip = _halfSecond;
+        source.Loop = true;
+        source.SpatialBlend = 1f;
+        source.MaxDistance = 20f;
+        source.Play();
+        _host.Step(Frame);
+        var voice = _device.AliveVoices.Single();
+        Assert.True(_device.IsPaused(voice));
+        Assert.True(source.IsPlaying);
+
+        // A pause and un-pause of the source while out of earshot does not wake the held voice.
+        source.Pause();
+        source.UnPause();
+        _host.Step(Frame);
+        Assert.True(_device.IsPaused(voice));
+
+        ears.Transform.Position = new Vector3(45f, 0f, 0f);
+        _host.Step(Frame);
+        Assert.False(_device.IsPaused(voice));
+        Assert.True(_device.LastSettings(voice).Volume > 0f);
+        Assert.Equal(1, _device.Started);
+    }
+
+    [Fact]
     public void ADisabledSourceDoesNotPlayAndDisablingStopsIt()
     {
         var source = NewSource();

@@ -7,10 +7,13 @@ internal sealed class RecordingAudioDevice : IAudioDevice
 {
     private readonly SilentAudioDevice _inner = new();
     private readonly Dictionary<int, VoiceSettings> _settings = new();
+    private readonly HashSet<int> _paused = new();
 
     public int Started { get; private set; }
 
     public VoiceSettings LastSettings(int voice) => _settings[voice];
+
+    public bool IsPaused(int voice) => _paused.Contains(voice);
 
     public IEnumerable<int> AliveVoices => _settings.Keys.Where(_inner.IsAlive);
 
@@ -28,9 +31,17 @@ internal sealed class RecordingAudioDevice : IAudioDevice
         _inner.Set(voice, settings);
     }
 
-    public void Pause(int voice) => _inner.Pause(voice);
+    public void Pause(int voice)
+    {
+        if (_inner.IsAlive(voice)) _paused.Add(voice);
+        _inner.Pause(voice);
+    }
 
-    public void Resume(int voice) => _inner.Resume(voice);
+    public void Resume(int voice)
+    {
+        _paused.Remove(voice);
+        _inner.Resume(voice);
+    }
 
     public void Stop(int voice) => _inner.Stop(voice);
 
