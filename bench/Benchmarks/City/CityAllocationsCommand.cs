@@ -1,10 +1,7 @@
 using System.Diagnostics.Tracing;
 using System.Globalization;
 using Engine;
-using Game.Content;
 using Game.Content.Scenes.City;
-using Torvane.Controls;
-using Velkor.Scenes;
 
 namespace Benchmarks.City;
 
@@ -28,16 +25,8 @@ internal static class CityAllocationsCommand
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1500;
         string mode = args.Length > 3 ? args[3] : "City";
         float fillSeconds = args.Length > 4 ? float.Parse(args[4], CultureInfo.InvariantCulture) : 15f;
-        Engine.Debug.WriteToConsole = false;
 
-        using var host = EngineHost.Create();
-        host.Clock.VirtualRealTime = true;
-        GameRandom.Seed(7);
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
-        ContentCatalog.RegisterTemplates();
-        PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, mode);
-        CityScene.Build(new CityPopulation(cars, pedestrians));
+        using var host = HeadlessCity.Build(new CityPopulation(cars, pedestrians), mode);
         host.RunFor(fillSeconds, FillStep);
         int firstFrame = Time.FrameCount;
 

@@ -5,11 +5,8 @@ using Engine;
 using Engine.Raylib.Rendering;
 using Engine.Raylib.Window;
 using Engine.Rendering;
-using Game.Content;
 using Game.Content.Scenes.City;
 using Raylib_cs;
-using Torvane.Controls;
-using Velkor.Scenes;
 using Rl = Raylib_cs.Raylib;
 using RlMaterial = Raylib_cs.Material;
 
@@ -41,15 +38,7 @@ internal static class CityRenderCommand
             Console.Error.WriteLine(problem);
             return 3;
         }
-        Engine.Debug.WriteToConsole = false;
-        using var host = EngineHost.Create();
-        host.Clock.VirtualRealTime = true;
-        GameRandom.Seed(7);
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
-        ContentCatalog.RegisterTemplates();
-        PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, mode);
-        CityScene.Build(CityPopulation.Default);
+        using var host = HeadlessCity.Build(CityPopulation.Default, mode);
         for (int i = 0; i < FillSteps; i++) host.Step(0.02f);
 
         using var window = new RaylibWindowHost(host, new WindowOptions { Width = 1280, Height = 720, TargetFps = 0, Title = "City render benchmark" });

@@ -1,10 +1,7 @@
 using System.Globalization;
 using Engine;
-using Game.Content;
 using Game.Content.Scenes.City;
 using Torvane;
-using Torvane.Controls;
-using Velkor.Scenes;
 
 namespace Benchmarks.City;
 
@@ -26,16 +23,8 @@ internal static class CityStepCommand
         int pedestrians = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
         int steps = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1500;
         using var frameTimes = args.Length > 3 ? FrameTimingLog.TryOpen(args[3], out _) : null;
-        Engine.Debug.WriteToConsole = false;
 
-        using var host = EngineHost.Create();
-        host.Clock.VirtualRealTime = true;
-        GameRandom.Seed(7);
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
-        ContentCatalog.RegisterTemplates();
-        PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, "City");
-        CityScene.Build(new CityPopulation(cars, pedestrians));
+        using var host = HeadlessCity.Build(new CityPopulation(cars, pedestrians));
         for (int i = 0; i < FillSteps; i++) host.Step(Step);
         int spawnedCars = EngineObject.FindObjectsByType<Car>().Count;
         int spawnedPeds = EngineObject.FindObjectsByType<PedController>().Count;

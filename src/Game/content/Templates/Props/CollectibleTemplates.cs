@@ -3,6 +3,7 @@ using Engine;
 using Engine.Audio;
 using Engine.Physics;
 using Engine.Rendering;
+using Game.Content.Templates.Effects;
 
 namespace Game.Content.Templates.Props;
 
@@ -87,11 +88,7 @@ internal static class CollectibleTemplates
     // Gold glints thrown up and out, and the chime; the pool plays both afresh each time it hands one out.
     private static void BuildSparkle(GameObject root)
     {
-        var glints = root.AddComponent<ParticleSystem>();
-        glints.Looping = false;
-        glints.Duration = 0.2f;
-        glints.EmissionRate = 0f;
-        glints.AddBurst(0f, 26);
+        var glints = OneShotBurst.AddTo(root, 26, 0.2f);
         glints.StartLifetime = 0.6f;
         glints.StartSpeed = 3.5f;
         glints.SpeedVariation = 0.5f;
