@@ -71,7 +71,8 @@ public sealed class ParkingSceneTests : IDisposable
     {
         PlayerPrefs.SetInt("LevelID", 1);
         SceneManager.LoadScene("Parking");
-        _host.RunFor(3f);
+        // As long a warm-up as the city's steady-frame test: a short one sometimes measured a one-off 21 KB.
+        _host.RunFor(15f);
         var clock = EngineObject.FindFirstObjectByType<Timer>()!.timerLabel!;
         var shownBefore = clock.Chars.ToString();
 
