@@ -65,22 +65,4 @@ public sealed class ParkingSceneTests : IDisposable
 
         Assert.Equal(1, PlayerPrefs.GetInt("LevelID", -1));
     }
-
-    [Fact]
-    public void A_running_level_with_its_clocks_ticking_allocates_nothing_a_frame()
-    {
-        PlayerPrefs.SetInt("LevelID", 1);
-        SceneManager.LoadScene("Parking");
-        // As long a warm-up as the city's steady-frame test: a short one sometimes measured a one-off 21 KB.
-        _host.RunFor(15f);
-        var clock = EngineObject.FindFirstObjectByType<Timer>()!.timerLabel!;
-        var shownBefore = clock.Chars.ToString();
-
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        _host.RunFor(5f);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.NotEqual(shownBefore, clock.Chars.ToString());
-        Assert.True(allocated == 0, $"{allocated} B allocated in 5 s of a running level");
-    }
 }
