@@ -89,6 +89,8 @@ internal static class CityScene
         manager.carPrefabs = CityCarTemplates.All;
         manager.paths_Ped = [.. lanes.PedPaths];
         manager.paths_Cars = [.. lanes.CarPaths];
+        // Cars and people keep a spawning car away; the road, the scenery and the stop-line blockers do not.
+        manager.carSpawnBlockers = CarLayers.ObstacleMask & ~(1 << CarLayers.TrafficBlocker);
         return manager;
     }
 
