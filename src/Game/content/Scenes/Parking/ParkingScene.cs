@@ -53,6 +53,7 @@ internal static class ParkingScene
         for (int i = 0; i < ParkingLevels.All.Length; i++) Level(levels.Transform, i, ParkingLevels.All[i], hud);
 
         Driving(camera.Transform);
+        SceneSettings.Add();
         new GameObject("Level analytics").AddComponent<LevelStartEvent>();
     }
 
