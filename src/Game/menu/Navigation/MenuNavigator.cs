@@ -3,6 +3,7 @@ using Engine;
 using Engine.Input;
 using Engine.UI;
 using Platform.CarKit.Settings;
+using Torvane.Controls;
 
 namespace Velkor.Menu;
 
@@ -31,7 +32,13 @@ public sealed class MenuNavigator : Behaviour
     protected override void Update()
     {
         var scope = TopScope(out var back);
-        if (scope == null) return;
+        // An open menu or popup takes the keys and the pad: nothing drives or walks behind it.
+        if (scope == null)
+        {
+            InputManager.LetGoForMenu(this);
+            return;
+        }
+        InputManager.HoldForMenu(this);
         if (scope != _focusedScope)
         {
             _focusedScope = scope;
@@ -42,6 +49,8 @@ public sealed class MenuNavigator : Behaviour
         else if (Input.GetButtonDown("Submit")) Press();
         else if (Input.GetButtonDown("Cancel")) back?.Invoke();
     }
+
+    protected override void OnDisable() => InputManager.LetGoForMenu(this);
 
     protected override void LateUpdate() => _frame?.Show(Focused);
 
