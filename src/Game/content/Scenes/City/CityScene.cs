@@ -69,7 +69,7 @@ internal static class CityScene
 
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
-        var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position, out var kitInput);
+        var camera = ChaseCamera(groups.Shared.Transform, start.Position, out var kitInput);
         CityCollectibles.AddTo(groups.Shared.Transform, plan, car);
         var onFoot = OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
         // The on-screen controls the player chose for the own car; shown while the player drives it.
@@ -94,6 +94,8 @@ internal static class CityScene
         manager.carPrefabs = CityCarTemplates.All;
         manager.paths_Ped = [.. lanes.PedPaths];
         manager.paths_Cars = [.. lanes.CarPaths];
+        // Cars and people keep a spawning car away; the road, the scenery and the stop-line blockers do not.
+        manager.carSpawnBlockers = CarLayers.ObstacleMask & ~(1 << CarLayers.TrafficBlocker);
         return manager;
     }
 
@@ -107,7 +109,7 @@ internal static class CityScene
         return (new Vector3(lot.X, plan.SidewalkHeight + 0.05f, lot.Y), Rotation.Euler(0f, 180f, 0f));
     }
 
-    private static Camera ChaseCamera(Transform parent, Transform car, Vector3 start, out CustomInputSystem kitInput)
+    private static Camera ChaseCamera(Transform parent, Vector3 start, out CustomInputSystem kitInput)
     {
         var cameraObject = new GameObject("Main Camera", parent) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -116,11 +118,8 @@ internal static class CityScene
         cameraObject.Transform.Position = start + new Vector3(0f, 3f, -7f);
         cameraObject.AddComponent<Engine.Audio.AudioListener>();
 
-        // The kit's camera manager sits on the input object, as the kit expects.
+        // No kit camera manager here: the gameplay cameras own the main camera and the camera key.
         var input = new GameObject("DrivingInput", parent);
-        var cameras = input.AddComponent<KitCameraManager>();
-        cameras.CameraTransform = cameraObject.Transform;
-        cameras.Target = car;
         // It takes the control scheme from the player's choice.
         kitInput = input.AddComponent<CustomInputSystem>();
         return camera;
