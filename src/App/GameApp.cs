@@ -32,6 +32,7 @@ internal static class GameApp
             return 3;
         }
         Application.IsDeveloperRun = Application.DeveloperRunRequested();
+        Debug.Level = options.LogLevel;
         if (options.Seed is int seed) GameRandom.Seed(seed);
         using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
