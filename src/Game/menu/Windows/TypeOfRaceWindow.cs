@@ -36,7 +36,7 @@ public sealed class TypeOfRaceWindow : PopUp
     public void SetCareerProgress()
     {
         int n = 0;
-        while (PlayerPrefs.HasKey(CompletedKey + n.ToString(CultureInfo.InvariantCulture))) n += 1;
+        while (ParkingRecords.IsCompleted(n)) n += 1;
         PlayerPrefs.SetInt(LevelsInProgressKey, n + 1);
     }
 

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Engine;
 
 namespace Platform.CarKit.Parking;
@@ -48,12 +49,18 @@ public static class ParkingRecords
         return 0;
     }
 
+    /// <summary>
+    /// True when level <paramref name="level"/> (0-based) has been completed: its "Completed" key holds the positive int a
+    /// finish stores. A key of another type or value (a hand edit, another program) is not a completion.
+    /// </summary>
+    public static bool IsCompleted(int level) => PlayerPrefs.GetInt(CompletedKey + level.ToString(CultureInfo.InvariantCulture), 0) > 0;
+
     /// <summary>The stored best time in seconds, or null when there is none or it is not a usable time.</summary>
     public static float? BestTime(int level)
     {
         string minutesKey = MinutesKey + level;
         string secondsKey = SecondsKey + level;
-        if (!PlayerPrefs.HasKey(CompletedKey + level) || !PlayerPrefs.HasKey(minutesKey) || !PlayerPrefs.HasKey(secondsKey)) return null;
+        if (!IsCompleted(level) || !PlayerPrefs.HasKey(minutesKey) || !PlayerPrefs.HasKey(secondsKey)) return null;
         float minutes = PlayerPrefs.GetFloat(minutesKey, float.NaN);
         float seconds = PlayerPrefs.GetFloat(secondsKey, float.NaN);
         float total = (minutes * 60f) + seconds;
