@@ -22,6 +22,7 @@ internal static class SharedHubs
         foreach (var field in EventFields) field.SetValue(null, null);
         Router.eventTable.Clear();
         InputManager.Reset();
+        Engine.Debug.Level = Engine.LogLevel.Info;
     }
 
     // A field-like static event keeps its listeners in a private static field of the same name.

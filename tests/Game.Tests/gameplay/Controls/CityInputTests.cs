@@ -56,12 +56,13 @@ public sealed class CityInputTests : IDisposable
     {
         Controls(InputType.Keyboard);
         Debug.ClearCapture();
+        Debug.Level = LogLevel.Debug;
         _keys.SetStick(new Vector2(0.6f, -0.5f));
         _host.Step(1f / 60f);
 
         Assert.Equal(-1f, InputManager.a_Vertical);
         Assert.Equal(Engine.Input.Input.GetAxis("Horizontal"), InputManager.a_Horizlontal);
-        Assert.Contains(Debug.Snapshot(), line => line.Message == "Keyboard");
+        Assert.Contains(new LogEntry(LogLevel.Debug, "Keyboard"), Debug.Snapshot());
 
         // Buttons shown later take the axes over (from 0); the keys' component no longer writes them.
         var buttons = new GameObject("Buttons").AddComponent<CarControls>();

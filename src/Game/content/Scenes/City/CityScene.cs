@@ -61,7 +61,7 @@ internal static class CityScene
         }
         var plan = maker.Generate();
         CityLook.StreetLights(groups.Night.Transform, plan);
-        CitySounds.AddAmbience(groups.Shared.Transform);
+        SceneSettings.Add(CitySounds.AddAmbience(groups.Shared.Transform));
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);

@@ -55,6 +55,7 @@ internal static class OnFootLabScene
         var kitButtons = KitDrivingButtons.Build(kitInput);
         kitButtons.SetActive(false);
         onFoot.OwnCar.kitButtons = kitButtons;
+        SceneSettings.Add();
     }
 
     // Two passers-by on a loop along the left pavement, in front of the player.
