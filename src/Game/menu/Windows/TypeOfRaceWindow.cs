@@ -6,14 +6,14 @@ using Platform.CarKit.Parking;
 namespace Velkor.Menu;
 
 /// <summary>
-/// The mode window: opens from the Play button and shows career progress as "done/10". It starts closed;
+/// The mode window: opens from the Play button and shows career progress as "done/levels". It starts closed;
 /// closing it brings the Play button back.
 /// </summary>
 public sealed class TypeOfRaceWindow : PopUp
 {
     public const string LevelsInProgressKey = "LevelsInProgress";
     public const string CompletedKey = ParkingRecords.CompletedKey;
-    public const int MaxLevels = 10;
+    public static int MaxLevels => ParkingRecords.LevelCount;
     public const string ParkingTemplate = "{0}/{1}";
 
     internal Text? _levelsProgress;

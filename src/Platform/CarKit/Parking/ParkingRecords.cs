@@ -14,12 +14,27 @@ public static class ParkingRecords
     public const string StarKey = "Star";
     public const string MinutesKey = "Minutes";
     public const string SecondsKey = "Seconds";
-    public const int LevelCount = 10;
+
+    /// <summary>
+    /// How many levels the career has: the length of the game's level list, which the game hands over with
+    /// <see cref="UseLevelCount"/>; 0 until it does, and then any level from 0 up is taken as it is.
+    /// </summary>
+    public static int LevelCount => Career?.LevelCount ?? 0;
+
+    private static CareerSize? Career => EngineHost.IsRunning ? EngineHost.Current.GetService<CareerSize>() : null;
+
+    /// <summary>The game's level list has <paramref name="count"/> levels (for the running host).</summary>
+    public static void UseLevelCount(int count)
+    {
+        ArgumentOutOfRangeException.ThrowIfLessThan(count, 1);
+        EngineHost.Current.GetOrAddService(static () => new CareerSize()).LevelCount = count;
+    }
 
     /// <summary>Makes level <paramref name="number"/> (1-based) the current one; a number outside the career is clamped.</summary>
     public static int SelectLevel(int number)
     {
-        int index = Math.Clamp(number - 1, 0, LevelCount - 1);
+        int index = Math.Max(number - 1, 0);
+        if (LevelCount > 0) index = Math.Min(index, LevelCount - 1);
         if (index != number - 1) Debug.LogWarning($"There is no level {number}; starting level {index + 1}.");
         PlayerPrefs.SetInt(LevelIdKey, index);
         return index;
@@ -29,7 +44,7 @@ public static class ParkingRecords
     public static int CurrentLevel()
     {
         int index = PlayerPrefs.GetInt(LevelIdKey, 0);
-        if (index >= 0 && index < LevelCount) return index;
+        if (index >= 0 && (LevelCount == 0 || index < LevelCount)) return index;
         Debug.LogWarning($"Stored level {index} is outside the career; playing level 1.");
         return 0;
     }
@@ -65,4 +80,10 @@ public static class ParkingRecords
         PlayerPrefs.SetFloat(MinutesKey + level, minutes);
         PlayerPrefs.SetFloat(SecondsKey + level, seconds - (minutes * 60f));
     }
+}
+
+/// <summary>The career's length, per host.</summary>
+internal sealed class CareerSize
+{
+    public int LevelCount { get; set; }
 }
