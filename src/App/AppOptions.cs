@@ -1,3 +1,4 @@
+using Engine;
 using Game;
 
 namespace App;
@@ -30,6 +31,9 @@ internal sealed record AppOptions
 
     public bool PauseOnFocusLoss { get; init; }
 
+    /// <summary>The window properties given on the command line: they hold for this run over the stored settings.</summary>
+    public WindowSetting WindowGiven { get; init; }
+
     public string? InputScriptPath { get; init; }
 
     /// <summary>File that gets one line of timings per frame.</summary>
@@ -43,6 +47,9 @@ internal sealed record AppOptions
     public bool AdsOff { get; init; }
 
     public string? AnalyticsLogPath { get; init; }
+
+    /// <summary>Lowest level of the lines written to the log file and the console.</summary>
+    public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;
 
     /// <summary>The part of the options the game itself reads; a headless run has no player to close ads.</summary>
     public GameOptions ToGameOptions() => new()

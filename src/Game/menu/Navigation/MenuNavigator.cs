@@ -2,7 +2,9 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Platform.Ads;
 using Platform.CarKit.Settings;
+using Torvane.Controls;
 
 namespace Velkor.Menu;
 
@@ -23,15 +25,26 @@ public sealed class MenuNavigator : Behaviour
     private Selectable? _focused;
     private GameObject? _focusedScope;
     private Vector2 _held;
+    private AdScreen? _adScreen;
 
     public Selectable? Focused => IsUsable(_focused) ? _focused : null;
 
     public void AddScope(GameObject root, Action? back) => _scopes.Add((root, back));
 
+    protected override void Start() => _adScreen = MediationSdk.Current.Screen;
+
     protected override void Update()
     {
+        // A full-screen ad takes the keys; the one that closes it must not press a button underneath.
+        if (_adScreen != null && _adScreen.HoldsInput) return;
         var scope = TopScope(out var back);
-        if (scope == null) return;
+        // An open menu or popup takes the keys and the pad: nothing drives or walks behind it.
+        if (scope == null)
+        {
+            InputManager.LetGoForMenu(this);
+            return;
+        }
+        InputManager.HoldForMenu(this);
         if (scope != _focusedScope)
         {
             _focusedScope = scope;
@@ -42,6 +55,8 @@ public sealed class MenuNavigator : Behaviour
         else if (Input.GetButtonDown("Submit")) Press();
         else if (Input.GetButtonDown("Cancel")) back?.Invoke();
     }
+
+    protected override void OnDisable() => InputManager.LetGoForMenu(this);
 
     protected override void LateUpdate() => _frame?.Show(Focused);
 
@@ -107,7 +122,7 @@ public sealed class MenuNavigator : Behaviour
                 break;
             case null when _focusedScope != null:
                 Collect(_focusedScope);
-                _focused = First();
+                if (_candidates.Count > 0) _focused = First();
                 break;
         }
     }

@@ -24,6 +24,8 @@ internal static class BootScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = FlowUi.Night;
 
+        // Volume and window as the player left them, from the first frame on.
+        SceneSettings.Add();
         var loader = SceneFlow.Build(interstitial: false, loadingScreen: false);
         var initializer = loader.GameObject.AddComponent<GameInitializer>();
         initializer._loader = loader;

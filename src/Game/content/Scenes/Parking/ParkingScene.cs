@@ -16,7 +16,7 @@ using Velkor.Scenes;
 namespace Game.Content.Scenes.Parking;
 
 /// <summary>
-/// "Parking": the career's lot. Holds all ten level set-ups; the stored level is prepared when the scene is
+/// "Parking": the career's lot. Holds a set-up for every level of the career; the stored level is prepared when the scene is
 /// created, the chosen kit car is placed at its start, and the level's judge runs the timer, the touches and the
 /// result windows.
 /// </summary>
@@ -50,9 +50,12 @@ internal static class ParkingScene
         var levels = new GameObject("Levels");
         var setup = levels.AddComponent<LevelsSetup>();
         setup._instantiateCarScript = placer;
-        for (int i = 0; i < ParkingLevels.All.Length; i++) Level(levels.Transform, i, ParkingLevels.All[i], hud);
+        var career = CareerLevels.Current;
+        setup._maxLevels = career.Count;
+        for (int i = 0; i < career.Count; i++) Level(levels.Transform, i, career[i], hud);
 
         Driving(camera.Transform);
+        SceneSettings.Add();
         new GameObject("Level analytics").AddComponent<LevelStartEvent>();
     }
 
@@ -72,9 +75,8 @@ internal static class ParkingScene
     {
         var input = new GameObject("DrivingInput");
         input.AddComponent<KitCameraManager>().CameraTransform = camera;
-        var kitInput = input.AddComponent<CustomInputSystem>();
-        kitInput._controllType = CustomMobileInputType.Keyboard;
-        kitInput.controllType = InputType.Keyboard;
+        // The scheme is the player's choice; its on-screen buttons show when they chose buttons.
+        KitDrivingButtons.Build(input.AddComponent<CustomInputSystem>());
     }
 
     private static void Lighting() => Daylight.Add(new Color(1f, 0.96f, 0.88f), 52f, -30f, new Color(0.44f, 0.46f, 0.52f));
