@@ -6,6 +6,7 @@ using Game.Content.Templates.Cars;
 using Game.Content.Templates.Peds;
 using Game.Content.Templates.Player;
 using Game.Content.Templates.Props;
+using Game.Content.Ui;
 using Torvane;
 using Platform.CarKit;
 using Platform.CityKit;
@@ -70,7 +71,8 @@ internal static class CityScene
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
         var camera = ChaseCamera(groups.Shared.Transform, start.Position);
         CityCollectibles.AddTo(groups.Shared.Transform, plan, car);
-        OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
+        var onFoot = OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
+        RideTools.Build(onFoot.Hud.Joystick.GameObject);
         groups.AddModeSetter();
         var loader = SceneFlow.Build();
         RideWindows.Build(loader, pauseButton: true);
