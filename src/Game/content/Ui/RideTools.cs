@@ -43,7 +43,7 @@ internal static class RideTools
 
         var flip = tools.GameObject.AddComponent<CarFlip>();
         flip._flipMagnitude = FlipMagnitude;
-        var button = FlowUi.Button(FlipName, tools.Transform, "FLIP", FlipColor, bottom, new Vector2(175f, 69f), new Vector2(120f, 58f));
+        var button = FlowUi.Button(FlipName, tools.Transform, "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
         button.OnClick.AddListener(flip.Flip);
         var key = tools.GameObject.AddComponent<FlipKey>();
         key.flip = flip;

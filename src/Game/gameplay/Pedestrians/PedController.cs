@@ -47,7 +47,7 @@ public sealed class PedController : BaseHelper
     {
         currentPath = path;
         currentWaypoint = path.waypoints[baseWI];
-        if (currentWaypoint == null) Debug.Log("here");
+        if (currentWaypoint == null) Debug.LogDebug("here");
         SetNextWaypointIndex();
     }
 
@@ -73,6 +73,11 @@ public sealed class PedController : BaseHelper
         {
             var body = Instantiate(ragdoll, Transform.Position, Transform.Rotation);
             body.GetComponent<Ragdoll>()?.SetRaggdoll(bones);
+        }
+        else
+        {
+            var template = GameObject.SourceTemplate;
+            TemplateWarnings.Once(template, $"PedController: {template?.Name ?? GameObject.Name} has no ragdoll template; it dies without a body.");
         }
         Destroy(GameObject);
     }
