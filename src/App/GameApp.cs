@@ -5,6 +5,7 @@ using Engine.Raylib.Audio;
 using Engine.Raylib.Input;
 using Engine.Raylib.UI;
 using Engine.Raylib.Window;
+using Platform.CarKit.Settings;
 using Game;
 
 namespace App;
@@ -81,11 +82,12 @@ internal static class GameApp
 
     private static int RunWindowed(EngineHost host, AppOptions options, FrameTimingLog? frameTimes)
     {
+        var (width, height, fullScreen) = StoredWindow(options);
         using var window = new RaylibWindowHost(host, new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = width,
+            Height = height,
+            Fullscreen = fullScreen,
             TargetFps = options.Fps,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
         })
@@ -98,5 +100,14 @@ internal static class GameApp
         int code = window.Run(frames, options.ScreenshotPath);
         Console.WriteLine($"Showed {window.FramesShown} frames in scene '{SceneManager.ActiveScene.Name}'.");
         return code;
+    }
+
+    // The window opens at the size and mode the player chose in the settings, so it does not jump when a scene
+    // applies them after the boot bar.
+    private static (int Width, int Height, bool FullScreen) StoredWindow(AppOptions options)
+    {
+        var (width, height) = PlayerPrefs.HasKey(KitSettings.WindowSizeKey) ? KitSettings.WindowSizes[KitSettings.WindowSize] : (options.Width, options.Height);
+        bool fullScreen = PlayerPrefs.HasKey(KitSettings.FullScreenKey) ? KitSettings.FullScreen : options.Fullscreen;
+        return (width, height, fullScreen);
     }
 }
