@@ -34,6 +34,8 @@ internal static class GameApp
         }
         Application.IsDeveloperRun = Application.DeveloperRunRequested();
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        // The window options given for this run win over the stored settings, which keep what the player chose.
+        Screen.HoldForRun(options.WindowGiven);
         using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
         using var quitSignals = new QuitSignals(host);
@@ -103,11 +105,12 @@ internal static class GameApp
     }
 
     // The window opens at the size and mode the player chose in the settings, so it does not jump when a scene
-    // applies them after the boot bar.
+    // applies them after the boot bar; what the command line gave wins for its run.
     private static (int Width, int Height, bool FullScreen) StoredWindow(AppOptions options)
     {
-        var (width, height) = PlayerPrefs.HasKey(KitSettings.WindowSizeKey) ? KitSettings.WindowSizes[KitSettings.WindowSize] : (options.Width, options.Height);
-        bool fullScreen = PlayerPrefs.HasKey(KitSettings.FullScreenKey) ? KitSettings.FullScreen : options.Fullscreen;
-        return (width, height, fullScreen);
+        bool storedSize = PlayerPrefs.HasKey(KitSettings.WindowSizeKey) && !Screen.IsHeld(WindowSetting.Size);
+        var (width, height) = storedSize ? KitSettings.WindowSizes[KitSettings.WindowSize] : (options.Width, options.Height);
+        bool storedMode = PlayerPrefs.HasKey(KitSettings.FullScreenKey) && !Screen.IsHeld(WindowSetting.FullScreen);
+        return (width, height, storedMode ? KitSettings.FullScreen : options.Fullscreen);
     }
 }

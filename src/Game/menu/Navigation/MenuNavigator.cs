@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Platform.Ads;
 using Platform.CarKit.Settings;
 
 namespace Velkor.Menu;
@@ -25,6 +26,7 @@ public sealed class MenuNavigator : Behaviour
     private Selectable? _focused;
     private GameObject? _focusedScope;
     private Vector2 _held;
+    private AdScreen? _adScreen;
 
     public Selectable? Focused => IsUsable(_focused) ? _focused : null;
 
@@ -40,8 +42,12 @@ public sealed class MenuNavigator : Behaviour
     public void AddBrowsingScope(GameObject root, Action? back, Action previous, Action next, params Selectable[] mainActions) =>
         _scopes.Add(new Scope(root, back, new Browse(previous, next, mainActions)));
 
+    protected override void Start() => _adScreen = MediationSdk.Current.Screen;
+
     protected override void Update()
     {
+        // A full-screen ad takes the keys; the one that closes it must not press a button underneath.
+        if (_adScreen != null && _adScreen.HoldsInput) return;
         var scope = TopScope(out var back, out var browse);
         if (scope == null) return;
         if (scope != _focusedScope)

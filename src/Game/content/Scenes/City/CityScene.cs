@@ -60,7 +60,7 @@ internal static class CityScene
         }
         var plan = maker.Generate();
         CityLook.StreetLights(groups.Night.Transform, plan);
-        CitySounds.AddAmbience(groups.Shared.Transform);
+        SceneSettings.Add(CitySounds.AddAmbience(groups.Shared.Transform));
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
@@ -68,7 +68,7 @@ internal static class CityScene
 
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
-        var camera = ChaseCamera(groups.Shared.Transform, car.Transform, start.Position);
+        var camera = ChaseCamera(groups.Shared.Transform, start.Position);
         CityCollectibles.AddTo(groups.Shared.Transform, plan, car);
         OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
         groups.AddModeSetter();
@@ -89,6 +89,8 @@ internal static class CityScene
         manager.carPrefabs = CityCarTemplates.All;
         manager.paths_Ped = [.. lanes.PedPaths];
         manager.paths_Cars = [.. lanes.CarPaths];
+        // Cars and people keep a spawning car away; the road, the scenery and the stop-line blockers do not.
+        manager.carSpawnBlockers = CarLayers.ObstacleMask & ~(1 << CarLayers.TrafficBlocker);
         return manager;
     }
 
@@ -102,7 +104,7 @@ internal static class CityScene
         return (new Vector3(lot.X, plan.SidewalkHeight + 0.05f, lot.Y), Rotation.Euler(0f, 180f, 0f));
     }
 
-    private static Camera ChaseCamera(Transform parent, Transform car, Vector3 start)
+    private static Camera ChaseCamera(Transform parent, Vector3 start)
     {
         var cameraObject = new GameObject("Main Camera", parent) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -111,11 +113,8 @@ internal static class CityScene
         cameraObject.Transform.Position = start + new Vector3(0f, 3f, -7f);
         cameraObject.AddComponent<Engine.Audio.AudioListener>();
 
-        // The kit's camera manager sits on the input object, as the kit expects.
+        // No kit camera manager here: the gameplay cameras own the main camera and the camera key.
         var input = new GameObject("DrivingInput", parent);
-        var cameras = input.AddComponent<KitCameraManager>();
-        cameras.CameraTransform = cameraObject.Transform;
-        cameras.Target = car;
         var kitInput = input.AddComponent<CustomInputSystem>();
         kitInput._controllType = CustomMobileInputType.Keyboard;
         kitInput.controllType = InputType.Keyboard;

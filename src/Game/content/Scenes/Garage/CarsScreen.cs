@@ -23,9 +23,12 @@ internal static class CarsScreen
         Back(screen, backToStart);
         Label("Heading", screen, Top, Top, new Vector2(0f, -64f), new Vector2(400f, 50f), "CARS", 36f, bold: true);
 
-        RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick.AddListener(cars.SelectLeft);
+        var previous = RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick;
         var nextButton = RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">");
-        nextButton.OnClick.AddListener(cars.SelectRight);
+        var next = nextButton.OnClick;
+        previous.AddListener(cars.SelectLeft);
+        next.AddListener(cars.SelectRight);
+        SelectionAnalytics.Report(root.GameObject, [previous, next], () => KitCarTemplates.All[cars.GetCarIndex()].Name);
 
         var info = Panel("Car info", screen, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(390f, 190f), PanelColor);
         var name = Label("Name", info.Transform, TopLeft, TopLeft, new Vector2(22f, -14f), new Vector2(380f, 46f), "", 36f, TextAnchor.MiddleLeft, bold: true);
@@ -56,7 +59,7 @@ internal static class CarsScreen
         details._offer = offer;
         details._special = special;
         root.GameObject.AddComponent<OwnershipRefresh>()._cars = cars;
-        var browse = new MenuNavigator.Browse(cars.SelectLeft, cars.SelectRight, [buy, videos[0], videos[1], videos[2], nextButton]);
+        var browse = new MenuNavigator.Browse(previous.Invoke, next.Invoke, [buy, videos[0], videos[1], videos[2], nextButton]);
         var pricedVideo = videos[0].GetComponent<RewardedConstraint>()!;
         return new ScreenParts(root.GameObject, browse, turntable, () => priced.ActiveSelf && videos[0].IsInteractable() ? pricedVideo.WatchAd : null);
     }

@@ -30,9 +30,12 @@ internal static class ItemScreen
         var screen = root.Transform;
         CarsScreen.Back(screen, backToStart);
         Label("Heading", screen, Top, Top, new Vector2(0f, -64f), new Vector2(400f, 50f), catalogue.Heading.ToUpperInvariant(), 36f, bold: true);
-        RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick.AddListener(catalogue.Previous);
-        var next = RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">");
-        next.OnClick.AddListener(catalogue.Next);
+        var previous = RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick;
+        var nextButton = RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">");
+        var next = nextButton.OnClick;
+        previous.AddListener(catalogue.Previous);
+        next.AddListener(catalogue.Next);
+        SelectionAnalytics.Report(root.GameObject, [previous, next], () => catalogue.Names(catalogue.Index()));
 
         var info = Panel("Info", screen, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(360f, 110f), PanelColor);
         var name = Label("Name", info.Transform, TopLeft, TopLeft, new Vector2(22f, -12f), new Vector2(320f, 46f), "", 32f, TextAnchor.MiddleLeft, bold: true);
@@ -61,7 +64,7 @@ internal static class ItemScreen
         details._price = price;
         locker.AddUiListener(details.Refresh);
         root.GameObject.AddComponent<OwnershipRefresh>()._items = catalogue.Selection;
-        var browse = new MenuNavigator.Browse(catalogue.Previous, catalogue.Next, [buyer.GetComponent<Button>()!, video, next]);
+        var browse = new MenuNavigator.Browse(previous.Invoke, next.Invoke, [buyer.GetComponent<Button>()!, video, nextButton]);
         var offer = video.GetComponent<RewardedConstraint>()!;
         var item = catalogue.Selection.GetComponent<ObjectRotation>();
         return new ScreenParts(root.GameObject, browse, item, () => video.IsInteractable() ? offer.WatchAd : null);

@@ -30,7 +30,7 @@ internal static class OnFootSetup
         foreach (var kitCameras in EngineObject.FindObjectsByType<KitCameraManager>(includeInactive: true)) kitCameras.Enabled = false;
         var cameraObject = camera.GameObject;
         cameraObject.SetActive(false);
-        var footCamera = FootCamera(cameraObject, player.targetPoint!, near: true);
+        var footCamera = FootCamera(cameraObject, player.targetPoint!);
         var carCamera = cameraObject.AddComponent<SmoothFollow>();
         carCamera._distance = 7f;
         carCamera._height = 3f;
@@ -41,7 +41,8 @@ internal static class OnFootSetup
         var overhead = new GameObject("OverheadCamera");
         overhead.SetActive(false);
         overhead.AddComponent<Camera>().FieldOfView = 60f;
-        FootCamera(overhead, player.targetPoint!, near: false);
+        var overheadView = overhead.AddComponent<OverheadView>();
+        overheadView.player = player;
         var cameraSwitch = new GameObject("CameraSwitch").AddComponent<CameraSwitch>();
         cameraSwitch.cameras = [cameraObject, overhead];
 
@@ -56,21 +57,22 @@ internal static class OnFootSetup
         ownCar.footCamera = footCamera;
         ownCar.startInCar = startInOwnCar;
         ownCarObject.SetActive(true);
+        overheadView.ownCar = ownCar;
         return new OnFootParts(player, pet, hud, footCamera, carCamera, cameraSwitch, ownCar);
     }
 
     // Follows the player's chest and looks at it. Behind and a little above on foot, so the street ahead shows over
-    // the player's head (about 15 degrees down); further back in a car; the overhead view stays high in both.
-    private static CameraController FootCamera(GameObject cameraObject, Transform player, bool near)
+    // the player's head (about 15 degrees down); further back in a car.
+    private static CameraController FootCamera(GameObject cameraObject, Transform player)
     {
         var follow = cameraObject.AddComponent<CameraController>();
         follow.target = player;
-        follow.distancePlayer = near ? 5f : 11f;
-        follow.heightPlayer = near ? 1.3f : 9f;
+        follow.distancePlayer = 5f;
+        follow.heightPlayer = 1.3f;
         follow.r_DampingPlayer = 4f;
         follow.h_DampingPlayer = 3f;
-        follow.distanceCar = near ? 7.5f : 13f;
-        follow.heightCar = near ? 2.4f : 10f;
+        follow.distanceCar = 7.5f;
+        follow.heightCar = 2.4f;
         follow.r_DampingCar = 3f;
         follow.h_DampingCar = 2f;
         return follow;
