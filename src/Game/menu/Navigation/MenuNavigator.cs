@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.UI;
 using Platform.Ads;
 using Platform.CarKit.Settings;
+using Torvane.Controls;
 
 namespace Velkor.Menu;
 
@@ -37,7 +38,13 @@ public sealed class MenuNavigator : Behaviour
         // A full-screen ad takes the keys; the one that closes it must not press a button underneath.
         if (_adScreen != null && _adScreen.HoldsInput) return;
         var scope = TopScope(out var back);
-        if (scope == null) return;
+        // An open menu or popup takes the keys and the pad: nothing drives or walks behind it.
+        if (scope == null)
+        {
+            InputManager.LetGoForMenu(this);
+            return;
+        }
+        InputManager.HoldForMenu(this);
         if (scope != _focusedScope)
         {
             _focusedScope = scope;
@@ -48,6 +55,8 @@ public sealed class MenuNavigator : Behaviour
         else if (Input.GetButtonDown("Submit")) Press();
         else if (Input.GetButtonDown("Cancel")) back?.Invoke();
     }
+
+    protected override void OnDisable() => InputManager.LetGoForMenu(this);
 
     protected override void LateUpdate() => _frame?.Show(Focused);
 
