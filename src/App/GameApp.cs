@@ -37,7 +37,7 @@ internal static class GameApp
         if (options.Seed is int seed) GameRandom.Seed(seed);
         // The window options given for this run win over the stored settings, which keep what the player chose.
         Screen.HoldForRun(options.WindowGiven);
-        using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
+        using var logFile = LogFile.Open(Path.Combine(Application.StateDirectory, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
         using var quitSignals = new QuitSignals(host);
         // Read before anything is stored, so a bad script leaves the preferences as they were.
