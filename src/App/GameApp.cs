@@ -5,6 +5,7 @@ using Engine.Raylib.Audio;
 using Engine.Raylib.Input;
 using Engine.Raylib.UI;
 using Engine.Raylib.Window;
+using Platform.CarKit.Settings;
 using Game;
 
 namespace App;
@@ -84,11 +85,12 @@ internal static class GameApp
 
     private static int RunWindowed(EngineHost host, AppOptions options, FrameTimingLog? frameTimes)
     {
+        var (width, height, fullScreen) = StoredWindow(options);
         using var window = new RaylibWindowHost(host, new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = width,
+            Height = height,
+            Fullscreen = fullScreen,
             TargetFps = options.Fps,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
         })
@@ -101,5 +103,15 @@ internal static class GameApp
         int code = window.Run(frames, options.ScreenshotPath);
         Console.WriteLine($"Showed {window.FramesShown} frames in scene '{SceneManager.ActiveScene.Name}'.");
         return code;
+    }
+
+    // The window opens at the size and mode the player chose in the settings, so it does not jump when a scene
+    // applies them after the boot bar; what the command line gave wins for its run.
+    private static (int Width, int Height, bool FullScreen) StoredWindow(AppOptions options)
+    {
+        bool storedSize = PlayerPrefs.HasKey(KitSettings.WindowSizeKey) && !Screen.IsHeld(WindowSetting.Size);
+        var (width, height) = storedSize ? KitSettings.WindowSizes[KitSettings.WindowSize] : (options.Width, options.Height);
+        bool storedMode = PlayerPrefs.HasKey(KitSettings.FullScreenKey) && !Screen.IsHeld(WindowSetting.FullScreen);
+        return (width, height, storedMode ? KitSettings.FullScreen : options.Fullscreen);
     }
 }
