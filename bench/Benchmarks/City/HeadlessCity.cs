@@ -2,13 +2,17 @@ using System.Globalization;
 using Engine;
 using Game.Content;
 using Game.Content.Scenes.City;
+using Platform.Ads;
 using Torvane;
 using Torvane.Controls;
 using Velkor.Scenes;
 
 namespace Benchmarks.City;
 
-/// <summary>The City scene as every city benchmark starts it: headless, on a virtual clock, seed 7, no input held.</summary>
+/// <summary>
+/// The City scene as every city benchmark starts it: headless, on a virtual clock, seed 7, no input held, ads off (as
+/// <c>--ads-off</c>: an ad break would otherwise hold the game every few minutes and the steps would measure a still city).
+/// </summary>
 internal static class HeadlessCity
 {
     private const float FillStep = 0.02f;
@@ -22,6 +26,7 @@ internal static class HeadlessCity
         Engine.Debug.WriteToConsole = false;
         var host = EngineHost.Create();
         host.Clock.VirtualRealTime = true;
+        host.SetService(new MediationSettings { Enabled = false });
         GameRandom.Seed(7);
         InputManager.a_Horizlontal = 0f;
         InputManager.a_Vertical = 0f;

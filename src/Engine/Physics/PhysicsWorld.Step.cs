@@ -11,7 +11,7 @@ public sealed partial class PhysicsWorld
         if (dt <= 0f) return;
         RefreshPairFilter();
         FindHomes();
-        FollowTransforms();
+        FollowTransforms(dt);
         PrepareBodies(dt);
         foreach (var joint in _joints) joint.EnsureConstraint();
         WheelSolver.StepAll(this, _moving, dt);
@@ -45,7 +45,7 @@ public sealed partial class PhysicsWorld
         _homelessScratch.Clear();
     }
 
-    private void FollowTransforms()
+    private void FollowTransforms(float dt)
     {
         for (int i = 0; i < _movedStatics.Count; i++)
         {
@@ -67,7 +67,7 @@ public sealed partial class PhysicsWorld
         {
             if (body.Root.Version != body.RootVersion)
             {
-                body.PushPose();
+                body.FollowMove(dt);
                 body.Jitter.SetActivationState(true);
                 foreach (var wheel in body.Wheels) wheel.ResetSuspension();
             }

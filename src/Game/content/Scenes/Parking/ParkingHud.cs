@@ -131,6 +131,7 @@ internal sealed class ParkingHud
         _failTouches.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(200f, 44f));
 
         stats._timeText = timeText;
+        stats._timeCaption = timeCaption;
         stats._timeRelatedText = [timeCaption];
         stats._timeFrame = timeFrame;
         stats._touchText = _failTouches;
