@@ -108,7 +108,7 @@ internal static class OnFootHud
         line.shadow = shadow;
         line.stick = stick;
         line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
-        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.EnterCar)} get out · {HudKeys.CameraKey} camera";
+        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {HudKeys.CameraKey} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)
