@@ -54,7 +54,7 @@ public static class InputBindings
     public static readonly BindingSlot NextTarget = new("NextTargetButton", "Next target", InputAction.NextTarget, KeyCode.Tab, GamepadButton.RightShoulder);
     public static readonly BindingSlot Fire = new("ShootButton", "Shoot", InputAction.Fire, KeyCode.LeftControl, GamepadButton.West);
     public static readonly BindingSlot Camera = new("CameraButton", "Car camera", InputAction.Camera, KeyCode.C, GamepadButton.Select);
-    public static readonly BindingSlot Flip = new("Flip", "Flip the car back up", InputAction.Flip, KeyCode.F, GamepadButton.DPadUp);
+    public static readonly BindingSlot Flip = new("Flip", "Flip the car upright", InputAction.Flip, KeyCode.F, GamepadButton.RightStick);
     public static readonly BindingSlot Pause = new("Pause", "Pause", InputAction.Pause, KeyCode.P, GamepadButton.Start);
 
     public static readonly BindingSlot[] Slots = [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, GetInOut, Target, NextTarget, Fire, Camera, Flip, Pause];

@@ -72,6 +72,7 @@ internal static class CityScene
         var camera = ChaseCamera(groups.Shared.Transform, start.Position, out var kitInput);
         CityCollectibles.AddTo(groups.Shared.Transform, plan, car);
         var onFoot = OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
+        RideTools.Build(onFoot.Hud.Joystick.GameObject);
         // The on-screen controls the player chose for the own car; shown while the player drives it.
         var kitButtons = KitDrivingButtons.Build(kitInput);
         kitButtons.SetActive(false);
