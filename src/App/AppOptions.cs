@@ -1,3 +1,4 @@
+using Engine;
 using Game;
 
 namespace App;
@@ -29,6 +30,9 @@ internal sealed record AppOptions
     public int Fps { get; init; } = 60;
 
     public bool PauseOnFocusLoss { get; init; }
+
+    /// <summary>The window properties given on the command line: they hold for this run over the stored settings.</summary>
+    public WindowSetting WindowGiven { get; init; }
 
     public string? InputScriptPath { get; init; }
 

@@ -32,10 +32,10 @@ internal static class CommandLine
         var screenshot = new Option<string?>("--screenshot") { Description = "Save the last frame as a PNG at this path (after --frames, default 60)." };
         var prefs = new Option<string?>("--prefs") { Description = "Preferences file to use." };
         var headless = new Option<bool>("--headless") { Description = "Run without a window." };
-        var width = new Option<int>("--width") { Description = "Window width in pixels.", DefaultValueFactory = _ => 1280, CustomParser = r => WholeNumber(r, 1, MaxWindowSide) ?? 0 };
-        var height = new Option<int>("--height") { Description = "Window height in pixels.", DefaultValueFactory = _ => 720, CustomParser = r => WholeNumber(r, 1, MaxWindowSide) ?? 0 };
-        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen." };
-        var fps = new Option<int>("--fps") { Description = "Frame-rate cap; 0 runs unlimited.", DefaultValueFactory = _ => 60, CustomParser = r => WholeNumber(r, 0, int.MaxValue) ?? 0 };
+        var width = new Option<int>("--width") { Description = "Window width in pixels, for this run: wins over the stored window size, which stays as it is.", DefaultValueFactory = _ => 1280, CustomParser = r => WholeNumber(r, 1, MaxWindowSide) ?? 0 };
+        var height = new Option<int>("--height") { Description = "Window height in pixels, for this run (as --width).", DefaultValueFactory = _ => 720, CustomParser = r => WholeNumber(r, 1, MaxWindowSide) ?? 0 };
+        var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen, for this run: wins over the stored setting, which stays as it is." };
+        var fps = new Option<int>("--fps") { Description = "Frame-rate cap for this run, 0 runs unlimited: wins over the stored cap, which stays as it is.", DefaultValueFactory = _ => 60, CustomParser = r => WholeNumber(r, 0, int.MaxValue) ?? 0 };
         var pauseUnfocused = new Option<bool>("--pause-unfocused") { Description = "Freeze the game while its window is not focused." };
         var inputScript = new Option<string?>("--input-script") { Description = "Drive the game from a timed input script instead of the keyboard and mouse (lines: SECONDS press|release|tap KEY, mouse X Y, click X Y, drag X1 Y1 X2 Y2 SECONDS, stick X Y, ...)." };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write one line per frame to this file: frame, update, fixed steps and their time, draw, present (ms)." };
@@ -64,6 +64,9 @@ internal static class CommandLine
             Fullscreen = result.GetValue(fullscreen),
             Fps = result.GetValue(fps),
             PauseOnFocusLoss = result.GetValue(pauseUnfocused),
+            WindowGiven = (Given(result, fullscreen) ? WindowSetting.FullScreen : WindowSetting.None)
+                | (Given(result, width) || Given(result, height) ? WindowSetting.Size : WindowSetting.None)
+                | (Given(result, fps) ? WindowSetting.FrameRate : WindowSetting.None),
             InputScriptPath = result.GetValue(inputScript),
             FrameTimesPath = result.GetValue(frameTimes),
             AdsSettingsPath = result.GetValue(adsSettings),
@@ -73,6 +76,8 @@ internal static class CommandLine
         }));
         return root;
     }
+
+    private static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };
 
     /// <summary>A whole number within bounds, or an error in words naming the option.</summary>
     private static int? WholeNumber(ArgumentResult result, int min, int max)

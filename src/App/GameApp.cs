@@ -33,6 +33,8 @@ internal static class GameApp
         }
         Application.IsDeveloperRun = Application.DeveloperRunRequested();
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        // The window options given for this run win over the stored settings, which keep what the player chose.
+        Screen.HoldForRun(options.WindowGiven);
         using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
         using var quitSignals = new QuitSignals(host);

@@ -7,7 +7,7 @@ namespace Benchmarks.City;
 
 /// <summary>
 /// Who allocates in a steady city frame: <c>city-allocs [CARS] [PEDESTRIANS] [FRAMES] [MODE] [FILL-SECONDS]</c>
-/// (default 60, 120, 1500, City, 15). Builds the City scene headless as <c>city-step</c> does, fills it, then runs
+/// (default 60, 120, 1500, City, until filled). Builds the City scene headless as <c>city-step</c> does, fills it, then runs
 /// 60 Hz frames with <see cref="AllocationTrace"/> on and lists every behaviour callback, physics callback, routine
 /// and system phase that allocated: its own bytes, in how many calls, first and last frame. The measured frames are
 /// marked for an event trace (see docs/performance.md) so allocation stacks can be cut to them.
@@ -24,11 +24,15 @@ internal static class CityAllocationsCommand
         int pedestrians = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 120;
         int frames = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 1500;
         string mode = args.Length > 3 ? args[3] : "City";
-        float fillSeconds = args.Length > 4 ? float.Parse(args[4], CultureInfo.InvariantCulture) : 15f;
+        float? fillSeconds = args.Length > 4 ? float.Parse(args[4], CultureInfo.InvariantCulture) : null;
 
-        using var host = HeadlessCity.Build(new CityPopulation(cars, pedestrians), mode);
-        host.RunFor(fillSeconds, FillStep);
+        var asked = new CityPopulation(cars, pedestrians);
+        using var host = HeadlessCity.Build(asked, mode);
+        if (fillSeconds is float seconds) host.RunFor(seconds, FillStep);
+        else HeadlessCity.Fill(host, asked);
+        var filled = HeadlessCity.Population.Count(asked);
         int firstFrame = Time.FrameCount;
+        float filledAt = Time.Elapsed;
 
         AllocationTrace.Clear();
         AllocationTrace.Enabled = true;
@@ -39,7 +43,7 @@ internal static class CityAllocationsCommand
         MeasuredWindow.Log.End();
         AllocationTrace.Enabled = false;
 
-        Console.WriteLine(FormattableString.Invariant($"city allocations: mode {mode}, {cars} AI cars, {pedestrians} pedestrians, {frames} frames of 1/60 s after {fillSeconds:0.#} s of filling"));
+        Console.WriteLine(FormattableString.Invariant($"city allocations: mode {mode}, {cars} AI cars, {pedestrians} pedestrians, {frames} frames of 1/60 s after {filledAt:0.#} s of filling: {filled}"));
         Console.WriteLine(FormattableString.Invariant($"allocated {allocated} B in {frames} frames ({allocated / (double)frames:0.0} B a frame); traced callers: {AllocationTrace.TotalBytes} B"));
         var allocators = AllocationTrace.Allocators.OrderByDescending(a => a.Bytes).ToList();
         if (allocators.Count == 0) return 0;

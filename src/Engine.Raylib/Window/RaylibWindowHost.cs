@@ -88,7 +88,7 @@ public sealed class RaylibWindowHost : IDisposable
             if (_pendingScreenshot || global::Engine.Input.Input.GetKeyDown(global::Engine.Input.KeyCode.F12))
             {
                 _pendingScreenshot = false;
-                Screenshots.Save(Screenshots.NextPath());
+                Screenshots.Save(Screenshots.NextPath(), freshName: true);
             }
             bool last = frames != null && FramesShown + 1 >= frames;
             if (screenshotPath != null && last)

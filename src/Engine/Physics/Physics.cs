@@ -73,4 +73,9 @@ public static class Physics
     public static void OverlapSphere(Vector3 center, float radius, List<Collider> results, int layerMask = AllLayers,
         QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Collide) =>
         World.Queries.OverlapSphere(center, radius, layerMask, queryTriggerInteraction, results);
+
+    /// <summary>Whether any collider overlaps the turned box; triggers left out unless asked for.</summary>
+    public static bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = AllLayers,
+        QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>
+        World.Queries.CheckBox(center, halfExtents, orientation, layerMask, queryTriggerInteraction);
 }

@@ -133,6 +133,38 @@ internal sealed class PhysicsQueries
         return array;
     }
 
+    /// <summary>Whether any collider overlaps the box of <paramref name="halfExtents"/> around <paramref name="center"/>, turned by <paramref name="orientation"/>.</summary>
+    public bool CheckBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask, QueryTriggerInteraction triggers)
+    {
+        if (!IsFinite(center) || !(halfExtents.X >= 0f && halfExtents.Y >= 0f && halfExtents.Z >= 0f)) return false;
+        var box = SupportPrimitives.CreateBox(Vector3.Max(halfExtents, new Vector3(1e-5f)).ToJ());
+        // The box's world bounds: each world axis reaches as far as the turned half extents project onto it.
+        var turn = Matrix4x4.CreateFromQuaternion(orientation);
+        var reach = new Vector3(
+            MathF.Abs(turn.M11) * halfExtents.X + MathF.Abs(turn.M21) * halfExtents.Y + MathF.Abs(turn.M31) * halfExtents.Z,
+            MathF.Abs(turn.M12) * halfExtents.X + MathF.Abs(turn.M22) * halfExtents.Y + MathF.Abs(turn.M32) * halfExtents.Z,
+            MathF.Abs(turn.M13) * halfExtents.X + MathF.Abs(turn.M23) * halfExtents.Y + MathF.Abs(turn.M33) * halfExtents.Z);
+        var inverse = Quaternion.Conjugate(orientation);
+        SetFilter(layerMask, triggers, null, null);
+        _candidates.Clear();
+        _world.World.DynamicTree.Query(_candidates, new JBoundingBox((center - reach).ToJ(), (center + reach).ToJ()));
+        var found = false;
+        foreach (var proxy in _candidates)
+        {
+            if (proxy is not RigidBodyShape shape || !Accepts(shape) || !_world.TryGetCollider(shape, out _)) continue;
+            var body = shape.RigidBody;
+            // In the box's own frame: the box at the origin unturned, the body placed and turned relative to it.
+            var orientationInBox = (inverse * body.Orientation.ToNumerics()).ToJ();
+            var positionInBox = Vector3.Transform(body.Position.ToNumerics() - center, inverse).ToJ();
+            if (!NarrowPhase.Overlap(box, shape, orientationInBox, positionInBox)) continue;
+            found = true;
+            break;
+        }
+        ClearFilter();
+        _candidates.Clear();
+        return found;
+    }
+
     /// <summary>Sweeps an upright capsule (Jitter2's, along Y) from <paramref name="position"/> by <paramref name="sweep"/>; lambda is the fraction travelled.</summary>
     public bool SweepCapsule(float radius, float halfLength, Vector3 position, Vector3 sweep, int layerMask, Collider? ignored, out Vector3 normal, out float fraction, out Collider? hitCollider)
     {

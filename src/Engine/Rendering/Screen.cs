@@ -1,5 +1,15 @@
 namespace Engine;
 
+/// <summary>The window's properties the game's settings can ask for.</summary>
+[Flags]
+public enum WindowSetting
+{
+    None = 0,
+    FullScreen = 1,
+    Size = 2,
+    FrameRate = 4,
+}
+
 /// <summary>The window's size in pixels (1280x720 when headless). The window backend keeps it current.</summary>
 public static class Screen
 {
@@ -12,18 +22,44 @@ public static class Screen
 
     public static bool FullScreen { get; internal set; }
 
+    /// <summary>What the command line set for this run: requests for these are dropped, so stored settings do not override it.</summary>
+    public static WindowSetting HeldForRun { get; private set; }
+
     private static bool? s_fullScreenRequest;
     private static (int Width, int Height)? s_sizeRequest;
     private static int? s_frameRateRequest;
 
+    /// <summary>
+    /// Keeps <paramref name="held"/> as the run started (the command line chose them) until the next call; pending
+    /// requests for them are dropped. <see cref="WindowSetting.None"/> lets every request through again.
+    /// </summary>
+    public static void HoldForRun(WindowSetting held)
+    {
+        HeldForRun = held;
+        if (IsHeld(WindowSetting.FullScreen)) s_fullScreenRequest = null;
+        if (IsHeld(WindowSetting.Size)) s_sizeRequest = null;
+        if (IsHeld(WindowSetting.FrameRate)) s_frameRateRequest = null;
+    }
+
+    public static bool IsHeld(WindowSetting setting) => (HeldForRun & setting) != 0;
+
     /// <summary>Asks the window to go full screen or back; applied at the start of its next frame.</summary>
-    public static void RequestFullScreen(bool fullScreen) => s_fullScreenRequest = fullScreen;
+    public static void RequestFullScreen(bool fullScreen)
+    {
+        if (!IsHeld(WindowSetting.FullScreen)) s_fullScreenRequest = fullScreen;
+    }
 
     /// <summary>Asks the window for a size in pixels (ignored while full screen); applied at the start of its next frame.</summary>
-    public static void RequestWindowSize(int width, int height) => s_sizeRequest = (Math.Max(320, width), Math.Max(240, height));
+    public static void RequestWindowSize(int width, int height)
+    {
+        if (!IsHeld(WindowSetting.Size)) s_sizeRequest = (Math.Max(320, width), Math.Max(240, height));
+    }
 
     /// <summary>Asks the window to cap the frame rate; 0 means no cap.</summary>
-    public static void RequestFrameRate(int framesPerSecond) => s_frameRateRequest = Math.Max(0, framesPerSecond);
+    public static void RequestFrameRate(int framesPerSecond)
+    {
+        if (!IsHeld(WindowSetting.FrameRate)) s_frameRateRequest = Math.Max(0, framesPerSecond);
+    }
 
     /// <summary>The window backend takes each pending request once.</summary>
     internal static bool TakeFullScreenRequest(out bool fullScreen) => Take(ref s_fullScreenRequest, out fullScreen);

@@ -40,6 +40,9 @@ public sealed class AdInitializator : Behaviour
         return _interstitial.TryShowInterstitial(callback);
     }
 
+    /// <summary>Takes a shown interstitial down: the caller waited for its end as long as it will.</summary>
+    public void TakeDownInterstitial() => _interstitial?.TakeDown();
+
     public void ShowInterstitialWithoutCooldown()
     {
         if (_showAds && _interstitial != null) TryShowInterstitial(null);

@@ -28,6 +28,9 @@ public interface IAdInterstitial
     bool TryShowInterstitial(Action? callback);
 
     bool IsReady();
+
+    /// <summary>Takes this unit's ad off the screen when the game will wait no longer for its end.</summary>
+    void TakeDown();
 }
 
 public interface IAdRewarded

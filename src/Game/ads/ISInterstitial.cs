@@ -54,6 +54,11 @@ public sealed class ISInterstitial : IAdInterstitial
         return false;
     }
 
+    public void TakeDown()
+    {
+        if (_sdk.Screen.Showing == FullScreenAd.Interstitial) _sdk.TakeDownFullScreen();
+    }
+
     public void Destroy()
     {
         _sdk.InterstitialReady -= OnInterstitialReady;

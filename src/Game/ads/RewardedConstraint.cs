@@ -45,8 +45,9 @@ public sealed class RewardedConstraint : Behaviour
     {
         if (IsDestroyed)
         {
-            // The video ended after this offer's scene was left: keep the earned watch, skip the UI.
-            if (result) PlayerPrefs.SetInt(_hash, 1);
+            // The video ended after this offer's scene was left: the reward is owed, and paid by the next
+            // offer with this key when it starts (the player is back where the reward belongs).
+            if (result) PlayerPrefs.SetInt(OwedKey, 1);
             return;
         }
         if (result)
@@ -100,6 +101,18 @@ public sealed class RewardedConstraint : Behaviour
         _adWatched = GetValue();
         if (_adWatched && _activateRewardedOnStart) _adWatchFinished.Invoke();
         OnRewardedAvailabilityChanged(_isRewardAvailable);
+        PayOwedReward();
+    }
+
+    /// <summary>Key of a reward earned while no offer with this key was alive.</summary>
+    private string OwedKey => _hash + ".owed";
+
+    private void PayOwedReward()
+    {
+        if (PlayerPrefs.GetInt(OwedKey, 0) == 0) return;
+        // Cleared before paying, so a failing listener cannot make it pay again at the next start.
+        PlayerPrefs.DeleteKey(OwedKey);
+        RewardedResult(true);
     }
 
     protected override void OnDestroy()

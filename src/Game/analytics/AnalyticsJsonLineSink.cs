@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.Json;
 using Engine;
 using Platform.Ads;
@@ -16,13 +15,16 @@ public sealed class AnalyticsJsonLineSink : IDisposable
 
     private static readonly TimeSpan PipeOpenTimeout = TimeSpan.FromSeconds(2);
 
-    private readonly StreamWriter _writer;
+    private readonly FileStream _stream;
+    private readonly string _path;
     private readonly Func<DateTimeOffset> _now;
+    private readonly MemoryStream _line = new();
     private bool _disposed;
 
-    private AnalyticsJsonLineSink(StreamWriter writer, Func<DateTimeOffset> now)
+    private AnalyticsJsonLineSink(FileStream stream, string path, Func<DateTimeOffset> now)
     {
-        _writer = writer;
+        _stream = stream;
+        _path = path;
         _now = now;
         AnalyticsEvents.OnSingleEventTriggered += WriteSingle;
         AnalyticsEvents.OnParametrisedEventTriggered += WriteParametrised;
@@ -47,14 +49,13 @@ public sealed class AnalyticsJsonLineSink : IDisposable
             }
             string? folder = Path.GetDirectoryName(full);
             if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-            var stream = kind == FileKind.Pipe ? OpenPipe(full) : new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read);
+            var stream = kind == FileKind.Pipe ? OpenPipe(full) : new FileStream(full, FileMode.Append, FileAccess.Write, FileShare.Read, bufferSize: 0);
             if (stream == null)
             {
                 problem = $"Analytics log '{Printable.Escape(path)}' cannot be opened: it is a named pipe that nothing reads.";
                 return null;
             }
-            var writer = new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
-            return new AnalyticsJsonLineSink(writer, now ?? (() => DateTimeOffset.Now));
+            return new AnalyticsJsonLineSink(stream, path, now ?? (() => DateTimeOffset.Now));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -70,7 +71,14 @@ public sealed class AnalyticsJsonLineSink : IDisposable
         AnalyticsEvents.OnSingleEventTriggered -= WriteSingle;
         AnalyticsEvents.OnParametrisedEventTriggered -= WriteParametrised;
         AnalyticsEvents.OnImpressionSuccessEvent -= WriteImpression;
-        _writer.Dispose();
+        try
+        {
+            _stream.Dispose();
+        }
+        catch (IOException)
+        {
+            // Every line was written unbuffered, so a failing close loses nothing.
+        }
     }
 
     /// <summary>Opening a pipe for writing waits for a reader; give up after a moment rather than hang the start.</summary>
@@ -91,8 +99,9 @@ public sealed class AnalyticsJsonLineSink : IDisposable
 
     private void WriteLine(string kind, string eventName, string? parameter, string? value, ImpressionData? impression)
     {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, WriterOptions))
+        if (_disposed) return;
+        _line.SetLength(0);
+        using (var json = new Utf8JsonWriter(_line, WriterOptions))
         {
             json.WriteStartObject();
             json.WriteString("time", _now().ToString("O", System.Globalization.CultureInfo.InvariantCulture));
@@ -111,13 +120,17 @@ public sealed class AnalyticsJsonLineSink : IDisposable
             }
             json.WriteEndObject();
         }
+        _line.WriteByte((byte)'\n');
         try
         {
-            _writer.WriteLine(Encoding.UTF8.GetString(buffer.GetBuffer(), 0, (int)buffer.Length));
+            _stream.Write(_line.GetBuffer(), 0, (int)_line.Length);
+            _stream.Flush();
         }
         catch (IOException e)
         {
-            Debug.LogWarning($"Analytics log write failed: {e.Message}");
+            // A full disk or a failing device: say so once and stop; the game goes on without the file.
+            Debug.LogWarning($"Analytics log '{Printable.Escape(_path)}' cannot be written ({e.Message}); no more events are written to it.");
+            Dispose();
         }
     }
 }

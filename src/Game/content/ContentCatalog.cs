@@ -24,10 +24,11 @@ public static class ContentCatalog
         LabScenes.Register();
     }
 
-    /// <summary>Layers and templates: what scenes build from.</summary>
+    /// <summary>Layers, templates and the career's levels: what scenes build from.</summary>
     internal static void RegisterTemplates()
     {
         CarLayers.Define();
+        CareerLevels.Use(ParkingLevels.All);
         CityCarTemplates.Register();
         KitCarTemplates.Register();
     }

@@ -63,5 +63,13 @@ public sealed class SceneLoader : Behaviour
         if (_initialized) PlayerPrefs.SetInt(FirstOnlineKey, _firstOnline ? 1 : 0);
     }
 
-    private void IncreaseFirstLaunchNum() => PlayerPrefs.SetInt(_firstLaunchPref, PlayerPrefs.GetInt(_firstLaunchPref, 0) + 1);
+    /// <summary>
+    /// Counts one more switch. The count saturates at the largest int, and a negative (damaged) count becomes 1:
+    /// once counted, the game never takes a later launch for the first one.
+    /// </summary>
+    private void IncreaseFirstLaunchNum()
+    {
+        int count = PlayerPrefs.GetInt(_firstLaunchPref, 0);
+        PlayerPrefs.SetInt(_firstLaunchPref, count < 0 ? 1 : count == int.MaxValue ? count : count + 1);
+    }
 }

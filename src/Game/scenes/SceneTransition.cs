@@ -128,7 +128,9 @@ public sealed class SceneTransition : Behaviour
         if (!_awaitingInterstitial) yield break;
         _awaitingInterstitial = false;
         _interstitialWatch = null;
-        Debug.LogWarning($"The interstitial did not report its end within {_interstitialTimeout:0.#} s; switching anyway.");
+        Debug.LogWarning($"The interstitial did not report its end within {_interstitialTimeout:0.#} s; taking it down and switching.");
+        // Left up, the ad would cover the new scene and hold the game's time, so the loading bar would never fill.
+        AdInitializator.Instance?.TakeDownInterstitial();
         LoadScene();
     }
 

@@ -1,32 +1,72 @@
 using Engine;
 using Engine.Audio;
+using Engine.Input;
 using Engine.Rendering;
+using Platform.CarKit.Settings;
 
 /// <summary>
-/// Applies the stored sound and graphics switches when the scene starts: the ambient loop, sun shafts
-/// and bloom on the main camera. A stored 3 means on; anything else, or nothing stored, means off.
+/// The one place a stored setting reaches the running scene. Every scene has one: before the first frame, and
+/// again whenever the settings screen changes something, it puts the volume, the window's mode, size and
+/// frame-rate cap, the command keys, the ambient loop, sun shafts and bloom on the main camera and the
+/// frame-rate readout into effect. The switches keep the kit's convention: a stored 3 is on, anything else off.
 /// </summary>
 public sealed class SettingsLoader : Behaviour
 {
-    public const string AmbientSoundKey = "AmbientSound";
-    public const string ShaftKey = "Shaft";
-    public const string AmplifyColorKey = "amplifyColor";
-    public const int On = 3;
+    public const string AmbientSoundKey = KitSettings.AmbientSoundKey;
+    public const string ShaftKey = KitSettings.ShaftKey;
+    public const string AmplifyColorKey = KitSettings.AmplifyColorKey;
+    public const int On = KitSettings.On;
 
     internal AudioSource? AmbiantSound;
     internal Camera? mainCamera;
+    internal FPSDisplay? _fps;
+
+    private Action? _apply;
+    private bool _started;
 
     internal static bool IsOn(string key) => PlayerPrefs.GetInt(key) == On;
 
+    protected override void OnEnable()
+    {
+        _apply ??= Apply;
+        KitSettings.Changed += _apply;
+        KeyBindings.Changed += _apply;
+        if (_started) Apply();
+    }
+
+    protected override void OnDisable()
+    {
+        KitSettings.Changed -= _apply;
+        KeyBindings.Changed -= _apply;
+    }
+
     protected override void Start()
     {
-        if (AmbiantSound != null)
-        {
-            if (IsOn(AmbientSoundKey)) AmbiantSound.Play();
-            else AmbiantSound.Stop();
-        }
+        _started = true;
+        Apply();
+    }
 
-        if (mainCamera == null) mainCamera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
+    private void Apply()
+    {
+        var host = EngineHost.Current;
+        KitSettings.Apply(host);
+        KeyBindings.Apply(InputService.Of(host).State);
+        Ambience(IsOn(AmbientSoundKey));
+        ImageEffects();
+        Readout(KitSettings.ShowFps);
+    }
+
+    private void Ambience(bool on)
+    {
+        if (AmbiantSound == null || AmbiantSound.IsDestroyed) return;
+        if (!on) AmbiantSound.Stop();
+        // A change of another setting must not restart a loop that already plays.
+        else if (!AmbiantSound.IsPlaying) AmbiantSound.Play();
+    }
+
+    private void ImageEffects()
+    {
+        if (mainCamera == null || mainCamera.IsDestroyed) mainCamera = GameObject.FindWithTag(Camera.MainCameraTag)?.GetComponent<Camera>();
         if (mainCamera == null)
         {
             Debug.LogWarning("SettingsLoader: no main camera, image effects left as they are");
@@ -34,6 +74,16 @@ public sealed class SettingsLoader : Behaviour
         }
         Switch<SunShafts>(mainCamera, IsOn(ShaftKey));
         Switch<Bloom>(mainCamera, IsOn(AmplifyColorKey));
+    }
+
+    private void Readout(bool on)
+    {
+        if (_fps == null)
+        {
+            if (!on) return;
+            _fps = GameObject.AddComponent<FPSDisplay>();
+        }
+        _fps.Enabled = on;
     }
 
     // A camera built without the effect still honours an "on" switch.

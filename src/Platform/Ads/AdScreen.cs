@@ -61,14 +61,27 @@ public sealed class AdScreen
         _ => new(728f, 50f),
     };
 
+    /// <summary>
+    /// The ad holds the keyboard and pad: while it shows, and on the frame it closed, so the key that closed it does
+    /// not also press the game's focused button underneath.
+    /// </summary>
+    public bool HoldsInput => Showing != FullScreenAd.None || _closedOnFrame == Engine.Time.FrameCount;
+
+    private int _closedOnFrame = -1;
+
     /// <summary>The player presses the close (or skip) button.</summary>
-    public bool Close()
+    public bool Close() => CanClose && End();
+
+    /// <summary>Takes the ad off the screen whatever its countdown says; it is reported closed as usual.</summary>
+    internal bool TakeDown() => Showing != FullScreenAd.None && End();
+
+    private bool End()
     {
-        if (!CanClose) return false;
         var closed = Showing;
         bool finished = VideoFinished;
         Showing = FullScreenAd.None;
         Elapsed = 0f;
+        _closedOnFrame = Engine.Time.FrameCount;
         _sdk.OnFullScreenClosed(closed, finished);
         return true;
     }

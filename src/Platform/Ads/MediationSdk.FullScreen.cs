@@ -1,3 +1,6 @@
+using Engine;
+using Engine.Input;
+
 namespace Platform.Ads;
 
 /// <summary>The full-screen ad on the overlay: one at a time, its clock, its close and its clicks.</summary>
@@ -38,8 +41,25 @@ public sealed partial class MediationSdk
         Schedule(0f, () => RewardVideo(info));
     }
 
+    /// <summary>
+    /// The app gives up waiting for the ad on screen to end (its own timeout) and takes it down; the ad is reported
+    /// closed as if the player had closed it.
+    /// </summary>
+    public void TakeDownFullScreen()
+    {
+        if (Screen.TakeDown()) HoldGameTimeUnderFullScreen();
+    }
+
+    // Keyboard and pad players close the ad as a pointer would press its close button, once that button shows.
+    private void CloseByKeys()
+    {
+        if (!Screen.CanClose) return;
+        if (Input.GetButtonDown("Cancel") || Input.GetButtonDown("Submit") || Input.GetKeyDown(KeyCode.Space)) Screen.Close();
+    }
+
     internal void OnFullScreenClosed(FullScreenAd ad, bool videoFinished)
     {
+        _lastFullScreenEnd = _clock.RealtimeSinceStartup;
         if (ad == FullScreenAd.Interstitial)
         {
             var info = Info(AdUnitKind.Interstitial);

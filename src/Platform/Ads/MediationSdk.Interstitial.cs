@@ -4,6 +4,7 @@ namespace Platform.Ads;
 public sealed partial class MediationSdk
 {
     private LoadState _interstitial;
+    private double _lastFullScreenEnd = double.NegativeInfinity;
 
     public void LoadInterstitial()
     {
@@ -25,11 +26,14 @@ public sealed partial class MediationSdk
         });
     }
 
-    public bool IsInterstitialReady() => _interstitial == LoadState.Loaded;
+    /// <summary>A loaded interstitial, and the cap since the last full-screen ad has run out.</summary>
+    public bool IsInterstitialReady() => _interstitial == LoadState.Loaded && !Capped;
+
+    private bool Capped => _clock.RealtimeSinceStartup - _lastFullScreenEnd < Settings.InterstitialCap;
 
     public void ShowInterstitial()
     {
-        var failure = ShowFailure(_interstitial);
+        var failure = Capped ? NotReady : ShowFailure(_interstitial);
         if (failure != null)
         {
             if (ReferenceEquals(failure, Settings.ShowError)) _interstitial = LoadState.Empty;

@@ -95,7 +95,11 @@ public sealed partial class MediationSdk : IEngineSystem
         double now = _clock.RealtimeSinceStartup;
         float elapsed = (float)(now - _lastRealTime);
         _lastRealTime = now;
-        if (!IsPaused) AdvanceFullScreen(elapsed);
+        if (!IsPaused)
+        {
+            AdvanceFullScreen(elapsed);
+            CloseByKeys();
+        }
         HoldGameTimeUnderFullScreen();
     }
 

@@ -43,6 +43,12 @@ public sealed class MediationSettings
     /// <summary>Closes a full-screen ad by itself once it can be closed (runs without a player).</summary>
     public bool AutoClose { get; set; }
 
+    /// <summary>
+    /// Real seconds after a full-screen ad closes during which the network has no interstitial ready, so quick
+    /// retries go straight on; 0 lets every request through.
+    /// </summary>
+    public float InterstitialCap { get; set; } = 120f;
+
     /// <summary>The application key the content passes to the SDK.</summary>
     public string AppKey { get; set; } = PlaceholderAppKey;
 
@@ -51,7 +57,7 @@ public sealed class MediationSettings
 
     /// <summary>The keys <see cref="Apply"/> understands, for help texts.</summary>
     public static IReadOnlyList<string> Keys { get; } =
-        ["enabled", "fill", "latency", "loadError", "showError", "rewardOrder", "duration", "autoClose", "appKey", "seed"];
+        ["enabled", "fill", "latency", "loadError", "showError", "rewardOrder", "duration", "autoClose", "interstitialCap", "appKey", "seed"];
 
     /// <summary>Sets one value from its text form; returns an error message, or null when it was applied.</summary>
     public string? Apply(string key, string value)
@@ -75,6 +81,8 @@ public sealed class MediationSettings
                 return TrySeconds(value, out float duration) ? Set(() => AdDuration = duration) : Expected(key, "seconds, 0 or more");
             case "AUTOCLOSE":
                 return TryBool(value, out bool autoClose) ? Set(() => AutoClose = autoClose) : Expected(key, "true or false");
+            case "INTERSTITIALCAP":
+                return TrySeconds(value, out float cap) ? Set(() => InterstitialCap = cap) : Expected(key, "seconds, 0 or more");
             case "APPKEY":
                 return value.Length > 0 ? Set(() => AppKey = value) : Expected(key, "a non-empty key");
             case "SEED":

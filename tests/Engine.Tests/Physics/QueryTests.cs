@@ -99,6 +99,27 @@ public class QueryTests
         Assert.Empty(Physics.OverlapSphere(new Vector3(-10f, 0f, 0.9f), 0.5f, Physics.AllLayers, QueryTriggerInteraction.Ignore));
     }
 
+    [Theory]
+    // A 4 x 1 x 1 box lying along x at the origin, its face at z = 0.5, and a 1 m cube probe in front of it:
+    // unturned the probe reaches 0.5 m, turned 45 degrees its corner reaches 0.71 m.
+    [InlineData(0f, 1.2f, false)]
+    [InlineData(0f, 0.9f, true)]
+    [InlineData(0f, 1.15f, false)]
+    [InlineData(45f, 1.15f, true)]
+    [InlineData(45f, 1.3f, false)]
+    public void A_turned_box_check_sees_exactly_the_colliders_it_overlaps(float yaw, float z, bool overlaps)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.StaticBox(Vector3.Zero, new Vector3(4f, 1f, 1f), "Kerb");
+        PhysicsFixture.StaticBox(new Vector3(0f, 0f, 2f), Vector3.One, "Coin", trigger: true);
+        var centre = new Vector3(0f, 0f, z);
+        var turn = Rotation.Euler(0f, yaw, 0f);
+
+        Assert.Equal(overlaps, Physics.CheckBox(centre, new Vector3(0.5f), turn));
+        // The trigger counts only when asked for.
+        Assert.True(Physics.CheckBox(centre, new Vector3(0.5f), turn, Physics.AllLayers, QueryTriggerInteraction.Collide));
+    }
+
     [Fact]
     public void StaticCollidersFollowTheirTransformAndAreRebuiltWhenResized()
     {

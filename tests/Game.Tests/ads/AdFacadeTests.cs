@@ -65,7 +65,8 @@ public class AdFacadeTests
     [InlineData(FullScreenAd.RewardedVideo)]
     public void A_request_made_while_an_ad_is_on_screen_is_refused_and_every_caller_hears_back_once(FullScreenAd onScreen)
     {
-        using var f = new AdsFixture(s => s.AdDuration = 1f);
+        // No cap between ads: the network would otherwise have none ready right after a close.
+        using var f = new AdsFixture(s => (s.AdDuration, s.InterstitialCap) = (1f, 0f));
         var calls = new List<string>();
         f.Run(1.1f);
         if (onScreen == FullScreenAd.Interstitial) Assert.True(f.Facade.TryShowInterstitial(() => calls.Add("first")));
@@ -88,7 +89,7 @@ public class AdFacadeTests
     [Fact]
     public void Force_and_without_cooldown_requests_each_reach_the_unit()
     {
-        using var f = new AdsFixture(s => s.AdDuration = 0f);
+        using var f = new AdsFixture(s => (s.AdDuration, s.InterstitialCap) = (0f, 0f));
         for (int i = 0; i < 2; i++)
         {
             f.Run(1.1f);

@@ -37,11 +37,29 @@ public class AnalyticsTextTests
     }
 
     [Fact]
-    public void Raising_with_no_subscriber_does_nothing()
+    public void Once_the_last_sink_has_left_a_raise_reaches_nobody_and_logs_nothing()
     {
+        using var host = EngineHost.Create();
+        var heard = new List<string>();
+        void Single(string e) => heard.Add(e);
+        void Parametrised(string e, string p, string v) => heard.Add(e);
+        void Impression(Platform.Ads.ImpressionData d) => heard.Add("impression");
+        AnalyticsEvents.OnSingleEventTriggered += Single;
+        AnalyticsEvents.OnParametrisedEventTriggered += Parametrised;
+        AnalyticsEvents.OnImpressionSuccessEvent += Impression;
+        var impression = new Platform.Ads.ImpressionData(Platform.Ads.AdUnitKind.Banner, "n", "i", "p", 0, "estimated");
+        AnalyticsEvents.SendSingleEventTriggered("Start");
+        AnalyticsEvents.OnSingleEventTriggered -= Single;
+        AnalyticsEvents.OnParametrisedEventTriggered -= Parametrised;
+        AnalyticsEvents.OnImpressionSuccessEvent -= Impression;
+        Debug.ClearCapture();
+
         AnalyticsEvents.SendSingleEventTriggered("Start");
         AnalyticsEvents.SendParametrisedEventTriggered("AdBreak", "Value", "1");
-        AnalyticsEvents.SendImpressionSuccessEvent(new Platform.Ads.ImpressionData(Platform.Ads.AdUnitKind.Banner, "n", "i", "p", 0, "estimated"));
+        AnalyticsEvents.SendImpressionSuccessEvent(impression);
+
+        Assert.Equal(["Start"], heard);
+        Assert.Empty(Debug.Snapshot());
     }
 
     [Theory]

@@ -18,6 +18,8 @@ internal sealed class MenuWorld : IDisposable
         Host = EngineHost.Create();
         Host.Clock.VirtualRealTime = true;
         InputService.Use(Host, Input);
+        // A career of ten levels, as the game's level list has.
+        Platform.CarKit.Parking.ParkingRecords.UseLevelCount(10);
         MenuUIEvents.OnChoosingCar += () => Events.Add("ChoosingCar");
         MenuUIEvents.OnEndChoosingCar += () => Events.Add("EndChoosingCar");
         MenuUIEvents.OnChoosingSpecialCar += () => Events.Add("ChoosingSpecialCar");

@@ -44,6 +44,20 @@ public sealed class BootTests
         Assert.Equal("Garage", f.Active);
     }
 
+    [Theory]
+    [InlineData(4, 5)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    [InlineData(-1, 1)]
+    [InlineData(int.MinValue, 1)]
+    public void The_launch_counter_saturates_and_once_counted_never_reads_as_a_first_launch_again(int stored, int expected)
+    {
+        using var f = new FlowFixture();
+        PlayerPrefs.SetInt("IsFirstLaunch", stored);
+        BootObjects();
+        f.Run(2.05f);
+        Assert.Equal(expected, PlayerPrefs.GetInt("IsFirstLaunch"));
+    }
+
     [Fact]
     public void The_first_online_switch_stores_online_once_per_install_and_never_before_the_loader_starts()
     {

@@ -1,3 +1,5 @@
+using Engine;
+using Engine.Input;
 using Platform.Ads;
 
 namespace Platform.Tests.Ads;
@@ -72,6 +74,93 @@ public class MediationSdkTests
         f.Run(0.1f);
         Assert.Equal("interstitial closed", f.Heard[^1]);
         Assert.Equal(FullScreenAd.None, f.Sdk.Screen.Showing);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Escape, null)]
+    [InlineData(KeyCode.Return, null)]
+    [InlineData(KeyCode.Space, null)]
+    [InlineData(null, GamepadButton.East)]
+    public void A_keyboard_or_pad_player_closes_an_interstitial_once_its_close_button_shows(KeyCode? key, GamepadButton? pad)
+    {
+        using var f = new SdkFixture(s => s.AdDuration = 2f);
+        var keys = new ScriptedInputSource();
+        InputService.Use(f.Host, keys);
+        f.Sdk.LoadInterstitial();
+        f.Run(1.1f);
+        f.Sdk.ShowInterstitial();
+        f.Run(0.5f);
+
+        void Tap()
+        {
+            if (key is KeyCode k) keys.Press(k);
+            if (pad is GamepadButton b) keys.Press(b);
+            f.Run(0.1f);
+            keys.ReleaseAll();
+            f.Run(0.1f);
+        }
+
+        Tap();
+        Assert.Equal(FullScreenAd.Interstitial, f.Sdk.Screen.Showing);
+        f.Run(2f);
+        Tap();
+        Assert.Equal(FullScreenAd.None, f.Sdk.Screen.Showing);
+        Assert.Equal("interstitial closed", f.Heard[^1]);
+    }
+
+    [Theory]
+    [InlineData(120f, 119f, false)]
+    [InlineData(120f, 121f, true)]
+    [InlineData(30f, 31f, true)]
+    [InlineData(0f, 1.5f, true)]
+    public void After_a_full_screen_ad_the_network_has_no_interstitial_until_its_cap_has_passed(float cap, float after, bool ready)
+    {
+        using var f = new SdkFixture(s => (s.AdDuration, s.InterstitialCap) = (0f, cap));
+        f.Sdk.LoadInterstitial();
+        f.Run(1.1f);
+        Assert.True(f.Sdk.IsInterstitialReady(), "the first ad of a run is not held back");
+        f.Sdk.ShowInterstitial();
+        f.Run(0.1f);
+        Assert.True(f.Sdk.Screen.Close());
+        f.Sdk.LoadInterstitial();
+
+        f.Run(after);
+
+        Assert.Equal(ready, f.Sdk.IsInterstitialReady());
+        f.Sdk.ShowInterstitial();
+        f.Run(0.1f);
+        Assert.Equal(ready ? FullScreenAd.Interstitial : FullScreenAd.None, f.Sdk.Screen.Showing);
+    }
+
+    [Fact]
+    public void A_rewarded_video_starts_the_cap_too()
+    {
+        using var f = new SdkFixture(s => (s.AdDuration, s.InterstitialCap) = (0f, 120f));
+        f.Sdk.LoadInterstitial();
+        f.Run(1.1f);
+        f.Sdk.ShowRewardedVideo();
+        f.Run(0.1f);
+        Assert.True(f.Sdk.Screen.Close());
+        f.Run(60f);
+        Assert.False(f.Sdk.IsInterstitialReady());
+    }
+
+    [Fact]
+    public void An_ad_taken_down_by_the_app_is_reported_closed_and_gives_game_time_back()
+    {
+        using var f = new SdkFixture(s => s.AdDuration = 30f);
+        f.Sdk.LoadInterstitial();
+        f.Run(1.1f);
+        f.Sdk.ShowInterstitial();
+        f.Run(0.5f);
+        Assert.Equal(0f, f.Host.Clock.TimeScale);
+
+        f.Sdk.TakeDownFullScreen();
+        f.Run(0.1f);
+
+        Assert.Equal(FullScreenAd.None, f.Sdk.Screen.Showing);
+        Assert.Equal("interstitial closed", f.Heard[^1]);
+        Assert.Equal(1f, f.Host.Clock.TimeScale);
     }
 
     [Theory]

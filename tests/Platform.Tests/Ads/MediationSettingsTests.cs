@@ -16,6 +16,8 @@ public class MediationSettingsTests
     [InlineData("rewardOrder=closed-only", null)]
     [InlineData("rewardOrder=sometimes", "rewardOrder")]
     [InlineData("enabled=off", null)]
+    [InlineData("interstitialCap=0", null)]
+    [InlineData("interstitialCap=-5", "interstitialCap")]
     [InlineData("colour=red", "colour")]
     [InlineData("novalue", "novalue")]
     public void Overrides_apply_or_name_the_bad_setting(string item, string? badKey)
@@ -31,7 +33,7 @@ public class MediationSettingsTests
         var settings = new MediationSettings();
         var errors = settings.ApplyJson("""
             { "enabled": false, "fill": 0.5, "latency": "2", "loadError": "7:Empty", "showError": "8:Broken",
-              "rewardOrder": "closed-then-rewarded", "duration": 6, "autoClose": true, "appKey": "abc", "seed": 3 }
+              "rewardOrder": "closed-then-rewarded", "duration": 6, "autoClose": true, "interstitialCap": 30, "appKey": "abc", "seed": 3 }
             """);
         Assert.Empty(errors);
         Assert.False(settings.Enabled);
@@ -42,6 +44,7 @@ public class MediationSettingsTests
         Assert.Equal(RewardOrder.ClosedThenRewarded, settings.RewardOrder);
         Assert.Equal(6f, settings.AdDuration);
         Assert.True(settings.AutoClose);
+        Assert.Equal(30f, settings.InterstitialCap);
         Assert.Equal("abc", settings.AppKey);
         Assert.Equal(3, settings.Seed);
     }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Engine;
 
@@ -73,6 +74,79 @@ public static partial class FileKinds
         return true;
     }
 
+    /// <summary>
+    /// What an open file is, on Linux: its device and inode, its number of names, its owner and type. False where
+    /// the system cannot tell (another platform).
+    /// </summary>
+    internal static bool TryIdentity(SafeFileHandle handle, out FileIdentity identity)
+    {
+        identity = default;
+        if (!OperatingSystem.IsLinux()) return false;
+        bool added = false;
+        try
+        {
+            handle.DangerousAddRef(ref added);
+            return TryIdentity((int)handle.DangerousGetHandle(), string.Empty, EmptyPath, out identity);
+        }
+        finally
+        {
+            if (added) handle.DangerousRelease();
+        }
+    }
+
+    /// <summary>The identity of the name itself (a link is not followed), on Linux.</summary>
+    internal static bool TryIdentityOfName(string path, out FileIdentity identity)
+    {
+        identity = default;
+        return OperatingSystem.IsLinux() && TryIdentity(CurrentDirectory, path, SymlinkNoFollow, out identity);
+    }
+
+    private static bool TryIdentity(int directory, string path, int flags, out FileIdentity identity)
+    {
+        identity = default;
+        Span<byte> buffer = stackalloc byte[StatxSize];
+        try
+        {
+            if (Statx(directory, path, flags, StatxType | StatxNlink | StatxUid | StatxIno, ref MemoryMarshal.GetReference(buffer)) != 0) return false;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+        identity = new FileIdentity(
+            Device: ((ulong)BitConverter.ToUInt32(buffer.Slice(StatxDevMajorOffset, 4)) << 32) | BitConverter.ToUInt32(buffer.Slice(StatxDevMinorOffset, 4)),
+            Inode: BitConverter.ToUInt64(buffer.Slice(StatxInoOffset, 8)),
+            Names: BitConverter.ToUInt32(buffer.Slice(StatxNlinkOffset, 4)),
+            Owner: BitConverter.ToUInt32(buffer.Slice(StatxUidOffset, 4)),
+            TypeBits: BitConverter.ToUInt16(buffer.Slice(StatxModeOffset, 2)) & TypeMask);
+        return true;
+    }
+
+    /// <summary>The user this process runs as, on Linux.</summary>
+    internal static uint EffectiveUser() => GetEffectiveUser();
+
+    private const int EmptyPath = 0x1000;
+    private const int SymlinkNoFollow = 0x100;
+    private const uint StatxNlink = 0x4;
+    private const uint StatxUid = 0x8;
+    private const uint StatxIno = 0x100;
+    private const int StatxNlinkOffset = 16;
+    private const int StatxUidOffset = 20;
+    private const int StatxInoOffset = 32;
+    private const int StatxDevMajorOffset = 136;
+    private const int StatxDevMinorOffset = 140;
+
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int directory, string path, int flags, uint mask, ref byte buffer);
+
+    [LibraryImport("libc", EntryPoint = "geteuid")]
+    private static partial uint GetEffectiveUser();
+}
+
+/// <summary>Who a file is: device and inode, how many names it has, its owner and its type bits.</summary>
+internal readonly record struct FileIdentity(ulong Device, ulong Inode, uint Names, uint Owner, int TypeBits)
+{
+    public bool IsRegular => TypeBits == 0x8000;
+
+    public bool SameFileAs(FileIdentity other) => Device == other.Device && Inode == other.Inode;
 }

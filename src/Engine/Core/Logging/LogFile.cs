@@ -87,9 +87,11 @@ public sealed class LogFile : IDisposable
     private void Rotate()
     {
         _stream!.Dispose();
+        // A rename replaces whatever stands at the old log's name, a planted link included, without following it.
         File.Move(Path, RotatedPath, overwrite: true);
         _stream = OpenStream();
     }
 
-    private FileStream OpenStream() => new(Path, FileMode.Append, FileAccess.Write, FileShare.Read);
+    // A link or a file that is not ours under the log's name is refused rather than written into.
+    private FileStream OpenStream() => OwnFiles.OpenOwnForAppend(Path);
 }

@@ -20,6 +20,7 @@ internal sealed class PreferencesFile
 
     // The "format" of a file written by another version of the game, kept whole until our first save.
     private string? _foreignFormat;
+    private bool _linkReported;
 
     public PreferencesFile(string path)
     {
@@ -43,6 +44,7 @@ internal sealed class PreferencesFile
     /// </summary>
     public Dictionary<string, PreferenceValue> Load(out LoadOutcome outcome)
     {
+        ReportLinks();
         var kind = FileKinds.Of(Path);
         if (kind == FileKind.Missing)
         {
@@ -101,7 +103,11 @@ internal sealed class PreferencesFile
         string? folder = System.IO.Path.GetDirectoryName(Path);
         if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
 
-        using (var stream = new FileStream(TempPath, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1))
+        // The temp file is always created new: a stale one, or a link planted under its name, is removed first
+        // (never followed), and the exclusive create fails rather than open anything that appears meanwhile.
+        ReportLinks();
+        if (OwnFiles.IsLink(TempPath) || File.Exists(TempPath)) File.Delete(TempPath);
+        using (var stream = OwnFiles.CreateNew(TempPath, bufferSize: 1))
         {
             stream.Write(_buffer.WrittenSpan);
             stream.Flush(flushToDisk: true);
@@ -111,6 +117,19 @@ internal sealed class PreferencesFile
         // Replace keeps the old file as the backup (a hard link, so the name is never missing) and renames atomically.
         if (File.Exists(Path)) File.Replace(TempPath, Path, BackupPath, ignoreMetadataErrors: true);
         else File.Move(TempPath, Path);
+    }
+
+    /// <summary>Says once per session that a link stands under one of the file's names; saves replace or remove it.</summary>
+    private void ReportLinks()
+    {
+        if (_linkReported) return;
+        foreach (string name in (ReadOnlySpan<string>)[Path, BackupPath, TempPath])
+        {
+            if (!OwnFiles.IsLink(name)) continue;
+            _linkReported = true;
+            Debug.LogWarning($"Preferences: {name} is a symbolic link; saves never write through it (they put the game's own file in its place).");
+            return;
+        }
     }
 
     private static Dictionary<string, PreferenceValue> NewTable() => new(StringComparer.Ordinal);

@@ -20,6 +20,7 @@ internal static class RideWindows
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     public const string PauseButtonName = "Pause";
+    public static readonly string PauseEventName = nameof(AnalyticsEventsType.Pause);
 
     public static Transform Build(SceneLoader loader, bool pauseButton)
     {
@@ -27,6 +28,8 @@ internal static class RideWindows
         if (pauseButton)
         {
             var pause = FlowUi.Button(PauseButtonName, canvas.Transform, "II", FlowUi.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
+            var analytics = pause.GameObject.AddComponent<SingleButtonClicked>();
+            pause.OnClick.AddListener(() => analytics.SendSingleButtonClickedEvent(PauseEventName));
             pause.OnClick.AddListener(pause.GameObject.AddComponent<PauseButton>().ShowPopUp);
         }
         LeavePopup(canvas.Transform, loader);

@@ -12,7 +12,7 @@ public sealed class LevelsSetup : PopUp
     private const string LevelIdKey = ParkingRecords.LevelIdKey;
 
     internal InstantiateCar? _instantiateCarScript;
-    internal int _maxLevels = 10;
+    internal int _maxLevels = ParkingRecords.LevelCount;
 
     protected override void Awake() => SetMode();
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Platform.Ads;
 using Platform.CarKit.Settings;
 
 namespace Velkor.Menu;
@@ -23,13 +24,18 @@ public sealed class MenuNavigator : Behaviour
     private Selectable? _focused;
     private GameObject? _focusedScope;
     private Vector2 _held;
+    private AdScreen? _adScreen;
 
     public Selectable? Focused => IsUsable(_focused) ? _focused : null;
 
     public void AddScope(GameObject root, Action? back) => _scopes.Add((root, back));
 
+    protected override void Start() => _adScreen = MediationSdk.Current.Screen;
+
     protected override void Update()
     {
+        // A full-screen ad takes the keys; the one that closes it must not press a button underneath.
+        if (_adScreen != null && _adScreen.HoldsInput) return;
         var scope = TopScope(out var back);
         if (scope == null) return;
         if (scope != _focusedScope)
@@ -107,7 +113,7 @@ public sealed class MenuNavigator : Behaviour
                 break;
             case null when _focusedScope != null:
                 Collect(_focusedScope);
-                _focused = First();
+                if (_candidates.Count > 0) _focused = First();
                 break;
         }
     }

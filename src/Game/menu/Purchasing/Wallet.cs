@@ -18,7 +18,6 @@ public sealed class Wallet : Behaviour
     public const int StartingDollars = 500;
     public const int DollarsPerCoin = 10;
     public const int DollarsPerStar = 150;
-    public const int CareerLevels = 10;
 
     private Action<int, Action<bool>>? _buy;
 
@@ -80,7 +79,7 @@ public sealed class Wallet : Behaviour
     private static int CareerStars()
     {
         int stars = 0;
-        for (int level = 0; level < CareerLevels; level++) stars += Math.Clamp(PlayerPrefs.GetInt(StarKey + level.ToString(CultureInfo.InvariantCulture), 0), 0, 3);
+        for (int level = 0; level < ParkingRecords.LevelCount; level++) stars += Math.Clamp(PlayerPrefs.GetInt(StarKey + level.ToString(CultureInfo.InvariantCulture), 0), 0, 3);
         return stars;
     }
 }

@@ -6,14 +6,14 @@ using Platform.CarKit.Parking;
 namespace Velkor.Menu;
 
 /// <summary>
-/// The mode window: opens from the Play button and shows career progress as "done/10". It starts closed;
+/// The mode window: opens from the Play button and shows career progress as "done/levels". It starts closed;
 /// closing it brings the Play button back.
 /// </summary>
 public sealed class TypeOfRaceWindow : PopUp
 {
     public const string LevelsInProgressKey = "LevelsInProgress";
     public const string CompletedKey = ParkingRecords.CompletedKey;
-    public const int MaxLevels = 10;
+    public static int MaxLevels => ParkingRecords.LevelCount;
     public const string ParkingTemplate = "{0}/{1}";
 
     internal Text? _levelsProgress;
@@ -36,7 +36,7 @@ public sealed class TypeOfRaceWindow : PopUp
     public void SetCareerProgress()
     {
         int n = 0;
-        while (PlayerPrefs.HasKey(CompletedKey + n.ToString(CultureInfo.InvariantCulture))) n += 1;
+        while (ParkingRecords.IsCompleted(n)) n += 1;
         PlayerPrefs.SetInt(LevelsInProgressKey, n + 1);
     }
 

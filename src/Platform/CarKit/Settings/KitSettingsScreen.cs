@@ -111,6 +111,11 @@ public sealed class KitSettingsScreen : Behaviour
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 
+    // The row shows what is stored; while the command line holds the window for this run, it says so.
+    internal const string HeldByCommandLine = " (next run)";
+
+    private static string HeldNote(WindowSetting setting) => Screen.IsHeld(setting) ? HeldByCommandLine : "";
+
     private static KitSettingsScreen Build()
     {
         var canvas = Canvas.Create(ObjectName, SortOrder);
@@ -134,16 +139,17 @@ public sealed class KitSettingsScreen : Behaviour
             () => KitSettings.ControlType = KitSettings.ControlType == KitSettings.OnScreenButtons ? KitSettings.KeyboardOnly : KitSettings.OnScreenButtons);
         screen._volume = SliderRow(game, 4, "Master volume", 470f);
         screen._volume.OnValueChanged.AddListener(v => KitSettings.MasterVolume = v);
-        screen.Toggle(game, 5, "Full screen", () => KitSettings.FullScreen, v => KitSettings.FullScreen = v);
+        screen.Cycle(game, 5, "Full screen", () => OnOff(KitSettings.FullScreen) + HeldNote(WindowSetting.FullScreen),
+            () => KitSettings.FullScreen = !KitSettings.FullScreen);
         screen.Cycle(game, 6, "Window size", () =>
         {
             var size = KitSettings.WindowSizes[KitSettings.WindowSize];
-            return size.Width.ToString(CultureInfo.InvariantCulture) + " x " + size.Height.ToString(CultureInfo.InvariantCulture);
+            return size.Width.ToString(CultureInfo.InvariantCulture) + " x " + size.Height.ToString(CultureInfo.InvariantCulture) + HeldNote(WindowSetting.Size);
         }, () => KitSettings.WindowSize += 1);
         screen.Cycle(game, 7, "Frame-rate cap", () =>
         {
             int fps = KitSettings.FrameRates[KitSettings.FrameRate];
-            return fps == 0 ? "No cap" : fps.ToString(CultureInfo.InvariantCulture) + " fps";
+            return (fps == 0 ? "No cap" : fps.ToString(CultureInfo.InvariantCulture) + " fps") + HeldNote(WindowSetting.FrameRate);
         }, () => KitSettings.FrameRate += 1);
         screen.Toggle(game, 8, "Show frame rate", () => KitSettings.ShowFps, v => KitSettings.ShowFps = v);
 

@@ -18,6 +18,7 @@ public sealed class LevelTests
         int? stored, int prepared, int storedAfter, bool warned)
     {
         using var host = EngineHost.Create();
+        ParkingRecords.UseLevelCount(10);
         Debug.ClearCapture();
         if (stored is int level) PlayerPrefs.SetInt("LevelID", level);
         var placer = new GameObject("Placer").AddComponent<InstantiateCar>();
@@ -109,6 +110,7 @@ public sealed class LevelTests
     public void A_level_button_stores_its_level_index_within_the_career(int number, int stored)
     {
         using var host = EngineHost.Create();
+        ParkingRecords.UseLevelCount(10);
         ParkingRecords.SelectLevel(number);
         Assert.Equal(stored, PlayerPrefs.GetInt("LevelID"));
     }

@@ -43,7 +43,8 @@ public sealed class PopupTests
     [InlineData(null, 2)]
     [InlineData(0, 1)]
     [InlineData(9, 10)]
-    public void Next_level_moves_the_stored_level_on_by_one(int? stored, int expected)
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Next_level_moves_the_stored_level_on_by_one_and_never_wraps(int? stored, int expected)
     {
         using var host = EngineHost.Create();
         if (stored is int level) PlayerPrefs.SetInt("LevelID", level);

@@ -19,6 +19,14 @@ public sealed class PathManagerTests : IDisposable
     private static readonly Template CarA = new("CarA", root => { root.AddComponent<Rigidbody>().UseGravity = false; root.AddComponent<Car>(); });
     private static readonly Template CarB = new("CarB", root => { root.AddComponent<Rigidbody>().UseGravity = false; root.AddComponent<Car>(); });
 
+    // A car with a body: what a spawning car must keep clear of.
+    private static readonly Template SolidCar = new("SolidCar", root =>
+    {
+        root.AddComponent<Rigidbody>().IsKinematic = true;
+        root.AddComponent<BoxCollider>().Size = new Vector3(1.8f, 1.4f, 4.5f);
+        root.AddComponent<Car>();
+    });
+
     public void Dispose() => _world.Dispose();
 
     /// <summary>A chain of waypoints along x at the given height, each leading to the next, the last back to the first.</summary>
@@ -130,6 +138,41 @@ public sealed class PathManagerTests : IDisposable
             xs.Add(p.X);
         }
         Assert.True(xs.Min() < from.X + 1f && xs.Max() > to.X - 1f, "spawn points bunch up instead of covering the segment");
+    }
+
+    [Fact]
+    public void A_car_never_appears_inside_a_standing_car_and_takes_the_spot_a_little_later_once_it_is_free()
+    {
+        // One 10 m spawn segment, all of it under a parked car's box.
+        var path = Loop("Short", 2, z: 0f, instances: 1);
+        var parked = new GameObject("Parked");
+        parked.Transform.Position = new Vector3(5f, 0.7f, 0f);
+        parked.AddComponent<BoxCollider>().Size = new Vector3(16f, 1.4f, 2f);
+        Manager([], [path], [SolidCar]);
+        Debug.ClearCapture();
+
+        _world.Run(1f);
+        Assert.Empty(EngineObject.FindObjectsByType<Car>());
+
+        EngineObject.Destroy(parked);
+        _world.Run(0.3f);
+        Assert.Single(EngineObject.FindObjectsByType<Car>());
+        Assert.DoesNotContain(Debug.Snapshot(), line => line.Level != LogLevel.Info);
+    }
+
+    [Fact]
+    public void Cars_with_bodies_spawned_on_one_short_segment_never_overlap_one_another()
+    {
+        // 30 m of lane has room for a handful of 4.5 m cars end to end; ask for more than fit at random.
+        var path = Loop("Lane", 2, z: 0f, instances: 5);
+        path.waypoints[0].Transform.Position = new Vector3(-20f, 0f, 0f);
+        Manager([], [path], [SolidCar]);
+
+        _world.Run(6f);
+
+        var xs = EngineObject.FindObjectsByType<Car>().Select(c => c.Transform.Position.X).Order().ToList();
+        Assert.NotEmpty(xs);
+        for (var i = 1; i < xs.Count; i++) Assert.True(xs[i] - xs[i - 1] >= 4.5f, $"cars {xs[i - 1]:0.00} and {xs[i]:0.00} overlap");
     }
 
     [Fact]

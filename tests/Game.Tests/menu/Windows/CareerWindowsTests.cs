@@ -59,6 +59,33 @@ public sealed class CareerWindowsTests
         Assert.Equal(faces[3] == "locked", levels[3].state == LevelGUIState.Locked);
     }
 
+    public static TheoryData<string, Action<string>, bool> StoredCompletions => new()
+    {
+        { "int 1, as the parking judge writes it", key => PlayerPrefs.SetInt(key, 1), true },
+        { "int 0", key => PlayerPrefs.SetInt(key, 0), false },
+        { "int -1", key => PlayerPrefs.SetInt(key, -1), false },
+        { "float 1", key => PlayerPrefs.SetFloat(key, 1f), false },
+        { "string \"1\"", key => PlayerPrefs.SetString(key, "1"), false },
+        { "empty string", key => PlayerPrefs.SetString(key, ""), false },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredCompletions))]
+    public void Only_a_completion_the_game_stored_counts_as_a_completed_level(string stored, Action<string> store, bool counts)
+    {
+        using var world = new MenuWorld();
+        store("Completed0");
+        var label = new GameObject("Progress").AddComponent<Text>();
+        var window = ModeWindow(label);
+        var levels = new[] { Level(1), Level(2) };
+        world.Frames();
+        window.EnablePopUp();
+
+        Assert.True(counts == (label.Value == "1/10"), $"{stored}: progress {label.Value}");
+        Assert.Equal(counts ? new[] { "done", "next" } : new[] { "next", "locked" }, Array.ConvertAll(levels, l => l._foreground!.Sprite!.Name));
+        Assert.Equal(counts, Platform.CarKit.Parking.ParkingRecords.IsCompleted(0));
+    }
+
     [Theory]
     [InlineData(2, new[] { "lit", "lit", "dark" })]
     [InlineData(7, new[] { "lit", "lit", "lit" })]

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Ui;
+using Velkor.Analytics;
 using Velkor.Scenes;
 
 namespace Game.Content.Scenes.Boot;
@@ -23,6 +24,8 @@ internal static class BootScene
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = FlowUi.Night;
 
+        // Volume and window as the player left them, from the first frame on.
+        SceneSettings.Add();
         var loader = SceneFlow.Build(interstitial: false, loadingScreen: false);
         var initializer = loader.GameObject.AddComponent<GameInitializer>();
         initializer._loader = loader;
@@ -30,6 +33,8 @@ internal static class BootScene
         // The garage builds while the bar fills, so it is ready the moment the bar is full.
         loader.GameObject.AddComponent<ScenePreloader>()._scene = SceneEnum.Garage;
         loader.GameObject.AddComponent<PhysicsPreparation>();
+        // Reads the launch counter a second in, before the switch to the garage counts this run.
+        loader.GameObject.AddComponent<FirstLaunchAnalyticsEvent>();
     }
 
     private static Image Screen()

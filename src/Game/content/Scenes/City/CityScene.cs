@@ -64,7 +64,7 @@ internal static class CityScene
         }
         var plan = maker.Generate();
         CityLook.StreetLights(groups.Night.Transform, plan);
-        CitySounds.AddAmbience(groups.Shared.Transform);
+        SceneSettings.Add(CitySounds.AddAmbience(groups.Shared.Transform));
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
@@ -93,6 +93,8 @@ internal static class CityScene
         manager.carPrefabs = CityCarTemplates.All;
         manager.paths_Ped = [.. lanes.PedPaths];
         manager.paths_Cars = [.. lanes.CarPaths];
+        // Cars and people keep a spawning car away; the road, the scenery and the stop-line blockers do not.
+        manager.carSpawnBlockers = CarLayers.ObstacleMask & ~(1 << CarLayers.TrafficBlocker);
         return manager;
     }
 

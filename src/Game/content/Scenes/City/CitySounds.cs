@@ -13,13 +13,13 @@ internal static class CitySounds
 
     public static AudioClip Ambience => s_ambience ??= AudioClip.FromSamples("CityAmbience", AmbienceSamples(), SampleRate);
 
-    /// <summary>A looping, unplaced source of the ambience under <paramref name="parent"/>.</summary>
+    /// <summary>A looping, unplaced source of the ambience under <paramref name="parent"/>; the sound switch starts it.</summary>
     public static AudioSource AddAmbience(Transform parent)
     {
         var source = new GameObject("CityAmbience", parent).AddComponent<AudioSource>();
         source.Clip = Ambience;
         source.Loop = true;
-        source.PlayOnAwake = true;
+        source.PlayOnAwake = false;
         source.Volume = 0.35f;
         return source;
     }

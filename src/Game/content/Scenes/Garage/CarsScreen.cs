@@ -22,8 +22,11 @@ internal static class CarsScreen
         Back(screen, backToStart);
         Label("Heading", screen, Top, Top, new Vector2(0f, -64f), new Vector2(400f, 50f), "CARS", 36f, bold: true);
 
-        RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick.AddListener(cars.SelectLeft);
-        RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">").OnClick.AddListener(cars.SelectRight);
+        var previous = RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick;
+        var next = RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">").OnClick;
+        previous.AddListener(cars.SelectLeft);
+        next.AddListener(cars.SelectRight);
+        SelectionAnalytics.Report(root.GameObject, [previous, next], () => KitCarTemplates.All[cars.GetCarIndex()].Name);
 
         var info = Panel("Car info", screen, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(390f, 190f), PanelColor);
         var name = Label("Name", info.Transform, TopLeft, TopLeft, new Vector2(22f, -14f), new Vector2(380f, 46f), "", 36f, TextAnchor.MiddleLeft, bold: true);

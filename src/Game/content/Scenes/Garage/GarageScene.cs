@@ -74,7 +74,7 @@ internal static class GarageScene
         start.Rate.OnClick.AddListener(() => rate.SetActive(true));
         start.DailyReward.OnClick.AddListener(() => daily.SetActive(true));
         menu.AddComponent<BannerMediator>()._showBannerAtStart = true;
-        menu.AddComponent<LiveSettings>();
+        SceneSettings.Add();
         start.Settings.OnClick.AddListener(() => LiveSettings.Open());
 
         var navigator = menu.AddComponent<MenuNavigator>();

@@ -29,8 +29,11 @@ internal static class ItemScreen
         var screen = root.Transform;
         CarsScreen.Back(screen, backToStart);
         Label("Heading", screen, Top, Top, new Vector2(0f, -64f), new Vector2(400f, 50f), catalogue.Heading.ToUpperInvariant(), 36f, bold: true);
-        RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick.AddListener(catalogue.Previous);
-        RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">").OnClick.AddListener(catalogue.Next);
+        var previous = RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick;
+        var next = RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">").OnClick;
+        previous.AddListener(catalogue.Previous);
+        next.AddListener(catalogue.Next);
+        SelectionAnalytics.Report(root.GameObject, [previous, next], () => catalogue.Names(catalogue.Index()));
 
         var info = Panel("Info", screen, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(360f, 110f), PanelColor);
         var name = Label("Name", info.Transform, TopLeft, TopLeft, new Vector2(22f, -12f), new Vector2(320f, 46f), "", 32f, TextAnchor.MiddleLeft, bold: true);

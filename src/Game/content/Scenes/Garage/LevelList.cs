@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Game.Content.Scenes.Parking;
 using Game.Content.Ui;
 using Velkor.Menu;
 using Velkor.Menu.LevelsWindow;
@@ -8,16 +9,19 @@ using static Game.Content.Ui.MenuKit;
 
 namespace Game.Content.Scenes.Garage;
 
-/// <summary>The career list: ten level buttons with their number and three stars each.</summary>
+/// <summary>The career list: a button per level of the career, five to a row, with its number and three stars.</summary>
 internal static class LevelList
 {
-    public const int Levels = 10;
+    private const int PerRow = 5;
+    private const float RowHeight = 170f;
 
     public static LevelsWindow Build(Transform canvas, Action backToStart)
     {
+        int levels = CareerLevels.Current.Count;
+        int rows = (levels + PerRow - 1) / PerRow;
         var root = Screen("Levels window", canvas);
         Backdrop(root.Transform, 0.45f);
-        var panel = Panel("Panel", root.Transform, Center, Center, new Vector2(0f, -10f), new Vector2(900f, 460f), PanelColor, 22f);
+        var panel = Panel("Panel", root.Transform, Center, Center, new Vector2(0f, -10f), new Vector2(900f, 120f + (rows * RowHeight)), PanelColor, 22f);
         Label("Title", panel.Transform, Top, Top, new Vector2(0f, -20f), new Vector2(600f, 50f), "CAREER - PARKING", 36f, bold: true);
         var close = RoundButton("Close", panel.Transform, TopRight, Center, new Vector2(-14f, -14f), 56f, "X", Danger);
         close.OnClick.AddListener(MenuUIEvents.SendCancelLevelsWindowButtonClicked);
@@ -32,13 +36,13 @@ internal static class LevelList
             disabledStar = SpriteArt.Star("Star dark", new Color(0.25f, 0.27f, 0.33f), new Color(0.14f, 0.15f, 0.2f)),
         };
         var window = root.GameObject.AddComponent<LevelsWindow>();
-        for (int i = 0; i < Levels; i++) window._levels.Add(Level(panel.Transform, i, data));
+        for (int i = 0; i < levels; i++) window._levels.Add(Level(panel.Transform, i, data));
         return window;
     }
 
     private static LevelGUI Level(Transform panel, int index, LevelGUIData data)
     {
-        var position = new Vector2(70f + index % 5 * 160f, -96f - index / 5 * 170f);
+        var position = new Vector2(70f + index % PerRow * 160f, -96f - index / PerRow * RowHeight);
         var face = Panel("Level " + (index + 1), panel, TopLeft, TopLeft, position, new Vector2(130f, 130f), Color.White, 0f);
         var button = face.GameObject.AddComponent<Button>();
         button.TargetGraphic = face;

@@ -53,7 +53,7 @@ internal static class ModeWindow
         Moon(nightIcon);
         Globe(onlineIcon);
         var careerIcon = Card(panel.Transform, 3, "CAREER", "Ten parking levels", SpriteArt.Face("Career", new Color(0.4f, 0.9f, 0.5f), new Color(0.1f, 0.55f, 0.25f)), window.ShowLevelsWindow);
-        window._levelsProgress = Label("Progress", careerIcon.Transform, Center, Center, Vector2.Zero, new Vector2(150f, 60f), "0/10", 38f, bold: true);
+        window._levelsProgress = Label("Progress", careerIcon.Transform, Center, Center, Vector2.Zero, new Vector2(150f, 60f), "", 38f, bold: true);
         return window;
     }
 

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Ui;
 using Velkor.Ads;
+using Velkor.Analytics;
 using Velkor.Menu;
 using static Game.Content.Ui.MenuKit;
 
@@ -41,6 +42,7 @@ internal sealed record StartScreen(GameObject Root, FadeInAnimation Fade, Camera
         var playButton = play.GameObject.AddComponent<PlayButton>();
         var toFinish = play.GameObject.AddComponent<CameraSwitcher>();
         toFinish._camerasEnum = CamerasEnum.Finish;
+        play.OnClick.AddListener(play.GameObject.AddComponent<GameMenuLaunchEvent>().SendGameMenuLaunchEvent);
         play.OnClick.AddListener(playButton.ShowTypeOfRace);
         play.OnClick.AddListener(toFinish.SwitchTo);
 

@@ -4,6 +4,7 @@ using Engine.UI;
 using Game.Content.Ui;
 using Platform.CarKit.Parking;
 using Velkor.Ads;
+using Velkor.Analytics;
 using Velkor.Game;
 using Velkor.Scenes;
 
@@ -136,7 +137,9 @@ internal sealed class ParkingHud
         stats._touchRelatedText = [touchCaption];
         stats._touchFrame = touchFrame;
 
-        FlowUi.Button("Retry", panel, "Retry", FlowUi.Go, FlowUi.Centre, new Vector2(130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(launcher.LoadCurrentLevel);
+        var retry = FlowUi.Button("Retry", panel, "Retry", FlowUi.Go, FlowUi.Centre, new Vector2(130f, -150f), new Vector2(230f, 64f));
+        retry.OnClick.AddListener(retry.GameObject.AddComponent<RestartSceneEvent>().SendSceneRestart);
+        retry.OnClick.AddListener(launcher.LoadCurrentLevel);
         FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(loader.LoadGarage);
         FailedWindow.SetActive(false);
     }

@@ -16,7 +16,7 @@ using Velkor.Scenes;
 namespace Game.Content.Scenes.Parking;
 
 /// <summary>
-/// "Parking": the career's lot. Holds all ten level set-ups; the stored level is prepared when the scene is
+/// "Parking": the career's lot. Holds a set-up for every level of the career; the stored level is prepared when the scene is
 /// created, the chosen kit car is placed at its start, and the level's judge runs the timer, the touches and the
 /// result windows.
 /// </summary>
@@ -50,9 +50,12 @@ internal static class ParkingScene
         var levels = new GameObject("Levels");
         var setup = levels.AddComponent<LevelsSetup>();
         setup._instantiateCarScript = placer;
-        for (int i = 0; i < ParkingLevels.All.Length; i++) Level(levels.Transform, i, ParkingLevels.All[i], hud);
+        var career = CareerLevels.Current;
+        setup._maxLevels = career.Count;
+        for (int i = 0; i < career.Count; i++) Level(levels.Transform, i, career[i], hud);
 
         Driving(camera.Transform);
+        SceneSettings.Add();
         new GameObject("Level analytics").AddComponent<LevelStartEvent>();
     }
 

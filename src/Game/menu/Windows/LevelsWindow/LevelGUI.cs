@@ -31,8 +31,8 @@ public sealed class LevelGUI : Behaviour
 
     private void Initialize()
     {
-        if (PlayerPrefs.HasKey(TypeOfRaceWindow.CompletedKey + Decimal(level - 1))) state = LevelGUIState.Completed;
-        if (level != 1 && !PlayerPrefs.HasKey(TypeOfRaceWindow.CompletedKey + Decimal(level - 2))) state = LevelGUIState.Locked;
+        if (ParkingRecords.IsCompleted(level - 1)) state = LevelGUIState.Completed;
+        if (level != 1 && !ParkingRecords.IsCompleted(level - 2)) state = LevelGUIState.Locked;
         if (_levelText != null) _levelText.Value = Decimal(level);
         int earned = PlayerPrefs.GetInt(LevelStar + Decimal(level - 1), 0);
         for (int k = 0; k < _stars.Count; k++) _stars[k].Sprite = k < earned ? _levelGUIData?.activeStar : _levelGUIData?.disabledStar;

@@ -33,9 +33,20 @@ public sealed class CitySteadyFrameTests
         var carsFrom = traffic.ConvertAll(car => car.Transform.Position);
         var crowdFrom = crowd.ConvertAll(ped => ped.Transform.Position);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var frame = 0; frame < MeasuredFrames; frame++) city.Host.Step(1f / 60f);
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // A pedestrian run over in the window is no steady frame (its ragdoll is built then): such a window is
+        // measured again.
+        long allocated;
+        var windows = 0;
+        bool someoneDied;
+        do
+        {
+            var alive = crowd.Count(ped => !ped.IsDestroyed);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            for (var frame = 0; frame < MeasuredFrames; frame++) city.Host.Step(1f / 60f);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            someoneDied = crowd.Count(ped => !ped.IsDestroyed) < alive;
+        }
+        while (someoneDied && ++windows < 3);
 
         Assert.True(allocated == 0, $"{allocated} B allocated in {MeasuredFrames} frames after {warmUp} s of warm-up ({(double)allocated / MeasuredFrames:0.0} B a frame)");
         Assert.Equal(cars, traffic.Count);

@@ -33,6 +33,7 @@ public static class AdsLabScene
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = Background;
+        SceneSettings.Add();
 
         var canvas = Canvas.Create("Lab UI");
         var root = canvas.Transform;

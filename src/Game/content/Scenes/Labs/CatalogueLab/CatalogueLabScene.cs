@@ -34,6 +34,7 @@ internal static class CatalogueLabScene
         camera.AddComponent<Camera>().FieldOfView = 50f;
         camera.Transform.Position = new Vector3(0f, 2.6f, -6.5f);
         camera.Transform.LookAt(new Vector3(0f, 0.7f, 0f));
+        SceneSettings.Add();
     }
 
     private static GameObject Spot(string name, Vector3 at, float scale, Func<Transform, GameObject> build)

@@ -24,6 +24,7 @@ internal static class DemoScene
         BuildTown();
         UiDemo.Build();
         PhysicsDemo.Build();
+        SceneSettings.Add();
     }
 
     /// <summary>The town on its own: sky, sun, streets, buildings, fountain, lamp, drone, minimap and the orbiting camera.</summary>

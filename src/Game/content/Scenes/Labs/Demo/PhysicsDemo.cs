@@ -24,6 +24,7 @@ internal static class PhysicsDemo
     {
         DemoScene.BuildTown();
         Build();
+        SceneSettings.Add();
     });
 
     public static void Build()

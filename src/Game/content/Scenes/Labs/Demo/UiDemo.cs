@@ -31,6 +31,7 @@ internal static class UiDemo
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = Backdrop;
         Build();
+        SceneSettings.Add();
     });
 
     public static void Build()

@@ -53,6 +53,7 @@ internal static class OnFootLabScene
 
         // On foot at the sedan's driver's door.
         OnFootSetup.Add(camera.GetComponent<Camera>()!, new Vector3(-4.45f, 0.02f, 5.4f), 0f, startInOwnCar: false);
+        SceneSettings.Add();
     }
 
     // Two passers-by on a loop along the left pavement, in front of the player.

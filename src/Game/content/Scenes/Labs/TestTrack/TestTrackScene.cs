@@ -48,10 +48,10 @@ internal static class TestTrackScene
         Hud(camera.Transform, kitCar.GetComponent<KitVehicleController>()!, parked.GetComponent<Car>()!);
     }
 
-    // The stored image-effect switches and a frame-rate readout below the speed label.
+    // The stored settings, and a frame-rate readout below the speed label whatever the settings say.
     private static void Diagnostics()
     {
-        new GameObject("Settings").AddComponent<SettingsLoader>();
+        SceneSettings.Add();
         new GameObject("FPS").AddComponent<FPSDisplay>().startRect = new Rect(24f, 100f, 220f, 90f);
     }
 

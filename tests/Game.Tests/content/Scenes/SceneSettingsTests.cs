@@ -1,0 +1,98 @@
+using Engine;
+using Engine.Audio;
+using Engine.Rendering;
+using Platform.CarKit.Settings;
+
+namespace Game.Tests.Content.Scenes;
+
+/// <summary>
+/// The stored settings in the scenes a player plays, each started on its own as <c>--scene</c> starts it: applied
+/// before the first frame, and again at once when the settings screen changes them.
+/// </summary>
+public sealed class SceneSettingsTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Create();
+
+    public SceneSettingsTests()
+    {
+        _host.Clock.VirtualRealTime = true;
+        Debug.WriteToConsole = false;
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<string, bool> Starts => new()
+    {
+        { "City", true },
+        { "City", false },
+        { "Parking", true },
+        { "Parking", false },
+        { "Garage", true },
+        { "TestTrack", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Starts))]
+    public void A_scene_started_on_its_own_starts_with_the_stored_switches_and_follows_a_change(string scene, bool showy)
+    {
+        // "Showy": sound off, sun shafts, colour grading and the frame-rate readout on; the other way round otherwise.
+        Store(sound: !showy, shafts: showy, grading: showy, readout: showy);
+        PlayerPrefs.SetFloat(KitSettings.MasterVolumeKey, 0.4f);
+        Start(scene);
+
+        AssertApplied(scene, sound: !showy, shafts: showy, grading: showy, readout: showy);
+        Assert.Equal(0.4f, AudioSystem.Of(_host).MasterVolume, 3);
+
+        KitSettings.AmbientSound = showy;
+        KitSettings.SunShafts = !showy;
+        KitSettings.ColorGrading = !showy;
+        KitSettings.ShowFps = !showy;
+        KitSettings.MasterVolume = 0.9f;
+        _host.RunFor(0.1f, 1f / 60f);
+        AssertApplied(scene, sound: showy, shafts: !showy, grading: !showy, readout: !showy);
+        Assert.Equal(0.9f, AudioSystem.Of(_host).MasterVolume, 3);
+    }
+
+    [Fact]
+    public void Every_scene_has_one_place_that_applies_the_settings()
+    {
+        using var setup = GameSetup.Configure(_host, new GameOptions { AutoCloseAds = true, AdsOff = true });
+        foreach (var name in SceneCatalog.Names)
+        {
+            SceneManager.LoadScene(name);
+            _host.Step(1f / 60f);
+            Assert.True(EngineObject.FindObjectsByType<SettingsLoader>().Count == 1, $"{name} has no single SettingsLoader");
+        }
+    }
+
+    private void Start(string scene)
+    {
+        using var setup = GameSetup.Configure(_host, new GameOptions { Scene = scene, AutoCloseAds = true, AdsOff = true });
+        Assert.Empty(setup.Errors);
+        SceneManager.LoadScene(setup.StartScene);
+        _host.RunFor(0.5f, 1f / 60f);
+    }
+
+    private static void Store(bool sound, bool shafts, bool grading, bool readout)
+    {
+        PlayerPrefs.SetInt(KitSettings.AmbientSoundKey, sound ? 3 : 0);
+        PlayerPrefs.SetInt(KitSettings.ShaftKey, shafts ? 3 : 0);
+        PlayerPrefs.SetInt(KitSettings.AmplifyColorKey, grading ? 3 : 0);
+        PlayerPrefs.SetInt(KitSettings.ShowFpsKey, readout ? 3 : 0);
+    }
+
+    private static void AssertApplied(string scene, bool sound, bool shafts, bool grading, bool readout)
+    {
+        var camera = Camera.Main!;
+        Assert.Equal(shafts, camera.GetComponent<SunShafts>()?.IsActiveAndEnabled ?? false);
+        Assert.Equal(grading, camera.GetComponent<Bloom>()?.IsActiveAndEnabled ?? false);
+        var fps = EngineObject.FindObjectsByType<FPSDisplay>().Where(f => f.IsActiveAndEnabled).ToList();
+        // The test track shows its own readout whatever the settings say.
+        if (scene != "TestTrack") Assert.Equal(readout, fps.Count > 0);
+        if (scene == "City")
+        {
+            var ambience = EngineObject.FindObjectsByType<AudioSource>().Single(s => s.GameObject.Name == "CityAmbience");
+            Assert.Equal(sound, ambience.IsPlaying);
+        }
+    }
+}
