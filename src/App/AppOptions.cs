@@ -48,6 +48,9 @@ internal sealed record AppOptions
 
     public string? AnalyticsLogPath { get; init; }
 
+    /// <summary>Lowest level of the lines written to the log file and the console.</summary>
+    public Engine.LogLevel LogLevel { get; init; } = Engine.LogLevel.Info;
+
     /// <summary>The part of the options the game itself reads; a headless run has no player to close ads.</summary>
     public GameOptions ToGameOptions() => new()
     {

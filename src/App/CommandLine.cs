@@ -44,9 +44,10 @@ internal static class CommandLine
         var ads = new Option<string[]>("--ads") { Description = "Ad SDK setting KEY=VALUE, repeatable: enabled, fill (always|never|0..1), latency, loadError (CODE:TEXT), showError (CODE:TEXT|none), rewardOrder (rewarded-then-closed|closed-then-rewarded|closed-only), duration, autoClose, appKey, seed.", AllowMultipleArgumentsPerToken = false };
         var adsOff = new Option<bool>("--ads-off") { Description = "Turn ads off: nothing is ever ready and callers continue at once." };
         var analyticsLog = new Option<string?>("--analytics-log") { Description = "Write every analytics event as a JSON line to this file." };
+        var logLevel = new Option<LogLevel>("--log-level") { Description = "Lowest level written to the log file and the console: debug, info (default), warning or error. Debug adds the developers' diagnostic lines.", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
 
         var root = new RootCommand("City driving game.");
-        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, frameTimes, adsSettings, ads, adsOff, analyticsLog })
+        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, frameTimes, adsSettings, ads, adsOff, analyticsLog, logLevel })
         {
             root.Options.Add(option);
         }
@@ -73,8 +74,20 @@ internal static class CommandLine
             AdsOverrides = result.GetValue(ads) ?? [],
             AdsOff = result.GetValue(adsOff),
             AnalyticsLogPath = result.GetValue(analyticsLog),
+            LogLevel = result.GetValue(logLevel),
         }));
         return root;
+    }
+
+    private static LogLevel Level(ArgumentResult result)
+    {
+        string text = result.Tokens.Count > 0 ? result.Tokens[0].Value : "";
+        foreach (var level in Enum.GetValues<LogLevel>())
+        {
+            if (string.Equals(level.ToString(), text, StringComparison.OrdinalIgnoreCase)) return level;
+        }
+        result.AddError($"--log-level expects debug, info, warning or error, not '{Printable.Escape(text, 40)}'.");
+        return LogLevel.Info;
     }
 
     private static bool Given(ParseResult result, Option option) => result.GetResult(option) is { Implicit: false };

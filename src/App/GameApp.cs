@@ -32,6 +32,7 @@ internal static class GameApp
             return 3;
         }
         Application.IsDeveloperRun = Application.DeveloperRunRequested();
+        Debug.Level = options.LogLevel;
         if (options.Seed is int seed) GameRandom.Seed(seed);
         // The window options given for this run win over the stored settings, which keep what the player chose.
         Screen.HoldForRun(options.WindowGiven);

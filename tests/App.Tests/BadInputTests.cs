@@ -53,6 +53,7 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--frame-times {fifo}", "--frame-times '{fifo}' cannot be opened: it is a named pipe (FIFO), not a file.")]
     [InlineData("--frame-times {dir}/missing/times.txt", "--frame-times '{dir}/missing/times.txt' cannot be opened: ")]
     [InlineData("--scene NoSuchScene", "Unknown scene 'NoSuchScene'.")]
+    [InlineData("--log-level \u001bloud", "--log-level expects debug, info, warning or error, not '\\u001Bloud'.")]
     public void An_impossible_request_exits_2_with_a_message_in_words_and_stores_nothing(string options, string message)
     {
         if (!OperatingSystem.IsLinux() && (options.Contains("{fifo}", StringComparison.Ordinal) || options.Contains("/dev/", StringComparison.Ordinal))) return;
@@ -117,6 +118,16 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("not a file); left it alone; started from defaults; not saving this session.", run.Errors, StringComparison.Ordinal);
         Assert.NotEqual(FileKind.Regular, FileKinds.Of(path));
         Assert.DoesNotContain(Directory.GetFiles(_folder), f => f.StartsWith(path + ".", StringComparison.Ordinal)); // no .bak, .tmp, .corrupt
+    }
+
+    [Fact]
+    public void An_analytics_log_on_a_full_device_warns_once_and_the_run_goes_on()
+    {
+        if (!OperatingSystem.IsLinux()) return;
+        var run = Run($"--headless --frames 400 --prefs {_prefs} --analytics-log /dev/full");
+        Assert.Equal(0, run.ExitCode);
+        Assert.Single(run.Errors.Split('\n'), line => line.Contains("/dev/full", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", run.Errors, StringComparison.Ordinal);
     }
 
     private string Expand(string text) => text

@@ -23,6 +23,7 @@ internal static class SharedHubs
         Router.eventTable.Clear();
         InputManager.a_Horizlontal = 0f;
         InputManager.a_Vertical = 0f;
+        Engine.Debug.Level = Engine.LogLevel.Info;
     }
 
     // A field-like static event keeps its listeners in a private static field of the same name.

@@ -4,6 +4,8 @@ namespace Engine;
 
 public enum LogLevel
 {
+    /// <summary>Diagnostics for developers; left out of the log unless asked for.</summary>
+    Debug,
     Info,
     Warning,
     Error,
@@ -26,6 +28,16 @@ public static class Debug
     public static event Action<LogEntry>? LineWritten;
 
     public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>The lowest level that is kept and written; lines below it are dropped. Info unless asked for.</summary>
+    public static LogLevel Level { get; set; } = LogLevel.Info;
+
+    /// <summary>A developer's diagnostic line: written only when <see cref="Level"/> is <see cref="LogLevel.Debug"/>.</summary>
+    public static void LogDebug(object? message)
+    {
+        if (Level > LogLevel.Debug) return;
+        Write(LogLevel.Debug, message?.ToString() ?? "Null");
+    }
 
     public static void Log(object? message) => Write(LogLevel.Info, message?.ToString() ?? "Null");
 
@@ -64,6 +76,7 @@ public static class Debug
 
     private static void Write(LogLevel level, string message)
     {
+        if (level < Level) return;
         var entry = new LogEntry(level, message);
         lock (Gate)
         {
@@ -72,7 +85,7 @@ public static class Debug
         }
         if (WriteToConsole)
         {
-            var writer = level == LogLevel.Info ? Console.Out : Console.Error;
+            var writer = level <= LogLevel.Info ? Console.Out : Console.Error;
             writer.WriteLine(level == LogLevel.Info ? message : $"{level}: {message}");
         }
         try

@@ -49,7 +49,7 @@ public sealed class ModeSetter : Behaviour
             if (member > SceneEnum.Night) Debug.LogWarning($"'{mode}' is a scene, not a city mode; playing free ride.");
             return member;
         }
-        Debug.LogWarning($"Unknown city mode '{mode}'; playing free ride.");
+        Debug.LogWarning($"Unknown city mode '{Printable.Escape(mode, 80)}'; playing free ride.");
         return SceneEnum.City;
     }
 

@@ -37,7 +37,7 @@ public sealed class CustomCarControls : Behaviour
     {
         if (controlType == InputType.Keyboard)
         {
-            Debug.Log("Keyboard");
+            Debug.LogDebug("Keyboard");
             var vertical = Input.GetAxis("Vertical");
             if (vertical == 0f)
             {

@@ -47,7 +47,7 @@ public sealed class PedController : BaseHelper
     {
         currentPath = path;
         currentWaypoint = path.waypoints[baseWI];
-        if (currentWaypoint == null) Debug.Log("here");
+        if (currentWaypoint == null) Debug.LogDebug("here");
         SetNextWaypointIndex();
     }
 

@@ -48,7 +48,7 @@ public sealed partial class SimplePlayerController
                 break;
             case PlayerStates.free:
                 FindTargets(Transform.Position, ScanRadius);
-                Debug.Log(targets.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
+                if (Debug.Level == LogLevel.Debug) Debug.LogDebug(targets.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (targets.Count > 0) playerState = PlayerStates.aiming;
                 break;
         }

@@ -90,7 +90,7 @@ public sealed class RewardCountdown : Behaviour
         string saved = PlayerPrefs.GetString(_savedTimeKey, now.ToString(CultureInfo.CurrentCulture));
         if (DateTime.TryParse(saved, CultureInfo.CurrentCulture, DateTimeStyles.None, out var savedAt)) return now - savedAt;
         // Saved under another culture (the device language changed): count no time away rather than guess.
-        Debug.LogWarning($"Saved reward time '{saved}' cannot be read; counting from the saved remaining time.");
+        Debug.LogWarning($"Saved reward time '{Printable.Escape(saved, 80)}' cannot be read; counting from the saved remaining time.");
         return TimeSpan.Zero;
     }
 

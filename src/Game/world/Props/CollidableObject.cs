@@ -38,7 +38,7 @@ public sealed class CollidableObject : Behaviour
         if (collision.GameObject.Tag != CollideTag) return;
         _wasCollision = true;
         Replay(_particles);
-        Debug.Log(_isPlayingSound ? bool.TrueString : bool.FalseString);
+        Debug.LogDebug(_isPlayingSound ? bool.TrueString : bool.FalseString);
         if (!_isPlayingSound) StartCoroutine(PlaySound());
     }
 

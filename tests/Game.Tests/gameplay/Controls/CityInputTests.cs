@@ -55,12 +55,13 @@ public sealed class CityInputTests : IDisposable
     {
         Controls(InputType.Keyboard);
         Debug.ClearCapture();
+        Debug.Level = LogLevel.Debug;
         _keys.SetStick(new Vector2(0.6f, -0.5f));
         _host.Step(1f / 60f);
 
         Assert.Equal(-1f, InputManager.a_Vertical);
         Assert.Equal(Engine.Input.Input.GetAxis("Horizontal"), InputManager.a_Horizlontal);
-        Assert.Contains(Debug.Snapshot(), line => line.Message == "Keyboard");
+        Assert.Contains(new LogEntry(LogLevel.Debug, "Keyboard"), Debug.Snapshot());
 
         // A button press elsewhere lasts only until this component's next frame.
         new GameObject("Buttons").AddComponent<CarControls>().RideForward();

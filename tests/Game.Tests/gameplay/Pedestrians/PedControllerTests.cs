@@ -148,11 +148,12 @@ public sealed class PedControllerTests : IDisposable
     {
         var ped = Ped(new Vector3(0f, 0.5f, 0f));
         Debug.ClearCapture();
+        Debug.Level = LogLevel.Debug;
 
         ped.Setup(new Torvane.Path { waypoints = [null!] }, 0);
         _world.Run(0.5f);
 
-        Assert.Contains(new LogEntry(LogLevel.Info, "here"), Debug.Snapshot());
+        Assert.Contains(new LogEntry(LogLevel.Debug, "here"), Debug.Snapshot());
         Assert.Null(ped.currentWaypoint);
         Assert.True(ped.getRigidbody!.Velocity.Length() < 0.5f);
     }

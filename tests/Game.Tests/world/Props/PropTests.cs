@@ -75,6 +75,7 @@ public sealed class PropTests : IDisposable
     {
         // Heavy, so the first ball does not send it out of the second one's way.
         var prop = Prop(2000f, Clip("Clank", 1f), Clip("Clonk", 1f));
+        Debug.Level = LogLevel.Debug;
         var hits = prop.GameObject.AddComponent<HitCounter>();
         _host.Step(Step);
         Ball("Player");
@@ -85,7 +86,7 @@ public sealed class PropTests : IDisposable
         Assert.True(hits.Count >= 2, $"{hits.Count} hits");
         Assert.Equal(hits.Count * BurstSize, prop.GetComponent<ParticleSystem>()!.ParticleCount);
         Assert.Equal(["Clank"], _device.Played);
-        Assert.Contains(Debug.Snapshot(), e => e.Message == "True"); // the second hit found the sound still playing
+        Assert.Contains(new LogEntry(LogLevel.Debug, "True"), Debug.Snapshot()); // the second hit found the sound still playing
     }
 
     [Fact]
