@@ -69,6 +69,7 @@ internal static class CityScene
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
         var lights = CityTrafficLights.Build(plan, lanes, groups.Shared.Transform);
+        CityStreetFurniture.GiveWay(maker, lights, groups.Shared.Transform);
 
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
