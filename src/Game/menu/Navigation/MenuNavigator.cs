@@ -20,6 +20,8 @@ public sealed class MenuNavigator : Behaviour
 
     internal readonly List<(GameObject Root, Action? Back)> _scopes = new();
     internal FocusFrame? _frame;
+    /// <summary>What Escape or B does while none of the screens is open (in a ride: open the leave popup).</summary>
+    internal Action? _whenNothingOpen;
     private readonly List<Selectable> _candidates = new();
     private Selectable? _focused;
     private GameObject? _focusedScope;
@@ -37,7 +39,11 @@ public sealed class MenuNavigator : Behaviour
         // A full-screen ad takes the keys; the one that closes it must not press a button underneath.
         if (_adScreen != null && _adScreen.HoldsInput) return;
         var scope = TopScope(out var back);
-        if (scope == null) return;
+        if (scope == null)
+        {
+            if (Input.GetButtonDown("Cancel")) _whenNothingOpen?.Invoke();
+            return;
+        }
         if (scope != _focusedScope)
         {
             _focusedScope = scope;
