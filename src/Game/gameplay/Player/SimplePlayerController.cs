@@ -91,6 +91,7 @@ public sealed partial class SimplePlayerController : PlayerControllerHelper
 
     private void OnAimState()
     {
+        _selected = null;
         OnNextTarget(string.Empty);
         // The selection found nothing after all and already went back to walking.
         if (playerState != PlayerStates.aiming) return;
@@ -109,21 +110,16 @@ public sealed partial class SimplePlayerController : PlayerControllerHelper
     }
 
     // Strafes relative to the facing while turning to face the selected target; a target out of sight or reach
-    // is dropped and the selection moves on.
+    // is dropped and the selection moves on. The stick is never held: whatever the selection did, the same step
+    // strafes towards the target now selected, or walks when none is left.
     private void AimWalk()
     {
         if (targets.Count > 0 && currentTargetIndex < targets.Count && EngineObject.IsAlive(targets[currentTargetIndex]))
         {
-            var target = targets[currentTargetIndex];
-            if (!InSight(target.position) || target.distance >= ScanRadius)
+            if (!CanHold(targets[currentTargetIndex]))
             {
                 targets.RemoveAt(currentTargetIndex);
                 OnNextTarget(string.Empty);
-            }
-            else
-            {
-                SetVelocity(Transform.TransformDirection(new Vector3(h, 0f, v)), speedAim);
-                FaceTowards(target.position);
             }
         }
         else
@@ -131,6 +127,13 @@ public sealed partial class SimplePlayerController : PlayerControllerHelper
             targets.Clear();
             OnNextTarget(string.Empty);
         }
+        if (playerState != PlayerStates.aiming)
+        {
+            Walk();
+            return;
+        }
+        SetVelocity(Transform.TransformDirection(new Vector3(h, 0f, v)), speedAim);
+        FaceTowards(targets[currentTargetIndex].position);
         animator?.SetFloat("h", h, 0.1f, Time.DeltaTime);
         animator?.SetFloat("v", v, 0.1f, Time.DeltaTime);
     }

@@ -6,6 +6,7 @@ using Game.Content.Templates.Cars;
 using Game.Content.Templates.Peds;
 using Game.Content.Templates.Player;
 using Game.Content.Templates.Props;
+using Game.Content.Ui;
 using Torvane;
 using Platform.CarKit;
 using Platform.CityKit;
@@ -73,9 +74,14 @@ internal static class CityScene
 
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
-        var camera = ChaseCamera(groups.Shared.Transform, start.Position);
+        var camera = ChaseCamera(groups.Shared.Transform, start.Position, out var kitInput);
         CityCollectibles.AddTo(groups.Shared.Transform, plan, car);
-        OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
+        var onFoot = OnFootSetup.Add(camera, start.Position + new Vector3(-2f, 0f, 0f), 0f, startInOwnCar: true);
+        RideTools.Build(onFoot.Hud.Joystick.GameObject);
+        // The on-screen controls the player chose for the own car; shown while the player drives it.
+        var kitButtons = KitDrivingButtons.Build(kitInput);
+        kitButtons.SetActive(false);
+        onFoot.OwnCar.kitButtons = kitButtons;
         groups.AddModeSetter();
         var loader = SceneFlow.Build();
         RideWindows.Build(loader, pauseButton: true);
@@ -109,7 +115,7 @@ internal static class CityScene
         return (new Vector3(lot.X, plan.SidewalkHeight + 0.05f, lot.Y), Rotation.Euler(0f, 180f, 0f));
     }
 
-    private static Camera ChaseCamera(Transform parent, Vector3 start)
+    private static Camera ChaseCamera(Transform parent, Vector3 start, out CustomInputSystem kitInput)
     {
         var cameraObject = new GameObject("Main Camera", parent) { Tag = Camera.MainCameraTag };
         var camera = cameraObject.AddComponent<Camera>();
@@ -120,9 +126,8 @@ internal static class CityScene
 
         // No kit camera manager here: the gameplay cameras own the main camera and the camera key.
         var input = new GameObject("DrivingInput", parent);
-        var kitInput = input.AddComponent<CustomInputSystem>();
-        kitInput._controllType = CustomMobileInputType.Keyboard;
-        kitInput.controllType = InputType.Keyboard;
+        // It takes the control scheme from the player's choice.
+        kitInput = input.AddComponent<CustomInputSystem>();
         return camera;
     }
 }

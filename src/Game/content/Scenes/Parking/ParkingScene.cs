@@ -55,6 +55,7 @@ internal static class ParkingScene
         for (int i = 0; i < career.Count; i++) Level(levels.Transform, i, career[i], hud);
 
         Driving(camera.Transform);
+        RideTools.Build();
         SceneSettings.Add();
         new GameObject("Level analytics").AddComponent<LevelStartEvent>();
     }
@@ -75,9 +76,8 @@ internal static class ParkingScene
     {
         var input = new GameObject("DrivingInput");
         input.AddComponent<KitCameraManager>().CameraTransform = camera;
-        var kitInput = input.AddComponent<CustomInputSystem>();
-        kitInput._controllType = CustomMobileInputType.Keyboard;
-        kitInput.controllType = InputType.Keyboard;
+        // The scheme is the player's choice; its on-screen buttons show when they chose buttons.
+        KitDrivingButtons.Build(input.AddComponent<CustomInputSystem>());
     }
 
     private static void Lighting() => Daylight.Add(new Color(1f, 0.96f, 0.88f), 52f, -30f, new Color(0.44f, 0.46f, 0.52f));

@@ -16,7 +16,8 @@ internal sealed class GarageWorld : IDisposable
 {
     public const float Frame = 1f / 60f;
 
-    public GarageWorld(Action? beforeLoad = null)
+    /// <param name="settle">Seconds run after the load; the start-up sequence takes three.</param>
+    public GarageWorld(Action? beforeLoad = null, float settle = 5f)
     {
         Host = EngineHost.Create();
         Host.Clock.VirtualRealTime = true;
@@ -27,7 +28,7 @@ internal sealed class GarageWorld : IDisposable
         GarageScene.Register();
         beforeLoad?.Invoke();
         SceneManager.LoadScene(GarageScene.Name);
-        Run(5f);
+        Run(settle);
     }
 
     public EngineHost Host { get; }
