@@ -102,6 +102,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
             Rl.EndDrawing();
             TimingLog?.Write(FramesShown, _host.LastFrameTimings, Stopwatch.GetTimestamp() - presentStart);
+            NativeHeap.TrimNowAndThen(Rl.GetTime());
             FramesShown++;
         }
         if (screenshotPath != null && !saved)
