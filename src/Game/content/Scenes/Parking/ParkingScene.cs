@@ -11,6 +11,7 @@ using Torvane;
 using Velkor.Ads;
 using Velkor.Analytics;
 using Velkor.Game;
+using Velkor.Menu;
 using Velkor.Scenes;
 
 namespace Game.Content.Scenes.Parking;
@@ -43,7 +44,12 @@ internal static class ParkingScene
 
         var hud = ParkingHud.Build(loader, launcher);
         // The level's top strip and its pause button move down under a banner left on from the garage.
-        RideWindows.Build(loader, pauseButton: true).Find(RideWindows.PauseButtonName)?.GameObject.AddComponent<BelowTopBanner>();
+        var rideWindows = RideWindows.Build(loader, pauseButton: true);
+        rideWindows.Find(RideWindows.PauseButtonName)?.GameObject.AddComponent<BelowTopBanner>();
+        // The result windows answer the keys and the pad like the pause popup does.
+        var navigator = rideWindows.GameObject.GetComponent<MenuNavigator>()!;
+        navigator.AddScope(hud.FinishedWindow, null);
+        navigator.AddScope(hud.FailedWindow, null);
         var placer = new GameObject("Car placer").AddComponent<InstantiateCar>();
         new GameObject("Level car").AddComponent<LevelCar>()._placer = placer;
 
