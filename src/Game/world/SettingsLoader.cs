@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Input;
@@ -82,6 +83,9 @@ public sealed class SettingsLoader : Behaviour
         {
             if (!on) return;
             _fps = GameObject.AddComponent<FPSDisplay>();
+            // Small, in the bottom-left corner: the rides keep their coin counter top left and their buttons elsewhere.
+            _fps.startRect = new Rect(10f, 0f, 130f, 44f);
+            _fps.fromBottomLeft = new Vector2(10f, 8f);
         }
         _fps.Enabled = on;
     }
