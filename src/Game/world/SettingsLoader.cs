@@ -23,6 +23,7 @@ public sealed class SettingsLoader : Behaviour
     internal FPSDisplay? _fps;
 
     private Action? _apply;
+    private Action<bool>? _windowModeChanged;
     private bool _started;
 
     internal static bool IsOn(string key) => PlayerPrefs.GetInt(key) == On;
@@ -30,8 +31,10 @@ public sealed class SettingsLoader : Behaviour
     protected override void OnEnable()
     {
         _apply ??= Apply;
+        _windowModeChanged ??= Remember;
         KitSettings.Changed += _apply;
         KeyBindings.Changed += _apply;
+        Screen.FullScreenChanged += _windowModeChanged;
         if (_started) Apply();
     }
 
@@ -39,6 +42,14 @@ public sealed class SettingsLoader : Behaviour
     {
         KitSettings.Changed -= _apply;
         KeyBindings.Changed -= _apply;
+        Screen.FullScreenChanged -= _windowModeChanged;
+    }
+
+    // F11 switches the window by itself: the stored setting follows, so the settings screen shows what the window
+    // does and the next scene does not switch it back.
+    private static void Remember(bool fullScreen)
+    {
+        if (KitSettings.FullScreen != fullScreen) KitSettings.FullScreen = fullScreen;
     }
 
     protected override void Start()
