@@ -5,6 +5,7 @@ using Engine.Raylib.Audio;
 using Engine.Raylib.Input;
 using Engine.Raylib.UI;
 using Engine.Raylib.Window;
+using Platform.CarKit.Settings;
 using Game;
 
 namespace App;
@@ -36,7 +37,7 @@ internal static class GameApp
         if (options.Seed is int seed) GameRandom.Seed(seed);
         // The window options given for this run win over the stored settings, which keep what the player chose.
         Screen.HoldForRun(options.WindowGiven);
-        using var logFile = LogFile.Open(Path.Combine(Path.GetDirectoryName(prefsPath)!, LogFile.DefaultFileName));
+        using var logFile = LogFile.Open(Path.Combine(Application.StateDirectory, LogFile.DefaultFileName));
         using var host = EngineHost.Create();
         using var quitSignals = new QuitSignals(host);
         // Read before anything is stored, so a bad script leaves the preferences as they were.
@@ -84,11 +85,12 @@ internal static class GameApp
 
     private static int RunWindowed(EngineHost host, AppOptions options, FrameTimingLog? frameTimes)
     {
+        var (width, height, fullScreen) = StoredWindow(options);
         using var window = new RaylibWindowHost(host, new WindowOptions
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
+            Width = width,
+            Height = height,
+            Fullscreen = fullScreen,
             TargetFps = options.Fps,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
         })
@@ -101,5 +103,15 @@ internal static class GameApp
         int code = window.Run(frames, options.ScreenshotPath);
         Console.WriteLine($"Showed {window.FramesShown} frames in scene '{SceneManager.ActiveScene.Name}'.");
         return code;
+    }
+
+    // The window opens at the size and mode the player chose in the settings, so it does not jump when a scene
+    // applies them after the boot bar; what the command line gave wins for its run.
+    private static (int Width, int Height, bool FullScreen) StoredWindow(AppOptions options)
+    {
+        bool storedSize = PlayerPrefs.HasKey(KitSettings.WindowSizeKey) && !Screen.IsHeld(WindowSetting.Size);
+        var (width, height) = storedSize ? KitSettings.WindowSizes[KitSettings.WindowSize] : (options.Width, options.Height);
+        bool storedMode = PlayerPrefs.HasKey(KitSettings.FullScreenKey) && !Screen.IsHeld(WindowSetting.FullScreen);
+        return (width, height, storedMode ? KitSettings.FullScreen : options.Fullscreen);
     }
 }

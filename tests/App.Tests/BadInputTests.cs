@@ -11,10 +11,13 @@ public sealed class BadInputTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "citydrive-app-" + Guid.NewGuid().ToString("N"));
     private readonly string _prefs;
+    private readonly string? _stateHome = Environment.GetEnvironmentVariable("XDG_STATE_HOME");
 
     public BadInputTests()
     {
         Directory.CreateDirectory(_folder);
+        // Runs log into the state folder; keep that inside the test's folder.
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", Path.Combine(_folder, "state"));
         Directory.CreateDirectory(Path.Combine(_folder, "dir"));
         _prefs = Path.Combine(_folder, "prefs.json");
         File.WriteAllText(Path.Combine(_folder, "bad-script.txt"), "0.5 press W\n1 press \u001b[31mW\n");
@@ -23,6 +26,7 @@ public sealed class BadInputTests : IDisposable
 
     public void Dispose()
     {
+        Environment.SetEnvironmentVariable("XDG_STATE_HOME", _stateHome);
         Directory.Delete(_folder, recursive: true);
     }
 
@@ -118,6 +122,19 @@ public sealed class BadInputTests : IDisposable
         Assert.Contains("not a file); left it alone; started from defaults; not saving this session.", run.Errors, StringComparison.Ordinal);
         Assert.NotEqual(FileKind.Regular, FileKinds.Of(path));
         Assert.DoesNotContain(Directory.GetFiles(_folder), f => f.StartsWith(path + ".", StringComparison.Ordinal)); // no .bak, .tmp, .corrupt
+    }
+
+    [Theory]
+    [InlineData("info", false)]
+    [InlineData("debug", true)]
+    public void A_run_logs_to_the_state_folder_and_debug_lines_only_when_asked(string level, bool debugLines)
+    {
+        var run = Run($"--headless --frames 30 --prefs {_prefs} --scene TestTrack --log-level {level}");
+
+        Assert.Equal(0, run.ExitCode);
+        string log = File.ReadAllText(Path.Combine(_folder, "state", "citydrive", "citydrive.log"));
+        Assert.Equal(debugLines, log.Contains(" Debug: Keyboard\n", StringComparison.Ordinal));
+        Assert.False(File.Exists(Path.Combine(_folder, "citydrive.log")), "the log was written beside the preferences");
     }
 
     [Fact]

@@ -8,7 +8,10 @@ using Velkor.Scenes;
 
 namespace Benchmarks.City;
 
-/// <summary>The City scene as every city benchmark starts it: headless, on a virtual clock, seed 7, no input held.</summary>
+/// <summary>
+/// The City scene as every city benchmark starts it: headless, on a virtual clock, seed 7, no input held, and no ad break
+/// (one would hold the game every three minutes, and the steps would measure a still city).
+/// </summary>
 internal static class HeadlessCity
 {
     private const float FillStep = 0.02f;
@@ -27,6 +30,7 @@ internal static class HeadlessCity
         InputManager.a_Vertical = 0f;
         ContentCatalog.RegisterTemplates();
         PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, mode);
+        PlayerPrefs.SetInt(FlowSettings.AdBreakIntervalKey, int.MaxValue);
         CityScene.Build(population);
         return host;
     }

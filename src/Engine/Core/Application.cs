@@ -29,6 +29,9 @@ public static class Application
     /// <summary>The user's config folder for the game ($XDG_CONFIG_HOME/citydrive or ~/.config/citydrive).</summary>
     public static string ConfigDirectory => UserFolder("XDG_CONFIG_HOME", ".config");
 
+    /// <summary>The folder for what the game keeps about its runs, such as the log ($XDG_STATE_HOME/citydrive or ~/.local/state/citydrive).</summary>
+    public static string StateDirectory => UserFolder("XDG_STATE_HOME", Path.Combine(".local", "state"));
+
     /// <summary>The folder for the game's saved data ($XDG_DATA_HOME/citydrive or ~/.local/share/citydrive).</summary>
     public static string PersistentDataPath => UserFolder("XDG_DATA_HOME", Path.Combine(".local", "share"));
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
@@ -95,10 +96,71 @@ internal sealed class PhysicsBody : ITransformWatcher
             RootVersion = Root.Version;
             return;
         }
-        Jitter.Orientation = rotation.ToJ();
+        // One move, not two: each of Jitter2's pose setters takes the shapes out of the broadphase and puts them back.
+        Jitter.Data.Orientation = rotation.ToJ();
         Jitter.Position = (position + Vector3.Transform(CenterOfMass, rotation)).ToJ();
         RootVersion = Root.Version;
     }
+
+    /// <summary>
+    /// Follows the game's move of a moving body between steps. A move that leaves every shape inside the box the
+    /// broadphase already holds for it (a walker turning to face its way, a small nudge) changes no pair the next
+    /// step can find, so the shapes stay where they are in the tree and the step's own update refits them; a
+    /// larger move, or a turn of a body free to rotate (its world inertia follows the turn), goes through
+    /// <see cref="PushPose"/>.
+    /// </summary>
+    public void FollowMove(float dt)
+    {
+        var rotation = Root.Rotation;
+        var position = Root.Position;
+        if (!IsFinite(position) || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))
+        {
+            PushPose();
+            return;
+        }
+        ref var data = ref Jitter.Data;
+        var orientation = rotation.ToJ();
+        bool turnsInertia = IsDynamic && Jitter.AllowedMotion != MotionAxes.Linear && !SameOrientation(data.Orientation, orientation);
+        if (turnsInertia)
+        {
+            PushPose();
+            return;
+        }
+        var oldOrientation = data.Orientation;
+        var oldPosition = data.Position;
+        data.Orientation = orientation;
+        data.Position = (position + Vector3.Transform(CenterOfMass, rotation)).ToJ();
+        if (!ShapesStayInTheirBoxes(dt))
+        {
+            data.Orientation = oldOrientation;
+            data.Position = oldPosition;
+            PushPose();
+            return;
+        }
+        // What Jitter2's own move does besides the tree: contacts saved for the old pose no longer hold.
+        Jitter.ClearContactCache();
+        Jitter.SetActivationState(true);
+        RootVersion = Root.Version;
+    }
+
+    private bool ShapesStayInTheirBoxes(float dt)
+    {
+        var shapes = Jitter.Shapes;
+        if (shapes.Count == 0) return true;
+        var nodes = Jitter.World.DynamicTree.Nodes;
+        bool inside = true;
+        for (int i = 0; i < shapes.Count; i++)
+        {
+            var shape = shapes[i];
+            shape.UpdateWorldBoundingBox(dt);
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            if ((uint)node >= (uint)nodes.Length || !nodes[node].ExpandedBox.Contains(shape.WorldBoundingBox)) inside = false;
+        }
+        return inside;
+    }
+
+    private static bool SameOrientation(in JQuaternion a, in JQuaternion b) =>
+        a.X == b.X && a.Y == b.Y && a.Z == b.Z && a.W == b.W;
 
     /// <summary>Writes the body's pose to the root transform.</summary>
     public void WritePose(Vector3 position, Quaternion rotation)

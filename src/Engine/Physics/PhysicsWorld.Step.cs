@@ -5,18 +5,22 @@ namespace Engine.Physics;
 /// <summary>The fixed step: follow the game's moves, turn forces into velocities, push wheels, step Jitter2.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Physics steps taken; what was cast between two steps is valid until the next one moves the world.</summary>
+    internal int StepCount { get; private set; }
+
     /// <summary>One physics step: follow the game's moves, push wheels and forces, step Jitter2, write poses back, raise callbacks.</summary>
     internal void Step(float dt)
     {
         if (dt <= 0f) return;
         RefreshPairFilter();
         FindHomes();
-        FollowTransforms();
+        FollowTransforms(dt);
         PrepareBodies(dt);
         foreach (var joint in _joints) joint.EnsureConstraint();
         WheelSolver.StepAll(this, _moving, dt);
 
         World.Step(dt, MultiThreaded);
+        StepCount++;
 
         WritePoses();
         Events.FindKinematicOverlaps(_moving);
@@ -45,7 +49,7 @@ public sealed partial class PhysicsWorld
         _homelessScratch.Clear();
     }
 
-    private void FollowTransforms()
+    private void FollowTransforms(float dt)
     {
         for (int i = 0; i < _movedStatics.Count; i++)
         {
@@ -67,7 +71,7 @@ public sealed partial class PhysicsWorld
         {
             if (body.Root.Version != body.RootVersion)
             {
-                body.PushPose();
+                body.FollowMove(dt);
                 body.Jitter.SetActivationState(true);
                 foreach (var wheel in body.Wheels) wheel.ResetSuspension();
             }

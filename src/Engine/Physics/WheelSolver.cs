@@ -92,15 +92,37 @@ internal static class WheelSolver
         body.Jitter.SetActivationState(false);
     }
 
+    /// <summary>
+    /// The suspension ray from <paramref name="mount"/>: taken from the wheel's last cast when that was made in this step
+    /// (before the world moved) from the same mount with the same reach, else cast now and kept.
+    /// </summary>
+    public static bool Probe(PhysicsWorld world, PhysicsBody body, WheelCollider wheel, Vector3 mount, Quaternion rotation, out RaycastHit hit)
+    {
+        float reach = wheel.SuspensionReach;
+        if (wheel.ProbeStep == world.StepCount && wheel.ProbeMount == mount && wheel.ProbeRotation == rotation && wheel.ProbeReach == reach)
+        {
+            hit = wheel.ProbeHit;
+            return wheel.ProbeFound;
+        }
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        bool found = world.Queries.Raycast(mount, -up, out hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body.Jitter);
+        wheel.ProbeStep = world.StepCount;
+        wheel.ProbeMount = mount;
+        wheel.ProbeRotation = rotation;
+        wheel.ProbeReach = reach;
+        wheel.ProbeFound = found;
+        wheel.ProbeHit = hit;
+        return found;
+    }
+
     private static bool Cast(PhysicsWorld world, PhysicsBody body, WheelCollider wheel, Vector3 bodyPosition, Quaternion bodyRotation)
     {
         wheel.GetMount(bodyPosition, bodyRotation, out var mount, out var rotation);
         wheel.MountPosition = mount;
         wheel.MountRotation = rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
         float travel = MathF.Max(0f, wheel.SuspensionDistance);
         float radius = MathF.Max(wheel.Radius, 1e-3f);
-        if (world.Queries.Raycast(mount, -up, out var hit, travel + radius, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body.Jitter))
+        if (Probe(world, body, wheel, mount, rotation, out var hit))
         {
             float compression = travel + radius - hit.Distance;
             wheel.PreviousCompression = wheel.HadGround ? wheel.Compression : compression;

@@ -74,22 +74,25 @@ public sealed class ApplicationTests : IDisposable
     }
 
     [Theory]
-    [InlineData("/xdg", "/home/u", "/xdg/citydrive")]
-    [InlineData("", "/home/u", "/home/u/.config/citydrive")]
-    [InlineData("relative/dir", "/home/u", "/home/u/.config/citydrive")]
-    public void TheConfigFolderFollowsTheDesktopRules(string xdg, string home, string expected)
+    [InlineData("XDG_CONFIG_HOME", "/xdg", "/xdg/citydrive")]
+    [InlineData("XDG_CONFIG_HOME", "", "/home/u/.config/citydrive")]
+    [InlineData("XDG_CONFIG_HOME", "relative/dir", "/home/u/.config/citydrive")]
+    [InlineData("XDG_STATE_HOME", "/xdg-state", "/xdg-state/citydrive")]
+    [InlineData("XDG_STATE_HOME", "", "/home/u/.local/state/citydrive")]
+    [InlineData("XDG_STATE_HOME", "relative/dir", "/home/u/.local/state/citydrive")]
+    public void TheConfigAndStateFoldersFollowTheDesktopRules(string variable, string xdg, string expected)
     {
-        string? savedXdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
+        string? savedXdg = Environment.GetEnvironmentVariable(variable);
         string? savedHome = Environment.GetEnvironmentVariable("HOME");
         try
         {
-            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", xdg);
-            Environment.SetEnvironmentVariable("HOME", home);
-            Assert.Equal(expected, Application.ConfigDirectory);
+            Environment.SetEnvironmentVariable(variable, xdg);
+            Environment.SetEnvironmentVariable("HOME", "/home/u");
+            Assert.Equal(expected, variable == "XDG_STATE_HOME" ? Application.StateDirectory : Application.ConfigDirectory);
         }
         finally
         {
-            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", savedXdg);
+            Environment.SetEnvironmentVariable(variable, savedXdg);
             Environment.SetEnvironmentVariable("HOME", savedHome);
         }
     }

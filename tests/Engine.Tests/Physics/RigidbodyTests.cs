@@ -160,6 +160,54 @@ public class RigidbodyTests
         Assert.InRange(box.Transform.Position.Y, 0.47f, 0.52f);
     }
 
+    [Theory]
+    [InlineData(0.05f)]
+    [InlineData(0.6f)]
+    [InlineData(20f)]
+    public void ABodyMovedByTheGameMeetsWhatIsAtItsNewPlaceInTheNextStep(float distance)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var box = PhysicsFixture.Box(new Vector3(0f, 0.5f, 0f));
+        var zone = PhysicsFixture.StaticBox(new Vector3(distance + 0.48f, 0.5f, 0f), new Vector3(0.02f, 1f, 1f), "Zone", trigger: true);
+        var entered = zone.GameObject.AddComponent<ContactTests.Recorder>();
+        host.Steps(20);
+        Assert.Empty(entered.Log);
+
+        box.Transform.Position = new Vector3(distance, 0.5f, 0f);
+        host.Steps(1);
+        var first = entered.Log.ToList();
+        host.Steps(1);
+        Assert.Equal(["enter Box"], entered.Log);
+        Assert.Equal(["enter Box"], first);
+        Assert.True(Physics.Raycast(new Vector3(distance, 5f, 0f), -Vector3.UnitY, out var hit, 10f));
+        Assert.Same(box.GameObject, hit.Collider!.GameObject);
+    }
+
+    [Fact]
+    public void AWalkerTurnedByTheGameEveryStepStaysOnTheGroundAndStopsAtAWall()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        PhysicsFixture.StaticBox(new Vector3(4f, 1f, 0f), new Vector3(1f, 2f, 6f));
+        var go = new GameObject("Walker");
+        go.Transform.Position = new Vector3(0f, 1f, 0f);
+        go.AddComponent<CapsuleCollider>();
+        var body = go.AddComponent<Rigidbody>();
+        body.FreezeRotation = true;
+
+        for (int i = 0; i < 200; i++)
+        {
+            // Walking into the wall while turning a little each step, as a pedestrian faces its way.
+            go.Transform.Rotation = Rotation.Euler(0f, 90f + (i % 10) - 5f, 0f);
+            body.Velocity = new Vector3(2f, body.Velocity.Y, 0f);
+            host.Steps(1);
+        }
+
+        Assert.InRange(go.Transform.Position.X, 2.9f, 3.05f);
+        Assert.InRange(go.Transform.Position.Y, 0.95f, 1.05f);
+    }
+
     [Fact]
     public void AKinematicBodyMovedByMovePositionPushesWhatIsInItsWay()
     {

@@ -21,8 +21,7 @@ internal static class SharedHubs
     {
         foreach (var field in EventFields) field.SetValue(null, null);
         Router.eventTable.Clear();
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
+        InputManager.Reset();
         Engine.Debug.Level = Engine.LogLevel.Info;
     }
 

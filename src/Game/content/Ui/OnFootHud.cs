@@ -26,11 +26,14 @@ internal static class OnFootHud
     private static readonly Color FireColor = new(0.78f, 0.16f, 0.14f, 0.8f);
     private static readonly Color CarColor = new(0.14f, 0.45f, 0.8f, 0.8f);
     private static readonly Color AimColor = new(1f, 0.2f, 0.15f, 0.95f);
+    private static readonly Color HitColor = new(1f, 1f, 1f, 0.95f);
+    private static readonly Color NoTargetColor = new(1f, 0.85f, 0.4f, 1f);
     private static readonly Color KeyHintColor = new(1f, 1f, 1f, 0.7f);
     private static readonly Color KeyHintShadowColor = new(0f, 0f, 0f, 0.75f);
 
     public sealed record Parts(UI Ui, Canvas Canvas, Joystick Joystick, GameObject CarButton, GameObject TargetButton,
-        GameObject NextTargetButton, GameObject ShootButton, GameObject AimPoint, GameObject CarControls, Camera Minimap);
+        GameObject NextTargetButton, GameObject ShootButton, GameObject AimPoint, GameObject CarControls, Camera Minimap,
+        GameObject NoTargetCue, GameObject HitMarker);
 
     /// <summary>Builds the HUD for <paramref name="player"/>, placing the aim marker as <paramref name="camera"/> sees it.</summary>
     public static Parts Build(Camera camera, Transform player, CameraSwitch? cameraSwitch)
@@ -40,6 +43,7 @@ internal static class OnFootHud
         canvas.GameObject.SetActive(false);
 
         var aim = AimMarker(root);
+        var hit = HitMarker(root);
         var joystick = Stick(root);
         var bottomRight = new Vector2(1f, 0f);
         var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyName(KeyBindings.Shoot), FireColor);
@@ -56,6 +60,7 @@ internal static class OnFootHud
                 .AddListener(cameraSwitch.NextCamera);
         }
         HelpLine(root, joystick.GameObject);
+        var noTarget = NoTargetCue(root);
 
         var ui = canvas.GameObject.AddComponent<UI>();
         ui.aimPoint = aim;
@@ -66,6 +71,8 @@ internal static class OnFootHud
         ui.carControls = driving;
         ui.joystick = joystick.GameObject;
         ui.cam = camera;
+        ui.noTargetCue = noTarget;
+        ui.hitMarker = hit;
         car.OnClick.AddListener(ui.carInteractionButton_OnClick);
         target.OnClick.AddListener(ui.targetButton_OnClick);
         next.OnClick.AddListener(ui.selectTargetButton_OnClick);
@@ -75,7 +82,8 @@ internal static class OnFootHud
         keys.cameraSwitch = cameraSwitch;
 
         canvas.GameObject.SetActive(true);
-        return new Parts(ui, canvas, joystick, car.GameObject, target.GameObject, next.GameObject, shoot.GameObject, aim, driving, minimap);
+        return new Parts(ui, canvas, joystick, car.GameObject, target.GameObject, next.GameObject, shoot.GameObject, aim, driving, minimap,
+            noTarget, hit);
     }
 
     // The camera button and the minimap keep clear of a banner at the top edge.
@@ -100,7 +108,7 @@ internal static class OnFootHud
         line.shadow = shadow;
         line.stick = stick;
         line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
-        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.EnterCar)} get out · {HudKeys.CameraKey} camera";
+        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {HudKeys.CameraKey} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)
@@ -143,6 +151,40 @@ internal static class OnFootHud
         dotImage.Color = AimColor;
         dotImage.RaycastTarget = false;
         return rect.GameObject;
+    }
+
+    // Four white ticks around the aim point that flash on a hit.
+    private static GameObject HitMarker(Transform root)
+    {
+        var rect = RectTransform.Create("HitMarker", root);
+        rect.Place(Vector2.Zero, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(64f, 64f));
+        foreach (var (centre, size) in HitTicks)
+        {
+            var tick = RectTransform.Create("Tick", rect.Transform);
+            tick.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), centre, size);
+            var image = tick.GameObject.AddComponent<Image>();
+            image.Color = HitColor;
+            image.RaycastTarget = false;
+        }
+        return rect.GameObject;
+    }
+
+    private static readonly (Vector2 Centre, Vector2 Size)[] HitTicks =
+    [
+        (new Vector2(-22f, 0f), new Vector2(16f, 5f)),
+        (new Vector2(22f, 0f), new Vector2(16f, 5f)),
+        (new Vector2(0f, -22f), new Vector2(5f, 16f)),
+        (new Vector2(0f, 22f), new Vector2(5f, 16f)),
+    ];
+
+    // Beside the lock-on button, where the eye is when Q or the button found nothing to lock on to.
+    private static GameObject NoTargetCue(Transform root)
+    {
+        var label = UiKit.Label("NoTargetCue", root, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-360f, 160f), new Vector2(320f, 34f),
+            "Nothing in range", 24f, TextAnchor.MiddleRight);
+        label.Color = NoTargetColor;
+        label.RaycastTarget = false;
+        return label.GameObject;
     }
 
     private static Joystick Stick(Transform root)

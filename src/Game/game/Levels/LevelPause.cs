@@ -1,25 +1,25 @@
 using Engine;
-using Engine.Input;
 using Platform.CarKit.Parking;
 
 namespace Velkor.Game;
 
 /// <summary>
 /// The level's side of the pause popup and the reset: while the popup shows, the level's judge holds the car and
-/// every result and the level clock stops (the popup itself changes no time scale); the reset key and button put
-/// the car back on its wheels.
+/// every result and the level clock stops (the popup itself changes no time scale); <see cref="Recover"/> (the
+/// ride's reset button and the flip key) puts the car back on its wheels.
 /// </summary>
 public sealed class LevelPause : Behaviour
 {
-    public const KeyCode ResetKey = KeyCode.R;
-
     internal GameObject? _popup;
     internal Timer? _clock;
     private ParkingLevel? _level;
     private bool _held;
     private float _heldSince;
 
-    public void Recover() => Level?.Recover();
+    public void Recover()
+    {
+        if (!_held) Level?.Recover();
+    }
 
     private ParkingLevel? Level => _level != null && !_level.IsDestroyed ? _level : _level = FindFirstObjectByType<ParkingLevel>();
 
@@ -27,7 +27,6 @@ public sealed class LevelPause : Behaviour
     {
         bool shown = _popup != null && _popup.ActiveInHierarchy;
         if (shown != _held) Follow(shown);
-        if (!shown && Input.GetKeyDown(ResetKey)) Recover();
     }
 
     protected override void OnDisable()

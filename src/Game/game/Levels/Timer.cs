@@ -30,7 +30,25 @@ public sealed class Timer : Behaviour
         fraction = newFraction;
         if (timerLabel == null) return;
         // Every frame shows new hundredths: written into a buffer, not a new string.
-        _shown.AsSpan().TryWrite(CultureInfo.InvariantCulture, $"{minutes:00} : {seconds:00} : {fraction:00}", out int written);
+        // Each number formatted on its own: the interpolated form boxes its values until the JIT has optimised it.
+        var buffer = _shown.AsSpan();
+        int written = WriteTwoDigits(buffer, minutes);
+        written += WriteSeparator(buffer[written..]);
+        written += WriteTwoDigits(buffer[written..], seconds);
+        written += WriteSeparator(buffer[written..]);
+        written += WriteTwoDigits(buffer[written..], fraction);
         timerLabel.SetText(_shown.AsSpan(0, written));
+    }
+
+    private static int WriteTwoDigits(Span<char> buffer, int value)
+    {
+        value.TryFormat(buffer, out int written, "00", CultureInfo.InvariantCulture);
+        return written;
+    }
+
+    private static int WriteSeparator(Span<char> buffer)
+    {
+        " : ".AsSpan().CopyTo(buffer);
+        return 3;
     }
 }

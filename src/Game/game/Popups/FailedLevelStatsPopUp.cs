@@ -6,14 +6,20 @@ using Platform.CarKit.Parking;
 namespace Velkor.Game;
 
 /// <summary>
-/// The level-failed window: marks in red what failed. Fewer than three touches means the time ran out; three
-/// or more marks the touches and shows the level's stored time.
+/// The level-failed window: marks in red what failed. Fewer than three touches means the time ran out: the time
+/// frame, captioned as the clock, shows it at zero. Three or more marks the touches, and the time frame, captioned
+/// as the best time, shows the level's stored best ("--:--" before the level was ever parked).
 /// </summary>
 public sealed class FailedLevelStatsPopUp : Behaviour
 {
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
+    public const string TimeUpCaption = "TIME";
+    public const string BestTimeCaption = "BEST TIME";
+    public const string NoBestTime = "--:--";
+
     internal Text? _timeText;
+    internal Text? _timeCaption;
     internal List<Text?> _timeRelatedText = new();
     internal Image? _timeFrame;
     internal Text? _touchText;
@@ -41,13 +47,20 @@ public sealed class FailedLevelStatsPopUp : Behaviour
                 if (label != null) label.Color = Red;
             }
             if (_timeFrame != null) _timeFrame.Color = Red;
+            if (_timeCaption != null) _timeCaption.Value = TimeUpCaption;
             if (_timeText != null) _timeText.Value = "00:00";
             return;
         }
+        if (_timeCaption != null) _timeCaption.Value = BestTimeCaption;
         int level = PlayerPrefs.GetInt(ParkingRecords.LevelIdKey, 0);
-        float minutes = PlayerPrefs.GetFloat(ParkingRecords.MinutesKey + level, 0f);
-        float seconds = PlayerPrefs.GetFloat(ParkingRecords.SecondsKey + level, 0f);
-        if (_timeText != null) _timeText.Value = minutes.ToString(CultureInfo.CurrentCulture) + ":" + ((int)MathF.Floor(seconds)).ToString(CultureInfo.InvariantCulture);
+        if (_timeText != null) _timeText.Value = ParkingRecords.BestTime(level) is float best ? Clock(best) : NoBestTime;
+    }
+
+    /// <summary>A time in seconds as minutes and two-digit seconds, "0:08".</summary>
+    public static string Clock(float seconds)
+    {
+        int whole = (int)MathF.Floor(seconds);
+        return (whole / 60).ToString(CultureInfo.InvariantCulture) + ":" + (whole % 60).ToString("00", CultureInfo.InvariantCulture);
     }
 
     private void SetTouch()

@@ -3,19 +3,26 @@ using Torvane.Controls;
 
 namespace Velkor.Game;
 
-/// <summary>On-screen driving buttons for the city's cars: each press or release writes one shared axis at once.</summary>
+/// <summary>
+/// On-screen driving buttons for the city's cars: each press or release writes one shared axis at once. The
+/// buttons' object is the axes' writer while it is shown (the keys of the same panel write as it too).
+/// </summary>
 public sealed class CarControls : Behaviour
 {
-    public void RideForward() => InputManager.a_Vertical = 1f;
+    public void RideForward() => InputManager.WriteVertical(GameObject, 1f);
 
-    public void RideBack() => InputManager.a_Vertical = -1f;
+    public void RideBack() => InputManager.WriteVertical(GameObject, -1f);
 
-    public void ResetVerticalMovement() => InputManager.a_Vertical = 0f;
+    public void ResetVerticalMovement() => InputManager.WriteVertical(GameObject, 0f);
 
-    public void SteerRight() => InputManager.a_Horizlontal = (float)CarSteerDirection.Right;
+    public void SteerRight() => InputManager.WriteHorizontal(GameObject, (float)CarSteerDirection.Right);
 
-    public void SteerLeft() => InputManager.a_Horizlontal = (float)CarSteerDirection.Left;
+    public void SteerLeft() => InputManager.WriteHorizontal(GameObject, (float)CarSteerDirection.Left);
 
     /// <summary>Resets the steering axis; the name is the one the buttons are bound to.</summary>
-    public void ResetForwardMovement() => InputManager.a_Horizlontal = 0f;
+    public void ResetForwardMovement() => InputManager.WriteHorizontal(GameObject, 0f);
+
+    protected override void OnEnable() => InputManager.Claim(GameObject);
+
+    protected override void OnDisable() => InputManager.Release(GameObject);
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Engine.Input;
 using Torvane.Controls;
@@ -6,8 +5,8 @@ using Torvane.Controls;
 namespace Velkor.Game;
 
 /// <summary>
-/// Keyboard or on-screen buttons for the city's cars. While active it owns both shared axes: it writes them
-/// every frame.
+/// Keyboard or on-screen buttons for the city's cars. While enabled it is the shared axes' writer and writes them
+/// every frame; disabled, it gives them up at 0. It leaves the player's "ControlType" choice alone.
 /// </summary>
 public sealed class CustomCarControls : Behaviour
 {
@@ -17,21 +16,14 @@ public sealed class CustomCarControls : Behaviour
     internal float _steerInput;
     internal bool _reversing;
 
-    protected override void Start() => StartCoroutine(Setup());
-
-    private IEnumerator Setup()
+    protected override void Start()
     {
-        if (autoSwitch)
-        {
-            controlType = InputType.Mobile;
-            PlayerPrefs.SetInt(ControlPrefKeys.ControlType, (int)InputType.Mobile);
-        }
-        else
-        {
-            PlayerPrefs.SetInt(ControlPrefKeys.ControlType, (int)controlType);
-        }
-        yield return Wait.EndOfFrame;
+        if (autoSwitch) controlType = InputType.Mobile;
     }
+
+    protected override void OnEnable() => InputManager.Claim(this);
+
+    protected override void OnDisable() => InputManager.Release(this);
 
     protected override void Update()
     {
@@ -50,8 +42,7 @@ public sealed class CustomCarControls : Behaviour
             }
             _steerInput = Input.GetAxis("Horizontal");
         }
-        InputManager.a_Horizlontal = _steerInput;
-        InputManager.a_Vertical = _motorInput;
+        InputManager.Write(this, _steerInput, _motorInput);
     }
 
     public void ThrottleForward() => _motorInput = 1f;

@@ -1,6 +1,6 @@
 namespace Velkor.Game;
 
-/// <summary>The control scheme stored under "ControlType"; 2 is not used.</summary>
+/// <summary>The control scheme stored under "ControlType" (the kit settings own it); 2 is not used.</summary>
 public enum CustomMobileInputType
 {
     MobileSteer = 0,

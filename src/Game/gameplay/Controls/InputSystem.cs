@@ -5,17 +5,17 @@ using Engine.Physics;
 using Engine.UI;
 using Platform.CarKit;
 using Platform.CarKit.Settings;
+using Torvane.Controls;
 
 namespace Velkor.Game;
 
 /// <summary>
 /// Drives the player's kit car: from the keyboard every frame in <see cref="InputType.Keyboard"/> mode, otherwise
-/// only from the on-screen buttons bound to the operations below.
+/// only from the on-screen buttons bound to the operations below. While a menu or popup holds the input the car
+/// gets no throttle or steering.
 /// </summary>
 public class InputSystem : Behaviour
 {
-    private const int ArrowsControlType = 1;
-
     internal InputType controllType;
     internal KitVehicleController? controller;
     internal bool autoSwitch;
@@ -27,6 +27,8 @@ public class InputSystem : Behaviour
     internal Sprite? reverseOffSprite;
     internal Sprite? reverseOnSprite;
     internal GameObject? arrowKeys;
+    /// <summary>The on-screen steering buttons, shown when the player chose them.</summary>
+    internal GameObject? steerKeys;
     internal KitCameraManager? camManager;
     internal Rigidbody? _controllerRB;
 
@@ -42,7 +44,9 @@ public class InputSystem : Behaviour
     {
         if (autoSwitch) controllType = InputType.Mobile;
         camManager = GetComponent<KitCameraManager>();
-        arrowKeys?.SetActive(PlayerPrefs.GetInt(ControlPrefKeys.ControlType, 0) == ArrowsControlType);
+        var chosen = KitSettings.ControlType;
+        arrowKeys?.SetActive(chosen == KitSettings.ArrowButtons);
+        steerKeys?.SetActive(chosen == KitSettings.SteeringButtons);
         // The player's car is placed before the first frame; by the end of it, it exists.
         yield return Wait.EndOfFrame;
         controller = FindFirstObjectByType<KitVehicleController>();
@@ -52,6 +56,12 @@ public class InputSystem : Behaviour
     protected override void Update()
     {
         if (controller == null || controller.IsDestroyed) return;
+        if (InputManager.HeldByMenu)
+        {
+            controller.ThrottleInput = 0f;
+            controller.SteerInput = 0f;
+            return;
+        }
         if (controllType == InputType.Keyboard) ReadKeyboard();
         controller.ThrottleInput = motorInput;
         controller.SteerInput = steerInput;

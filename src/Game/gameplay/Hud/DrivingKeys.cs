@@ -5,12 +5,18 @@ using Torvane.Controls;
 namespace Torvane;
 
 /// <summary>
-/// Keys and the game pad for a taken city car: they write the shared axes while pressed and let go once, so the
-/// on-screen driving buttons keep working when the keys are idle.
+/// Keys and the game pad for a taken city car, on the driving buttons' panel and writing as it: they write the
+/// shared axes while pressed and let go once, so the on-screen buttons keep working when the keys are idle.
 /// </summary>
 public sealed class DrivingKeys : Behaviour
 {
     private bool _driving;
+
+    protected override void OnEnable()
+    {
+        _driving = false;
+        InputManager.Claim(GameObject);
+    }
 
     protected override void Update()
     {
@@ -18,24 +24,19 @@ public sealed class DrivingKeys : Behaviour
         var throttle = Input.GetAxis("Vertical");
         if (steer != 0f || throttle != 0f)
         {
-            InputManager.a_Horizlontal = steer;
-            InputManager.a_Vertical = throttle;
-            _driving = true;
+            _driving = InputManager.Write(GameObject, steer, throttle);
         }
         else if (_driving)
         {
-            InputManager.a_Horizlontal = 0f;
-            InputManager.a_Vertical = 0f;
+            InputManager.Write(GameObject, 0f, 0f);
             _driving = false;
         }
     }
 
-    // Hidden when the player gets out: nothing may stay pressed.
+    // Hidden when the player gets out: the panel gives the axes up, back at 0.
     protected override void OnDisable()
     {
-        if (!_driving) return;
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
         _driving = false;
+        InputManager.Release(GameObject);
     }
 }

@@ -6,7 +6,8 @@ namespace Torvane.Controls;
 
 /// <summary>
 /// The on-screen stick: the knob follows the pointer within <see cref="radius"/> and, once let go, returns to
-/// the centre exponentially. Every frame it writes its reading into the shared input axes.
+/// the centre exponentially. While shown it is the writer of the shared input axes and writes its reading every
+/// frame; hidden, it gives them up with the knob back on the centre, so it never walks the player by itself.
 /// </summary>
 public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPointerUpHandler
 {
@@ -68,6 +69,16 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         }
     }
 
+    protected override void OnEnable() => InputManager.Claim(GameObject);
+
+    // A finger still on the knob when the stick hides never sends its pointer up.
+    protected override void OnDisable()
+    {
+        _returnHandle = false;
+        if (handle != null) handle.AnchoredPosition = Vector2.Zero;
+        InputManager.Release(GameObject);
+    }
+
     protected override void Update()
     {
         if (_returnHandle)
@@ -91,8 +102,7 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     private void WriteAxes()
     {
         var reading = Coordinates;
-        InputManager.a_Horizlontal = reading.X;
-        InputManager.a_Vertical = reading.Y;
+        InputManager.Write(GameObject, reading.X, reading.Y);
     }
 
     private static float ReturnFactor(float speed, float dt) => MathF.Max(0f, 1f - speed * dt);

@@ -7,7 +7,8 @@ namespace Torvane;
 
 /// <summary>
 /// The on-foot HUD: shows and hides the controls as the player walks, aims, gets in and gets out, keeps the aim
-/// marker over the selected target, and turns button presses into the player's commands.
+/// marker over the selected target, and turns button presses into the player's commands. The marker goes the
+/// moment its target goes; a lock-on that finds nothing says so for a moment, and every hit flashes a hit marker.
 /// </summary>
 public sealed class UI : Behaviour
 {
@@ -19,15 +20,24 @@ public sealed class UI : Behaviour
     internal GameObject? carControls;
     internal GameObject? joystick;
     internal Camera? cam;
+    internal GameObject? noTargetCue;
+    internal GameObject? hitMarker;
+    internal float noTargetCueSeconds = 1.2f;
+    internal float hitMarkerSeconds = 0.2f;
     private TargetHelper? _currentTarget;
+    private bool _aiming;
+    private float _noTargetCueLeft;
+    private float _hitMarkerLeft;
 
     public void OnCarTriggerStateChange(bool state) => carInteractionButton?.SetActive(state);
 
     public void OnPlayerAim(bool state)
     {
+        _aiming = state;
         shootButton?.SetActive(state);
         selectTargetButton?.SetActive(state);
         aimPoint?.SetActive(state);
+        if (state) ShowNoTargetCue(0f);
     }
 
     public void OnPlayerIn(GameObject car)
@@ -44,7 +54,24 @@ public sealed class UI : Behaviour
         joystick?.SetActive(true);
     }
 
-    public void OnTargetChanged(TargetHelper target) => _currentTarget = target;
+    public void OnTargetChanged(TargetHelper target)
+    {
+        _currentTarget = target;
+        if (_aiming) aimPoint?.SetActive(IsAlive(target));
+        PlaceOver(aimPoint, target);
+    }
+
+    /// <summary>A lock-on that found nothing in range.</summary>
+    public void OnNoTarget(string msg) => ShowNoTargetCue(noTargetCueSeconds);
+
+    /// <summary>A shot that hit <paramref name="target"/>: the hit marker flashes over it.</summary>
+    public void OnTargetHit(TargetHelper target)
+    {
+        if (hitMarker == null) return;
+        _hitMarkerLeft = hitMarkerSeconds;
+        hitMarker.SetActive(true);
+        PlaceOver(hitMarker, target);
+    }
 
     public void carInteractionButton_OnClick() => Router.Invoke("OnCarInteraction", string.Empty);
 
@@ -68,6 +95,8 @@ public sealed class UI : Behaviour
         shootButton?.SetActive(false);
         aimPoint?.SetActive(false);
         carControls?.SetActive(false);
+        noTargetCue?.SetActive(false);
+        hitMarker?.SetActive(false);
     }
 
     protected override void OnEnable()
@@ -77,6 +106,8 @@ public sealed class UI : Behaviour
         Router.AddListener<GameObject>(nameof(OnPlayerIn), OnPlayerIn);
         Router.AddListener<GameObject>(nameof(OnPlayerOut), OnPlayerOut);
         Router.AddListener<TargetHelper>(nameof(OnTargetChanged), OnTargetChanged);
+        Router.AddListener<string>(nameof(OnNoTarget), OnNoTarget);
+        Router.AddListener<TargetHelper>(nameof(OnTargetHit), OnTargetHit);
     }
 
     protected override void OnDisable()
@@ -86,11 +117,33 @@ public sealed class UI : Behaviour
         Router.RemoveListener<GameObject>(nameof(OnPlayerIn), OnPlayerIn);
         Router.RemoveListener<GameObject>(nameof(OnPlayerOut), OnPlayerOut);
         Router.RemoveListener<TargetHelper>(nameof(OnTargetChanged), OnTargetChanged);
+        Router.RemoveListener<string>(nameof(OnNoTarget), OnNoTarget);
+        Router.RemoveListener<TargetHelper>(nameof(OnTargetHit), OnTargetHit);
     }
 
     protected override void Update()
     {
-        if (!IsAlive(_currentTarget) || _currentTarget!.targetPoint == null || cam == null || aimPoint == null) return;
-        aimPoint.Transform.Position = cam.WorldToScreenPoint(_currentTarget.position);
+        var dt = Time.UnscaledDeltaTime;
+        if (_noTargetCueLeft > 0f && (_noTargetCueLeft -= dt) <= 0f) noTargetCue?.SetActive(false);
+        if (_hitMarkerLeft > 0f && (_hitMarkerLeft -= dt) <= 0f) hitMarker?.SetActive(false);
+        // A target blown up or run over leaves no marker over the empty spot.
+        if (!IsAlive(_currentTarget))
+        {
+            if (aimPoint != null && aimPoint.ActiveSelf) aimPoint.SetActive(false);
+            return;
+        }
+        PlaceOver(aimPoint, _currentTarget!);
+    }
+
+    private void ShowNoTargetCue(float seconds)
+    {
+        _noTargetCueLeft = seconds;
+        noTargetCue?.SetActive(seconds > 0f);
+    }
+
+    private void PlaceOver(GameObject? marker, TargetHelper target)
+    {
+        if (marker == null || cam == null || !IsAlive(target) || target.targetPoint == null) return;
+        marker.Transform.Position = cam.WorldToScreenPoint(target.position);
     }
 }

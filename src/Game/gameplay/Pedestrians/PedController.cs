@@ -74,6 +74,11 @@ public sealed class PedController : BaseHelper
             var body = Instantiate(ragdoll, Transform.Position, Transform.Rotation);
             body.GetComponent<Ragdoll>()?.SetRaggdoll(bones);
         }
+        else
+        {
+            var template = GameObject.SourceTemplate;
+            TemplateWarnings.Once(template, $"PedController: {template?.Name ?? GameObject.Name} has no ragdoll template; it dies without a body.");
+        }
         Destroy(GameObject);
     }
 

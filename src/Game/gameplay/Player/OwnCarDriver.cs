@@ -4,7 +4,6 @@ using Engine;
 using Engine.Physics;
 using Helper;
 using Platform.CarKit;
-using Torvane.Controls;
 using Torvane.Messenger;
 using Velkor.Game;
 
@@ -107,8 +106,6 @@ public sealed class OwnCarDriver : Behaviour
 
         _car!.HandBrake = false;
         if (_carInput != null) _carInput.Enabled = true;
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
 
         if (footCamera != null) footCamera.Enabled = false;
         if (carCamera != null)

@@ -18,9 +18,16 @@ public sealed partial class SimplePlayerController
 
     private readonly List<Collider> _overlaps = new();
 
-    /// <summary>Appends the roots tagged "Car" or "Ped" around <paramref name="center"/> whose position is in clear sight.</summary>
+    // The target last announced by "OnTargetChanged"; none while not aiming.
+    private TargetHelper? _selected;
+
+    /// <summary>
+    /// Appends the roots tagged "Car" or "Ped" around <paramref name="center"/> whose position is in clear sight and
+    /// whose aim point can be held (in sight and within reach); entries destroyed since are dropped first.
+    /// </summary>
     public void FindTargets(Vector3 center, float radius)
     {
+        DropDestroyed();
         _overlaps.Clear();
         Physics.OverlapSphere(center, radius, _overlaps);
         foreach (var collider in _overlaps)
@@ -31,7 +38,8 @@ public sealed partial class SimplePlayerController
             if (IsTargeted(root)) continue;
             if (!InSight(root.Transform.Position)) continue;
             var target = root.GetComponent<TargetHelper>();
-            if (target != null) targets.Add(target);
+            // One the keep rule would drop at once counts as unseen: adding it would drop and re-add it every step.
+            if (target != null && CanHold(target)) targets.Add(target);
         }
         _overlaps.Clear();
     }
@@ -45,18 +53,22 @@ public sealed partial class SimplePlayerController
                 playerState = PlayerStates.free;
                 currentTargetIndex = 0;
                 targets.Clear();
+                _selected = null;
                 break;
             case PlayerStates.free:
                 FindTargets(Transform.Position, ScanRadius);
                 if (Debug.Level == LogLevel.Debug) Debug.LogDebug(targets.Count.ToString(System.Globalization.CultureInfo.InvariantCulture));
                 if (targets.Count > 0) playerState = PlayerStates.aiming;
+                else Router.Invoke("OnNoTarget", string.Empty);
                 break;
         }
     }
 
     /// <summary>
     /// Moves the selection to the nearest visible target other than the current one (so repeated commands
-    /// alternate between the two nearest); back to walking when nothing is left.
+    /// alternate between the two nearest); back to walking when nothing is left. A selection that was lost
+    /// (destroyed, out of sight or reach) moves to the nearest visible target. Whenever the selected target
+    /// changes, "OnTargetChanged" says so.
     /// </summary>
     public override void OnNextTarget(string msg)
     {
@@ -66,31 +78,49 @@ public sealed partial class SimplePlayerController
         {
             playerState = PlayerStates.free;
             currentTargetIndex = 0;
+            _selected = null;
             return;
         }
 
-        var candidate = currentTargetIndex == 0 && targets.Count >= 2 ? 1 : 0;
-        if (targets.Count >= 2)
+        var current = _selected == null ? currentTargetIndex : targets.IndexOf(_selected);
+        int candidate;
+        if (current < 0)
         {
+            candidate = 0;
+            for (var i = 1; i < targets.Count; i++)
+            {
+                if (InSight(targets[i].position) && targets[i].distance < targets[candidate].distance) candidate = i;
+            }
+        }
+        else
+        {
+            candidate = current == 0 && targets.Count >= 2 ? 1 : 0;
             for (var i = 0; i < targets.Count; i++)
             {
-                if (i == currentTargetIndex) continue;
+                if (i == current) continue;
                 var entry = targets[i];
                 if (InSight(entry.position) && entry.distance < targets[candidate].distance) candidate = i;
             }
         }
-        if (candidate == currentTargetIndex) return;
         currentTargetIndex = candidate;
-        Router.Invoke("OnTargetChanged", targets[candidate]);
+        if (targets[candidate] == _selected) return;
+        _selected = targets[candidate];
+        Router.Invoke("OnTargetChanged", _selected);
     }
 
-    /// <summary>Fires at the selected target: every accepted shot hits for 30.</summary>
+    /// <summary>Fires at the selected target: every accepted shot hits for 30, a selection lost since moving on first.</summary>
     public override void OnShoot(string msg)
     {
         if (playerState != PlayerStates.aiming || targets.Count == 0) return;
+        if (currentTargetIndex >= targets.Count || !EngineObject.IsAlive(targets[currentTargetIndex]))
+        {
+            OnNextTarget(string.Empty);
+            if (playerState != PlayerStates.aiming) return;
+        }
         var target = targets[currentTargetIndex];
         weapon?.OnShoot();
         target.GameObject.SendMessage("OnDamage", ShotDamage);
+        Router.Invoke("OnTargetHit", target);
         // A hit shows where it landed, turned back towards the shooter.
         if (impactEffect != null)
         {
@@ -98,6 +128,19 @@ public sealed partial class SimplePlayerController
         }
         if (weapon != null) Debug.DrawLine(weapon.Transform.Position, target.position, ShotLineColor, 0.3f);
     }
+
+    // Destroyed entries leave the list; the index keeps pointing at the entry it pointed at.
+    private void DropDestroyed()
+    {
+        for (var i = targets.Count - 1; i >= 0; i--)
+        {
+            if (EngineObject.IsAlive(targets[i])) continue;
+            targets.RemoveAt(i);
+            if (i < currentTargetIndex) currentTargetIndex--;
+        }
+    }
+
+    private bool CanHold(TargetHelper target) => target.distance < ScanRadius && InSight(target.position);
 
     private bool IsTargeted(GameObject root)
     {

@@ -7,7 +7,8 @@ namespace Velkor.Menu;
 
 /// <summary>
 /// Spins the shown object on its turntable: slowly by itself, or following a drag, which also tilts the viewing
-/// camera round the object (when one is set).
+/// camera round the object (when one is set). Asked to show its front, it turns back to the pose it was built in
+/// and holds it a moment before spinning on, so a screen opens on the item's best side.
 /// </summary>
 public sealed class ObjectRotation : Behaviour
 {
@@ -18,18 +19,36 @@ public sealed class ObjectRotation : Behaviour
     internal float _radius = 5f;
     internal float _maxY = 60f;
     internal float _minY;
+    internal float _frontHoldSeconds = 2.5f;
     private Vector3 _previousPos;
+    private Quaternion _front = Quaternion.Identity;
+    private float _frontLeft;
+
+    /// <summary>Turns the object to its front and holds it there a moment; a drag takes over at once.</summary>
+    public void ShowFront() => _frontLeft = _frontHoldSeconds;
+
+    /// <summary>The object is turning to or holding its front.</summary>
+    public bool IsShowingFront => _frontLeft > 0f;
+
+    protected override void Awake() => _front = Transform.LocalRotation;
 
     protected override void Update()
     {
         if (Input.GetMouseButtonDown(0)) _previousPos = PointerViewport.Of(_camera);
         if (Input.GetMouseButton(0))
         {
+            _frontLeft = 0f;
             var current = PointerViewport.Of(_camera);
             var d = _previousPos - current;
             Tilt(d);
             Transform.Rotate(0f, d.X * 180f, 0f);
             _previousPos = current;
+        }
+        else if (_frontLeft > 0f)
+        {
+            float dt = Time.DeltaTime;
+            _frontLeft -= dt;
+            Transform.LocalRotation = Quaternion.Slerp(Transform.LocalRotation, _front, 1f - MathF.Exp(-dt * 6f));
         }
         else
         {

@@ -20,6 +20,8 @@ public sealed class RewardCountdown : Behaviour
 
     public UiEvent RewardReady = new();
     internal bool _automaticStart;
+    /// <summary>With nothing saved yet (a new player), the reward is ready at once instead of a full countdown away.</summary>
+    internal bool _readyWhenNeverStarted;
     internal int _countdownHours;
     internal int _countdownMinutes;
     internal int _countdownSeconds;
@@ -43,6 +45,8 @@ public sealed class RewardCountdown : Behaviour
         _ready = false;
         _span = ConfiguredLength();
         StartCountdown();
+        // Saved at once: a game that ends without closing must not find the reward "never started" next time.
+        if (_readyWhenNeverStarted) SaveTime();
     }
 
     public bool IsRewardReady() => _ready;
@@ -61,6 +65,11 @@ public sealed class RewardCountdown : Behaviour
     {
         // What was loaded never stretches the countdown past its length: a saved time in the future (the clock
         // was moved back) counts as no time away, and a saved remaining time beyond the length is cut to it.
+        if (_readyWhenNeverStarted && !PlayerPrefs.HasKey(_savedCountdownKey) && !PlayerPrefs.HasKey(_savedTimeKey))
+        {
+            SetReady();
+            return;
+        }
         var length = ConfiguredLength();
         var saved = GetSavedTimeSpan();
         if (saved > length)

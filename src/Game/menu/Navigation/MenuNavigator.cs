@@ -4,13 +4,16 @@ using Engine.Input;
 using Engine.UI;
 using Platform.Ads;
 using Platform.CarKit.Settings;
+using Torvane.Controls;
 
 namespace Velkor.Menu;
 
 /// <summary>
 /// Keyboard and game pad in the menus: the arrows or the stick move the focus to the nearest control that way,
 /// Enter or A presses it, Escape or B goes back a screen. Only the topmost open screen's visible, usable
-/// controls take the focus, and a frame is drawn round the focused one.
+/// controls take the focus, and a frame is drawn round the focused one. On a screen that browses a catalogue,
+/// left and right browse instead, and the focus starts, and after each step lands again, on the screen's main
+/// action (the first usable of the ones it names).
 /// </summary>
 public sealed class MenuNavigator : Behaviour
 {
@@ -18,8 +21,10 @@ public sealed class MenuNavigator : Behaviour
     private const float StickRelease = 0.3f;
     private const float SliderStep = 0.1f;
 
-    internal readonly List<(GameObject Root, Action? Back)> _scopes = new();
+    internal readonly List<Scope> _scopes = new();
     internal FocusFrame? _frame;
+    /// <summary>What Escape or B does while none of the screens is open (in a ride: open the leave popup).</summary>
+    internal Action? _whenNothingOpen;
     private readonly List<Selectable> _candidates = new();
     private Selectable? _focused;
     private GameObject? _focusedScope;
@@ -28,7 +33,17 @@ public sealed class MenuNavigator : Behaviour
 
     public Selectable? Focused => IsUsable(_focused) ? _focused : null;
 
-    public void AddScope(GameObject root, Action? back) => _scopes.Add((root, back));
+    /// <summary>A screen the focus moves over; <see cref="Browse"/> set means left and right step its catalogue.</summary>
+    internal sealed record Scope(GameObject Root, Action? Back, Browse? Browse = null);
+
+    /// <summary>How a catalogue screen browses, and its main actions, most wanted first.</summary>
+    internal sealed record Browse(Action Previous, Action Next, Selectable[] MainActions);
+
+    public void AddScope(GameObject root, Action? back) => _scopes.Add(new Scope(root, back));
+
+    /// <summary>A catalogue screen: left and right run <paramref name="previous"/> and <paramref name="next"/>.</summary>
+    public void AddBrowsingScope(GameObject root, Action? back, Action previous, Action next, params Selectable[] mainActions) =>
+        _scopes.Add(new Scope(root, back, new Browse(previous, next, mainActions)));
 
     protected override void Start() => _adScreen = MediationSdk.Current.Screen;
 
@@ -36,24 +51,42 @@ public sealed class MenuNavigator : Behaviour
     {
         // A full-screen ad takes the keys; the one that closes it must not press a button underneath.
         if (_adScreen != null && _adScreen.HoldsInput) return;
-        var scope = TopScope(out var back);
-        if (scope == null) return;
+        var scope = TopScope(out var back, out var browse);
+        // An open menu or popup takes the keys and the pad: nothing drives or walks behind it.
+        if (scope == null)
+        {
+            InputManager.LetGoForMenu(this);
+            if (Input.GetButtonDown("Cancel")) _whenNothingOpen?.Invoke();
+            return;
+        }
+        InputManager.HoldForMenu(this);
         if (scope != _focusedScope)
         {
             _focusedScope = scope;
             _focused = null;
         }
+        // Also after the shown item was bought or its lock changed: the focus never rests on a hidden control.
+        if (browse != null && Focused == null) _focused = MainAction(browse);
         var direction = Direction();
-        if (direction != Vector2.Zero) Move(scope, direction);
+        if (direction.X != 0f && browse != null && Focused is not Slider)
+        {
+            if (direction.X < 0f) browse.Previous();
+            else browse.Next();
+            _focused = MainAction(browse) ?? _focused;
+        }
+        else if (direction != Vector2.Zero) Move(scope, direction);
         else if (Input.GetButtonDown("Submit")) Press();
         else if (Input.GetButtonDown("Cancel")) back?.Invoke();
     }
 
+    protected override void OnDisable() => InputManager.LetGoForMenu(this);
+
     protected override void LateUpdate() => _frame?.Show(Focused);
 
     // The settings screen, when open, is above everything; otherwise the last listed open screen.
-    private GameObject? TopScope(out Action? back)
+    private GameObject? TopScope(out Action? back, out Browse? browse)
     {
+        browse = null;
         var settings = KitSettingsScreen.Current;
         if (settings != null && settings.IsOpen)
         {
@@ -62,14 +95,25 @@ public sealed class MenuNavigator : Behaviour
         }
         for (int i = _scopes.Count - 1; i >= 0; i--)
         {
-            var (root, action) = _scopes[i];
-            if (root.ActiveInHierarchy)
+            var scope = _scopes[i];
+            if (scope.Root.ActiveInHierarchy)
             {
-                back = action;
-                return root;
+                back = scope.Back;
+                browse = scope.Browse;
+                return scope.Root;
             }
         }
         back = null;
+        return null;
+    }
+
+    private static Selectable? MainAction(Browse? browse)
+    {
+        if (browse == null) return null;
+        foreach (var action in browse.MainActions)
+        {
+            if (IsUsable(action)) return action;
+        }
         return null;
     }
 

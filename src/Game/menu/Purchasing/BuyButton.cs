@@ -15,6 +15,9 @@ public abstract class BuyButton : Behaviour
     private Button? _button;
     private Action? _buy;
 
+    /// <summary>The price of the item the button would buy now, in dollars.</summary>
+    public int Price => GetPrice();
+
     public virtual void RewardedBuy() => _purchaseSuccessful.Invoke();
 
     protected virtual void Buy() { }

@@ -378,8 +378,11 @@ public sealed class ParkingLevel : Behaviour
     private static ReadOnlySpan<char> WriteClock(Span<char> buffer, float seconds)
     {
         int whole = (int)MathF.Floor(seconds);
-        buffer.TryWrite(CultureInfo.InvariantCulture, $"{whole / 60}:{whole % 60:00}", out int written);
-        return buffer[..written];
+        // Each number formatted on its own: the interpolated form boxes its values until the JIT has optimised it.
+        (whole / 60).TryFormat(buffer, out int minuteChars, default, CultureInfo.InvariantCulture);
+        buffer[minuteChars] = ':';
+        (whole % 60).TryFormat(buffer[(minuteChars + 1)..], out int secondChars, "00", CultureInfo.InvariantCulture);
+        return buffer[..(minuteChars + 1 + secondChars)];
     }
 
     private void WriteTouches()

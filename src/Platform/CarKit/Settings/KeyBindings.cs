@@ -25,8 +25,9 @@ public static class KeyBindings
     public static readonly KeyCommand NextTarget = new("NextTargetButton", "Next target", KeyCode.Tab);
     public static readonly KeyCommand Shoot = new("ShootButton", "Shoot", KeyCode.LeftControl);
     public static readonly KeyCommand CarCamera = new("CameraButton", "Car camera", KeyCode.C);
+    public static readonly KeyCommand Flip = new("Flip", "Flip the car upright", KeyCode.F);
 
-    public static readonly KeyCommand[] Commands = [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, EnterCar, Target, NextTarget, Shoot, CarCamera];
+    public static readonly KeyCommand[] Commands = [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, EnterCar, Target, NextTarget, Shoot, CarCamera, Flip];
 
     public static event Action? Changed;
 
@@ -79,6 +80,8 @@ public static class KeyBindings
         input.DefineButton(new VirtualButton(NextTarget.Name) { Key = KeyFor(NextTarget), Pad = GamepadButton.RightShoulder });
         input.DefineButton(new VirtualButton(Shoot.Name) { Key = KeyFor(Shoot), Pad = GamepadButton.West });
         input.DefineButton(new VirtualButton(CarCamera.Name) { Key = KeyFor(CarCamera), Pad = GamepadButton.Select });
+        // West fires on foot; the flip button shows only at the wheel, so the two never meet.
+        input.DefineButton(new VirtualButton(Flip.Name) { Key = KeyFor(Flip), Pad = GamepadButton.West });
     }
 
     private static void Store(KeyCommand command, KeyCode key) => PlayerPrefs.SetString(KeyPrefix + command.Name, key.ToString());

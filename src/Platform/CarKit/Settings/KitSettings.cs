@@ -22,9 +22,13 @@ public static class KitSettings
     public const int On = 3;
     public const int Off = 0;
 
-    /// <summary>"ControlType" values: on-screen driving buttons, or the keyboard alone.</summary>
-    public const int OnScreenButtons = 1;
-    public const int KeyboardOnly = 0;
+    /// <summary>"ControlType" values: the on-screen steering buttons, the on-screen arrow buttons, or the keyboard (2 is not used).</summary>
+    public const int SteeringButtons = 0;
+    public const int ArrowButtons = 1;
+    public const int Keyboard = 3;
+
+    /// <summary>The choices in the order the settings screen cycles through them.</summary>
+    public static readonly int[] ControlTypes = [Keyboard, ArrowButtons, SteeringButtons];
 
     public static readonly (int Width, int Height)[] WindowSizes = [(1280, 720), (1600, 900), (1920, 1080)];
 
@@ -45,11 +49,24 @@ public static class KitSettings
 
     public static bool FullScreen { get => IsOn(FullScreenKey); set => Switch(FullScreenKey, value); }
 
+    /// <summary>
+    /// The player's choice of driving controls, the one every ride uses. A desktop install starts on the keyboard;
+    /// a stored value that is none of the three reads as the keyboard too.
+    /// </summary>
     public static int ControlType
     {
-        get => PlayerPrefs.GetInt(ControlTypeKey, KeyboardOnly) == OnScreenButtons ? OnScreenButtons : KeyboardOnly;
-        set => Store(() => PlayerPrefs.SetInt(ControlTypeKey, value == OnScreenButtons ? OnScreenButtons : KeyboardOnly));
+        get => IsControlType(PlayerPrefs.GetInt(ControlTypeKey, Keyboard)) ? PlayerPrefs.GetInt(ControlTypeKey, Keyboard) : Keyboard;
+        set => Store(() => PlayerPrefs.SetInt(ControlTypeKey, IsControlType(value) ? value : Keyboard));
     }
+
+    public static string ControlTypeName(int controlType) => controlType switch
+    {
+        SteeringButtons => "Steering buttons",
+        ArrowButtons => "Arrow buttons",
+        _ => "Keyboard",
+    };
+
+    private static bool IsControlType(int value) => value is SteeringButtons or ArrowButtons or Keyboard;
 
     /// <summary>0..1; a damaged stored value reads as full volume.</summary>
     public static float MasterVolume

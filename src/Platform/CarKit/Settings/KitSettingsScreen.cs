@@ -135,8 +135,11 @@ public sealed class KitSettingsScreen : Behaviour
         screen.Toggle(game, 0, "Ambient sound", () => KitSettings.AmbientSound, v => KitSettings.AmbientSound = v);
         screen.Toggle(game, 1, "Sun shafts", () => KitSettings.SunShafts, v => KitSettings.SunShafts = v);
         screen.Toggle(game, 2, "Colour grading", () => KitSettings.ColorGrading, v => KitSettings.ColorGrading = v);
-        screen.Cycle(game, 3, "Controls", () => KitSettings.ControlType == KitSettings.OnScreenButtons ? "On-screen buttons" : "Keyboard",
-            () => KitSettings.ControlType = KitSettings.ControlType == KitSettings.OnScreenButtons ? KitSettings.KeyboardOnly : KitSettings.OnScreenButtons);
+        screen.Cycle(game, 3, "Controls", () => KitSettings.ControlTypeName(KitSettings.ControlType), () =>
+        {
+            int at = Array.IndexOf(KitSettings.ControlTypes, KitSettings.ControlType);
+            KitSettings.ControlType = KitSettings.ControlTypes[(at + 1) % KitSettings.ControlTypes.Length];
+        });
         screen._volume = SliderRow(game, 4, "Master volume", 470f);
         screen._volume.OnValueChanged.AddListener(v => KitSettings.MasterVolume = v);
         screen.Cycle(game, 5, "Full screen", () => OnOff(KitSettings.FullScreen) + HeldNote(WindowSetting.FullScreen),

@@ -56,6 +56,43 @@ public sealed class LogFileTests : IDisposable
     }
 
     [Fact]
+    public void ASlowDiskHoldsUpNoLoggingAndClosingWritesEveryQueuedLine()
+    {
+        string path = _folder.File("citydrive.log");
+        using var disk = new ManualResetEventSlim(false);
+        using (var file = LogFile.Open(path))
+        {
+            Assert.NotNull(file);
+            file.BeforeWrite = () => disk.Wait();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            for (int i = 0; i < 500; i++) Debug.Log($"frame line {i}");
+            Assert.True(clock.Elapsed < TimeSpan.FromSeconds(2), $"logging waited {clock.Elapsed} for the disk");
+            Assert.Equal("", File.ReadAllText(path));
+            disk.Set();
+        }
+
+        var lines = File.ReadAllLines(path);
+        Assert.Equal(500, lines.Length);
+        Assert.EndsWith(" Info: frame line 0", lines[0], StringComparison.Ordinal);
+        Assert.EndsWith(" Info: frame line 499", lines[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ACrashIsLoggedAndOnDiskWithTheLinesBeforeItBeforeTheProcessGoes()
+    {
+        string path = _folder.File("citydrive.log");
+        using var file = LogFile.Open(path);
+        Assert.NotNull(file);
+        Debug.Log("the last thing the game did");
+        file.LogCrash(new InvalidOperationException("wheel fell off"));
+
+        // Read while the file is still open: what a crash leaves behind.
+        string text = File.ReadAllText(path);
+        Assert.Contains("Info: the last thing the game did\n", text, StringComparison.Ordinal);
+        Assert.Contains("Error: The game stopped on an unhandled InvalidOperationException: wheel fell off", text, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void AFileThatCannotBeOpenedLeavesTheLogWorking()
     {
         File.WriteAllText(_folder.File("blocker"), "a file, not a folder");

@@ -9,22 +9,25 @@ public sealed class PopupTests
     private static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     [Theory]
-    [InlineData("2", true, false, "00:00")]
-    [InlineData("3", false, true, "1:42")]
-    [InlineData("7", false, true, "1:42")]
-    public void The_failed_window_marks_the_time_below_three_touches_and_the_touches_from_three(
-        string touches, bool timeRed, bool touchRed, string shownTime)
+    [InlineData("2", true, true, false, "TIME", "00:00")]
+    [InlineData("3", true, false, true, "BEST TIME", "1:08")]
+    [InlineData("7", true, false, true, "BEST TIME", "1:08")]
+    [InlineData("3", false, false, true, "BEST TIME", "--:--")]
+    public void The_failed_window_marks_the_clock_below_three_touches_and_the_touches_with_the_best_time_from_three(
+        string touches, bool parkedBefore, bool timeRed, bool touchRed, string caption, string shownTime)
     {
         using var host = EngineHost.Create();
         PlayerPrefs.SetInt("LevelID", 4);
+        if (parkedBefore) PlayerPrefs.SetInt("Completed4", 1);
         PlayerPrefs.SetFloat("Minutes4", 1f);
-        PlayerPrefs.SetFloat("Seconds4", 42.6f);
+        PlayerPrefs.SetFloat("Seconds4", 8.6f);
         var canvas = Canvas.Create("Windows").Transform;
         var window = new GameObject("Failed");
         window.SetActive(false);
         var popup = window.AddComponent<FailedLevelStatsPopUp>();
         popup._timeText = Label(canvas, "");
-        popup._timeRelatedText = [Label(canvas, "TIME")];
+        popup._timeCaption = Label(canvas, "BEST TIME");
+        popup._timeRelatedText = [popup._timeCaption];
         popup._timeFrame = RectTransform.Create("Frame", canvas).GameObject.AddComponent<Image>();
         popup._touchText = Label(canvas, touches);
         popup._touchRelatedText = [Label(canvas, "TOUCHES")];
@@ -34,6 +37,7 @@ public sealed class PopupTests
         host.Step(0.02f);
 
         Assert.Equal(shownTime, popup._timeText.Value);
+        Assert.Equal(caption, popup._timeCaption.Value);
         Assert.Equal(timeRed, popup._timeRelatedText[0]!.Color == Red && popup._timeFrame.Color == Red);
         Assert.Equal(touchRed, popup._touchRelatedText[0]!.Color == Red && popup._touchFrame.Color == Red);
         Assert.NotEqual(timeRed, touchRed);

@@ -39,14 +39,15 @@ public sealed class CityInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData(InputType.Keyboard, false, 0)]
-    [InlineData(InputType.Mobile, false, 1)]
-    [InlineData(InputType.Keyboard, true, 1)]
-    public void Control_type_is_stored_at_start_and_auto_switch_wins(InputType type, bool autoSwitch, int stored)
+    [InlineData(InputType.Keyboard, false)]
+    [InlineData(InputType.Mobile, false)]
+    [InlineData(InputType.Keyboard, true)]
+    public void The_players_control_choice_is_left_alone_and_auto_switch_forces_buttons(InputType type, bool autoSwitch)
     {
+        PlayerPrefs.SetInt("ControlType", 1);
         var controls = Controls(type, autoSwitch);
         _host.Step(1f / 60f);
-        Assert.Equal(stored, PlayerPrefs.GetInt("ControlType", -1));
+        Assert.Equal(1, PlayerPrefs.GetInt("ControlType", -1));
         Assert.Equal(autoSwitch ? InputType.Mobile : type, controls.controlType);
     }
 
@@ -63,11 +64,13 @@ public sealed class CityInputTests : IDisposable
         Assert.Equal(Engine.Input.Input.GetAxis("Horizontal"), InputManager.a_Horizlontal);
         Assert.Contains(new LogEntry(LogLevel.Debug, "Keyboard"), Debug.Snapshot());
 
-        // A button press elsewhere lasts only until this component's next frame.
-        new GameObject("Buttons").AddComponent<CarControls>().RideForward();
+        // Buttons shown later take the axes over (from 0); the keys' component no longer writes them.
+        var buttons = new GameObject("Buttons").AddComponent<CarControls>();
+        Assert.Equal((0f, 0f), (InputManager.a_Horizlontal, InputManager.a_Vertical));
+        buttons.RideForward();
         Assert.Equal(1f, InputManager.a_Vertical);
         _host.Step(1f / 60f);
-        Assert.Equal(-1f, InputManager.a_Vertical);
+        Assert.Equal(1f, InputManager.a_Vertical);
     }
 
     [Fact]
@@ -102,9 +105,9 @@ public sealed class CityInputTests : IDisposable
     [InlineData(nameof(CarControls.ResetForwardMovement), 0f, 0.5f)]
     public void Car_control_buttons_write_one_axis_at_once(string button, float horizontal, float vertical)
     {
+        var controls = new GameObject("Buttons").AddComponent<CarControls>();
         InputManager.a_Horizlontal = 0.5f;
         InputManager.a_Vertical = 0.5f;
-        var controls = new GameObject("Buttons").AddComponent<CarControls>();
         Action press = button switch
         {
             nameof(CarControls.RideForward) => controls.RideForward,

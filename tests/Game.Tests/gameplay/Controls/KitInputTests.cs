@@ -202,12 +202,29 @@ public sealed class KitInputTests : IDisposable
     }
 
     [Theory]
-    [InlineData(CustomMobileInputType.MobileSteer, 0)]
-    [InlineData(CustomMobileInputType.MobileArrows, 1)]
-    [InlineData(CustomMobileInputType.Keyboard, 3)]
-    public void The_custom_input_system_stores_its_scheme_when_created(CustomMobileInputType scheme, int stored)
+    [InlineData(null, CustomMobileInputType.Keyboard, InputType.Keyboard)]
+    [InlineData(0, CustomMobileInputType.MobileSteer, InputType.Mobile)]
+    [InlineData(1, CustomMobileInputType.MobileArrows, InputType.Mobile)]
+    [InlineData(3, CustomMobileInputType.Keyboard, InputType.Keyboard)]
+    [InlineData(2, CustomMobileInputType.Keyboard, InputType.Keyboard)]
+    public void The_custom_input_system_takes_the_players_choice_and_keeps_it(int? stored, CustomMobileInputType scheme, InputType mode)
     {
-        Inactive.Build("Input", go => go.AddComponent<CustomInputSystem>()._controllType = scheme);
-        Assert.Equal(stored, PlayerPrefs.GetInt("ControlType", -1));
+        if (stored is int value) PlayerPrefs.SetInt("ControlType", value);
+        var arrows = new GameObject("Arrows");
+        var steering = new GameObject("Steering");
+        CustomInputSystem? input = null;
+        Inactive.Build("Input", go =>
+        {
+            input = go.AddComponent<CustomInputSystem>();
+            input.arrowKeys = arrows;
+            input.steerKeys = steering;
+        });
+        Frame();
+
+        Assert.Equal(scheme, input!._controllType);
+        Assert.Equal(mode, input.controllType);
+        Assert.Equal(stored, PlayerPrefs.HasKey("ControlType") ? PlayerPrefs.GetInt("ControlType") : null);
+        Assert.Equal(scheme == CustomMobileInputType.MobileArrows, arrows.ActiveSelf);
+        Assert.Equal(scheme == CustomMobileInputType.MobileSteer, steering.ActiveSelf);
     }
 }

@@ -59,4 +59,57 @@ public sealed class RagdollTests : IDisposable
             Assert.True(Vector3.Distance(ragdoll.bones[i].Position, parent.Position) < 0.75f, $"{ragdoll.bones[i].GameObject.Name} came off");
         }
     }
+
+    // A ragdoll template with fewer or more bones than the pedestrian's skeleton: the bones both have take the
+    // pose, the rest stay as built, and one warning names the template however many pedestrians die.
+    [Theory]
+    [InlineData(-3)]
+    [InlineData(4)]
+    public void A_ragdoll_whose_bones_differ_takes_the_bones_both_have_and_warns_once(int extraBones)
+    {
+        var count = HumanoidRig.ParentOf.Length + extraBones;
+        var template = new Template("OddRagdoll" + extraBones, root =>
+        {
+            var ragdoll = root.AddComponent<Ragdoll>();
+            ragdoll.bones = Enumerable.Range(0, count).Select(i => new GameObject("Bone" + i, root.Transform).Transform).ToArray();
+        });
+        var peds = new[] { WalkingPed(Vector3.Zero), WalkingPed(new Vector3(5f, 0f, 0f)) };
+        _world.Run(0.5f);
+        Debug.ClearCapture();
+
+        foreach (var ped in peds)
+        {
+            ped.ragdoll = template;
+            var hips = ped.bones[HumanoidRig.Hips].Position;
+            ped.OnDamage(100);
+            var body = EngineObject.FindObjectsByType<Ragdoll>().Last();
+            Assert.True(Vector3.Distance(hips, body.bones[HumanoidRig.Hips].Position) < 1e-4f);
+        }
+        _world.PhysicsStep();
+
+        Assert.All(peds, p => Assert.True(p.IsDestroyed));
+        var warnings = Debug.Snapshot().Where(l => l.Level == LogLevel.Warning).ToList();
+        Assert.Single(warnings);
+        Assert.Contains("OddRagdoll", warnings[0].Message);
+    }
+
+    [Fact]
+    public void A_pedestrian_with_no_ragdoll_template_dies_with_a_warning()
+    {
+        var template = new Template("NoRagdollPed", root =>
+        {
+            root.AddComponent<Rigidbody>().UseGravity = false;
+            root.AddComponent<PedController>();
+        });
+        var ped = EngineObject.Instantiate(template).GetComponent<PedController>()!;
+        _world.PhysicsStep();
+        Debug.ClearCapture();
+
+        ped.OnDamage(100);
+        _world.PhysicsStep();
+
+        Assert.True(ped.IsDestroyed);
+        Assert.Empty(EngineObject.FindObjectsByType<Ragdoll>());
+        Assert.Contains(Debug.Snapshot(), l => l.Level == LogLevel.Warning && l.Message.Contains("NoRagdollPed has no ragdoll"));
+    }
 }

@@ -70,21 +70,60 @@ public sealed class GarageScreensTests
         Assert.Equal(3, PlayerPrefs.GetInt("CarID"));
     }
 
+    private static readonly DateTime Today = new(2026, 5, 2, 18, 0, 0);
+
+    private static RatePopUp RatePopUpOnGarageLoad(int perfectLevels)
+    {
+        for (int level = 0; level < perfectLevels; level++) PlayerPrefs.SetInt("Star" + level, 3);
+        PlayerPrefs.SetInt("Star9", 2);
+        return Inactive.Build("Rate", g => g.AddComponent<RatePopUp>()).GetComponent<RatePopUp>()!;
+    }
+
     [Theory]
-    [InlineData(0, 0, false)]
-    [InlineData(0, 3, true)]
-    [InlineData(1, 9, false)]
-    public void The_rate_popup_asks_by_itself_after_a_few_launches_until_answered(int answered, int launches, bool shown)
+    [InlineData(0, 0, null, false)] // a new player: nothing good has happened yet
+    [InlineData(1, 0, null, true)] // the first level won with three stars
+    [InlineData(1, 1, null, false)] // that win was asked about already
+    [InlineData(2, 1, null, true)] // another three-star win
+    [InlineData(2, 1, 3, false)] // LATER three days ago: still waiting
+    [InlineData(2, 1, -1, true)] // LATER a week and a day ago
+    public void The_rate_popup_asks_by_itself_once_after_each_three_star_win_and_not_while_later_waits(
+        int perfectLevels, int seenBefore, int? laterDaysLeft, bool asks)
     {
         using var world = new MenuWorld();
-        PlayerPrefs.SetInt("countlounch", answered);
-        PlayerPrefs.SetInt("IsFirstLaunch", launches);
-        var popup = Inactive.Build("Rate", g => g.AddComponent<RatePopUp>()).GetComponent<RatePopUp>()!;
-        Assert.Equal(shown, popup.GameObject.ActiveSelf);
-        popup.GameObject.SetActive(true);
-        popup.Answer();
-        Assert.Equal(1, PlayerPrefs.GetInt("countlounch"));
+        Velkor.Menu.DailyReward.LocalClock.Current.Now = () => Today;
+        PlayerPrefs.SetInt("RatePerfectLevelsSeen", seenBefore);
+        if (laterDaysLeft is int days) PlayerPrefs.SetString("RateLaterUntil", Today.AddDays(days).ToString("o", System.Globalization.CultureInfo.InvariantCulture));
+
+        var popup = RatePopUpOnGarageLoad(perfectLevels);
+        Assert.Equal(asks, popup.GameObject.ActiveSelf);
+
+        // The next visit, with nothing new won, never asks again.
+        var again = Inactive.Build("Rate again", g => g.AddComponent<RatePopUp>()).GetComponent<RatePopUp>()!;
+        Assert.False(again.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Later_puts_the_question_off_for_a_week_and_rate_or_no_end_it_for_good()
+    {
+        using var world = new MenuWorld();
+        var now = Today;
+        Velkor.Menu.DailyReward.LocalClock.Current.Now = () => now;
+        var popup = RatePopUpOnGarageLoad(1);
+        Assert.True(popup.GameObject.ActiveSelf);
+        popup.Later();
         Assert.False(popup.GameObject.ActiveSelf);
+
+        now = Today.AddDays(6);
+        Assert.False(RatePopUpOnGarageLoad(2).GameObject.ActiveSelf);
+        now = Today.AddDays(8);
+        var asked = RatePopUpOnGarageLoad(3);
+        Assert.True(asked.GameObject.ActiveSelf);
+
+        asked.Answer();
+        Assert.Equal(1, PlayerPrefs.GetInt("countlounch"));
+        Assert.False(asked.GameObject.ActiveSelf);
+        now = Today.AddDays(400);
+        Assert.False(RatePopUpOnGarageLoad(6).GameObject.ActiveSelf);
     }
 
     [Fact]

@@ -24,7 +24,7 @@ public sealed class KitSettingsTests : IDisposable
         {
             KitSettings.AmbientSound = true;
             KitSettings.SunShafts = false;
-            KitSettings.ControlType = KitSettings.OnScreenButtons;
+            KitSettings.ControlType = KitSettings.ArrowButtons;
             KitSettings.MasterVolume = 0.25f;
         }
         finally
@@ -46,6 +46,19 @@ public sealed class KitSettingsTests : IDisposable
     {
         PlayerPrefs.SetFloat("MasterVolume", stored);
         Assert.Equal(read, KitSettings.MasterVolume);
+    }
+
+    [Theory]
+    [InlineData(null, 3)]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    [InlineData(3, 3)]
+    [InlineData(2, 3)]
+    [InlineData(-7, 3)]
+    public void The_control_type_reads_the_three_choices_and_anything_else_as_the_keyboard(int? stored, int read)
+    {
+        if (stored is int value) PlayerPrefs.SetInt("ControlType", value);
+        Assert.Equal(read, KitSettings.ControlType);
     }
 
     [Fact]

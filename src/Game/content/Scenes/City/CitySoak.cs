@@ -26,8 +26,7 @@ internal sealed class CitySoak : IDisposable
         _host = EngineHost.Create();
         _host.Clock.VirtualRealTime = true;
         GameRandom.Seed(seed);
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
+        InputManager.Reset();
         ContentCatalog.RegisterTemplates();
         PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, mode);
         _host.SetService(new MediationSettings { AutoClose = true });

@@ -50,13 +50,15 @@ internal static class ExtrasPopups
             });
         }
         var popup = root.GameObject.AddComponent<RatePopUp>();
-        var rate = Button("Rate", panel.Transform, Bottom, Bottom, new Vector2(-120f, 28f), new Vector2(210f, 62f), "RATE", Go, 28f);
+        var rate = Button("Rate", panel.Transform, Bottom, Bottom, new Vector2(-178f, 28f), new Vector2(164f, 62f), "RATE", Go, 28f);
         rate.GameObject.AddComponent<RateButton>();
         var link = rate.GameObject.AddComponent<LinkButton>();
         rate.OnClick.AddListener(link.OpenRatePage);
         rate.OnClick.AddListener(popup.Answer);
-        var later = Button("Later", panel.Transform, Bottom, Bottom, new Vector2(120f, 28f), new Vector2(210f, 62f), "LATER", ButtonFace, 26f);
-        later.OnClick.AddListener(() => root.GameObject.SetActive(false));
+        var later = Button("Later", panel.Transform, Bottom, Bottom, new Vector2(0f, 28f), new Vector2(164f, 62f), "LATER", ButtonFace, 26f);
+        later.OnClick.AddListener(popup.Later);
+        var no = Button("No", panel.Transform, Bottom, Bottom, new Vector2(178f, 28f), new Vector2(164f, 62f), "NO, THANKS", ButtonFace, 22f);
+        no.OnClick.AddListener(popup.Answer);
         return root.GameObject;
     }
 
@@ -65,6 +67,8 @@ internal static class ExtrasPopups
         var countdown = menu.AddComponent<RewardCountdown>();
         countdown._automaticStart = true;
         countdown._countdownHours = 24;
+        // A new player finds the first reward waiting.
+        countdown._readyWhenNeverStarted = true;
 
         var root = Screen("Daily reward", popups);
         Backdrop(root.Transform, 0.55f);

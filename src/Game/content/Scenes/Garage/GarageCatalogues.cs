@@ -13,12 +13,11 @@ namespace Game.Content.Scenes.Garage;
 /// <summary>The four catalogues on their stands, each item turning slowly on its own turntable.</summary>
 internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Characters, GunSelection Guns, PetsSelection Pets)
 {
-    /// <summary>Car prices in dollars, in catalogue order; the last two cars are won by watching a video.</summary>
-    public static readonly int[] CarPrices = [0, 1500, 3000, 4500, 6000, 9000];
-
     public static readonly int[] CharacterPrices = [0, 400, 700, 1000];
     public static readonly int[] GunPrices = [0, 500, 800, 1200];
     public static readonly int[] PetPrices = [0, 300, 600, 900];
+
+    private const float CarFrontYaw = -125f;
 
     public static GarageCatalogues Build(Transform carHolder)
     {
@@ -29,7 +28,7 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
         characters._charactersPrefabs = Templates(CharacterCatalog.Count, CharacterCatalog.Name, CharacterCatalog.Build, 1f);
         var guns = Stand<GunSelection>("Guns", Showroom.GunSpot);
         guns._gunTransform = guns.Transform;
-        guns._gunsPrefabs = Templates(GunCatalog.Count, GunCatalog.Name, GunCatalog.Build, 2.6f, yaw: 90f);
+        guns._gunsPrefabs = Templates(GunCatalog.Count, GunCatalog.Name, GunCatalog.Build, 2.6f, yaw: 90f, fit: GunFit);
         var pets = Stand<PetsSelection>("Pets", Showroom.PetSpot);
         pets._petTransform = pets.Transform;
         pets._petsPrefabs = Templates(PetCatalog.Count, PetCatalog.Name, PetCatalog.Build, 1.6f, yaw: 30f);
@@ -38,9 +37,9 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
 
     private static CarSelection BuildCars(GameObject menu, Transform carHolder)
     {
-        var templates = KitCarTemplates.All;
-        var data = new CarData[templates.Length];
-        for (int i = 0; i < templates.Length; i++) data[i] = new CarData(templates[i], CarPrices[i]);
+        var lineup = CarLineup.Current.Cars;
+        var data = new CarData[lineup.Count];
+        for (int i = 0; i < data.Length; i++) data[i] = new CarData(KitCarTemplates.For(lineup[i], i), lineup[i].Price, lineup[i].Unlock);
         // The shown car's number goes to the kit before the catalogue announces its first car.
         var carId = menu.AddComponent<ShownCarId>();
         var selection = new GameObject("Car selection", menu.Transform).AddComponent<CarSelection>();
@@ -48,7 +47,9 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
         selection._carsTransform = carHolder;
         selection._carsData = data;
         selection.OnCarsLoaded += () => StandStill(selection, carHolder.Position.Y);
-        carHolder.Parent!.GameObject.AddComponent<ObjectRotation>();
+        // The turntable's resting pose shows the car's nose and flank to the Cars view.
+        carHolder.Parent!.LocalRotation = Rotation.Euler(0f, CarFrontYaw, 0f);
+        carHolder.Parent.GameObject.AddComponent<ObjectRotation>();
         return selection;
     }
 
@@ -74,7 +75,11 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
         return stand.AddComponent<T>();
     }
 
-    private static Template[] Templates(int count, Func<int, string> names, Func<Transform, int, GameObject> build, float scale, float yaw = 0f)
+    /// <summary>The longest a gun may stand on its plate, in metres: the long guns shrink to it so each stays in the Guns view.</summary>
+    public const float GunFit = 1.05f;
+
+    private static Template[] Templates(int count, Func<int, string> names, Func<Transform, int, GameObject> build, float scale, float yaw = 0f,
+        float fit = float.PositiveInfinity)
     {
         var templates = new Template[count];
         for (int i = 0; i < count; i++)
@@ -83,8 +88,15 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
             templates[i] = new Template(names(i), root =>
             {
                 var item = build(root.Transform, index);
-                item.Transform.LocalScale = new Vector3(scale);
-                item.Transform.LocalRotation = Rotation.Euler(0f, yaw, 0f);
+                var rotation = Rotation.Euler(0f, yaw, 0f);
+                var bounds = item.GetComponent<MeshRenderer>()?.Mesh?.Bounds ?? default;
+                float longest = MathF.Max(bounds.Size.X, MathF.Max(bounds.Size.Y, bounds.Size.Z));
+                float size = longest > 0f ? MathF.Min(scale, fit / longest) : scale;
+                item.Transform.LocalScale = new Vector3(size);
+                item.Transform.LocalRotation = rotation;
+                // Centred over the stand's axis, so a long item turns in place rather than swinging round its grip.
+                var centre = Vector3.Transform(new Vector3(bounds.Center.X, 0f, bounds.Center.Z) * size, rotation);
+                item.Transform.LocalPosition = -centre;
             });
         }
         return templates;

@@ -28,11 +28,16 @@ internal static class GaragePopups
         var balance = Label("Balance hint", panel.Transform, Top, Top, new Vector2(0f, -92f), new Vector2(480f, 60f), "", 18f, color: Muted);
         balance.Wrap = true;
         var yes = Button("Yes", panel.Transform, Bottom, Bottom, new Vector2(-120f, 28f), new Vector2(200f, 64f), "BUY", Go, 28f);
+        var video = Button("Video instead", panel.Transform, Bottom, Bottom, new Vector2(-120f, 28f), new Vector2(200f, 64f), "WATCH VIDEO", Cyan, 24f);
+        video.GameObject.SetActive(false);
         var no = Button("No", panel.Transform, Bottom, Bottom, new Vector2(120f, 28f), new Vector2(200f, 64f), "CANCEL", ButtonFace, 26f);
         var dialog = popups.GameObject.AddComponent<PurchaseDialog>();
         dialog._window = root.GameObject;
         dialog._question = question;
         dialog._balance = balance;
+        dialog._yes = yes.GameObject;
+        dialog._watchVideo = video.GameObject;
+        video.OnClick.AddListener(dialog.WatchVideo);
         yes.OnClick.AddListener(dialog.Confirm);
         no.OnClick.AddListener(dialog.Cancel);
         return dialog;

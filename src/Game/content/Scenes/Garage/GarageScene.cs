@@ -45,7 +45,8 @@ internal static class GarageScene
 
         var ui = Canvas.Create("Garage UI", sortOrder: 10).Transform;
         var popups = Canvas.Create("Garage popups", sortOrder: 20).Transform;
-        var toast = GaragePopups.Toast(popups);
+        // Messages draw above every popup, the one that caused them included.
+        var toast = GaragePopups.Toast(Canvas.Create("Garage messages", sortOrder: 30).Transform);
         GaragePopups.Wallet(ui);
         var dialog = GaragePopups.PurchaseQuestion(popups);
 
@@ -55,17 +56,23 @@ internal static class GarageScene
             start.ToStart.SwitchTo();
             start.Fade.ActivateAnimation();
         }
-        var screens = menu.AddComponent<CameraScreens>();
-        screens._screens =
+        ScreenParts?[] parts =
         [
             null,
-            start.Root,
-            CarsScreen.Build(ui, catalogues.Cars, toast, BackToStart),
+            new ScreenParts(start.Root),
+            CarsScreen.Build(ui, catalogues.Cars, gestures._turntable!, toast, BackToStart),
             Characters(ui, catalogues.Characters, toast, BackToStart),
             Guns(ui, catalogues.Guns, toast, BackToStart),
             Pets(ui, catalogues.Pets, toast, BackToStart),
             null,
         ];
+        var screens = menu.AddComponent<CameraScreens>();
+        screens._screens = Array.ConvertAll(parts, p => p?.Root);
+        foreach (var part in parts)
+        {
+            if (part?.Item != null) part.Root.AddComponent<FrontOnOpen>()._item = part.Item;
+        }
+        dialog._videoOffer = () => parts[(int)screens.Current]?.Video?.Invoke();
 
         var modes = ModeWindow.Build(popups, loader, BackToStart);
         var levels = LevelList.Build(popups, BackToStart);
@@ -80,7 +87,11 @@ internal static class GarageScene
         var navigator = menu.AddComponent<MenuNavigator>();
         navigator._frame = FocusFrame.Create(LiveSettings.FocusColor, LiveSettings.FocusSortOrder);
         navigator.AddScope(start.Root, null);
-        for (int i = (int)CamerasEnum.Cars; i <= (int)CamerasEnum.Pets; i++) navigator.AddScope(screens._screens[i]!, BackToStart);
+        for (int i = (int)CamerasEnum.Cars; i <= (int)CamerasEnum.Pets; i++)
+        {
+            var browse = parts[i]!.Browse!;
+            navigator.AddBrowsingScope(parts[i]!.Root, BackToStart, browse.Previous, browse.Next, browse.MainActions);
+        }
         navigator.AddScope(modes.GameObject, () =>
         {
             MenuUIEvents.SendCancelTypeOfRaceButtonClicked();
@@ -100,19 +111,19 @@ internal static class GarageScene
         intro.ButtonEnabling.AddListener(start.Fade.ActivateAnimation);
     }
 
-    private static GameObject Characters(Transform ui, CharacterSelection selection, MenuToast toast, Action back) =>
+    private static ScreenParts Characters(Transform ui, CharacterSelection selection, MenuToast toast, Action back) =>
         ItemScreen.Build<CharacterLock, BuyCharacterButton>(ui,
             new ItemScreen.Catalogue("Characters", selection, selection.GetCharacterIndex, selection.DecreaseIndex, selection.IncreaseIndex,
                 CharacterCatalog.Name, GarageCatalogues.CharacterPrices, "5f3b9d21-7c48-4e6a-a1d2-93b0e4c6f817"),
             toast, back, buyer => (buyer._characterSelection, buyer._prices) = (selection, GarageCatalogues.CharacterPrices));
 
-    private static GameObject Guns(Transform ui, GunSelection selection, MenuToast toast, Action back) =>
+    private static ScreenParts Guns(Transform ui, GunSelection selection, MenuToast toast, Action back) =>
         ItemScreen.Build<GunLock, BuyGunButton>(ui,
             new ItemScreen.Catalogue("Guns", selection, selection.GetGunIndex, selection.DecreaseIndex, selection.IncreaseIndex,
                 GunCatalog.Name, GarageCatalogues.GunPrices, "a8e41c6d-2b95-4f17-8c3e-6d0f7a92b5c4"),
             toast, back, buyer => (buyer._gunSelection, buyer._prices) = (selection, GarageCatalogues.GunPrices));
 
-    private static GameObject Pets(Transform ui, PetsSelection selection, MenuToast toast, Action back) =>
+    private static ScreenParts Pets(Transform ui, PetsSelection selection, MenuToast toast, Action back) =>
         ItemScreen.Build<PetLock, BuyPetButton>(ui,
             new ItemScreen.Catalogue("Pets", selection, selection.GetPetIndex, selection.DecreaseIndex, selection.IncreaseIndex,
                 PetCatalog.Name, GarageCatalogues.PetPrices, "c2d7f5a9-6e13-4b80-9f4a-1e8b3c5d7a26"),

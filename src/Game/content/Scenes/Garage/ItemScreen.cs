@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.UI;
+using Velkor.Ads;
 using Velkor.Menu;
 using static Game.Content.Ui.MenuKit;
 
@@ -20,7 +21,7 @@ internal static class ItemScreen
         int[] Prices,
         string VideoHash);
 
-    public static GameObject Build<TLock, TBuy>(Transform canvas, Catalogue catalogue, MenuToast toast, Action backToStart,
+    public static ScreenParts Build<TLock, TBuy>(Transform canvas, Catalogue catalogue, MenuToast toast, Action backToStart,
         Action<TBuy> bindSelection)
         where TLock : LockSource, new()
         where TBuy : BuyButton, new()
@@ -30,7 +31,8 @@ internal static class ItemScreen
         CarsScreen.Back(screen, backToStart);
         Label("Heading", screen, Top, Top, new Vector2(0f, -64f), new Vector2(400f, 50f), catalogue.Heading.ToUpperInvariant(), 36f, bold: true);
         var previous = RoundButton("Previous", screen, Left, Left, new Vector2(40f, 40f), 84f, "<").OnClick;
-        var next = RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">").OnClick;
+        var nextButton = RoundButton("Next", screen, Right, Right, new Vector2(-40f, 40f), 84f, ">");
+        var next = nextButton.OnClick;
         previous.AddListener(catalogue.Previous);
         next.AddListener(catalogue.Next);
         SelectionAnalytics.Report(root.GameObject, [previous, next], () => catalogue.Names(catalogue.Index()));
@@ -42,11 +44,10 @@ internal static class ItemScreen
         var overlay = UnlockOffer.Overlay(screen, new Vector2(0f, 36f), new Vector2(400f, 190f));
         var locker = overlay.GameObject.AddComponent<TLock>();
         overlay.GameObject.AddComponent<Lock>();
-        var buy = UnlockOffer.BuyButton(overlay.Transform, new Vector2(0f, -60f), 340f);
-        var buyer = buy.GameObject.AddComponent<TBuy>();
+        var buyer = UnlockOffer.BuyButton<TBuy>(overlay.Transform, new Vector2(0f, -60f), 340f);
         bindSelection(buyer);
         buyer._purchaseFailed.AddListener(() => toast.Show("Not enough dollars for this one."));
-        UnlockOffer.VideoButton(overlay.Transform, new Vector2(0f, -122f), 340f, catalogue.VideoHash, catalogue.Heading + "Unlock", buyer.RewardedBuy, toast);
+        var video = UnlockOffer.VideoButton(overlay.Transform, new Vector2(0f, -122f), 340f, catalogue.VideoHash, catalogue.Heading + "Unlock", buyer.RewardedBuy, toast);
 
         var details = root.GameObject.AddComponent<ItemDetailsPanel>();
         details._selection = catalogue.Selection;
@@ -63,6 +64,9 @@ internal static class ItemScreen
         details._price = price;
         locker.AddUiListener(details.Refresh);
         root.GameObject.AddComponent<OwnershipRefresh>()._items = catalogue.Selection;
-        return root.GameObject;
+        var browse = new MenuNavigator.Browse(previous.Invoke, next.Invoke, [buyer.GetComponent<Button>()!, video, nextButton]);
+        var offer = video.GetComponent<RewardedConstraint>()!;
+        var item = catalogue.Selection.GetComponent<ObjectRotation>();
+        return new ScreenParts(root.GameObject, browse, item, () => video.IsInteractable() ? offer.WatchAd : null);
     }
 }

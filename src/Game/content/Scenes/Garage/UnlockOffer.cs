@@ -21,9 +21,17 @@ internal static class UnlockOffer
         return panel.RectTransform;
     }
 
-    /// <summary>A button that asks for the price in dollars; the buy component is added by the caller.</summary>
-    public static Button BuyButton(Transform parent, Vector2 position, float width) =>
-        Button("Buy", parent, Top, Top, position, new Vector2(width, 54f), "BUY", Go, 24f);
+    /// <summary>A button that asks for the price in dollars, with <typeparamref name="T"/> buying; its text says the price or what is missing.</summary>
+    public static T BuyButton<T>(Transform parent, Vector2 position, float width)
+        where T : Velkor.Menu.BuyButton, new()
+    {
+        var button = Button("Buy", parent, Top, Top, position, new Vector2(width, 54f), "BUY", Go, 24f);
+        var buyer = button.GameObject.AddComponent<T>();
+        var label = button.GameObject.AddComponent<BuyButtonLabel>();
+        label._button = buyer;
+        label._text = button.GetComponentInChildren<Text>();
+        return buyer;
+    }
 
     /// <summary>A video button whose watched video runs <paramref name="reward"/>; it greys out while no video is available.</summary>
     public static Button VideoButton(Transform parent, Vector2 position, float width, string hash, string rewardName, Action reward, MenuToast toast)

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Ui;
 using Platform.CarKit.Parking;
+using Platform.CarKit.Settings;
 using Velkor.Ads;
 using Velkor.Analytics;
 using Velkor.Game;
@@ -30,9 +31,6 @@ internal sealed class ParkingHud
     public Text Title { get; private set; } = null!;
 
     public Timer Clock { get; private set; } = null!;
-
-    /// <summary>Puts the car back on its wheels (the R key does the same).</summary>
-    public Button ResetButton { get; private set; } = null!;
 
     public GameObject FinishedWindow { get; private set; } = null!;
 
@@ -90,9 +88,6 @@ internal sealed class ParkingHud
         FlowUi.Label("Touch limit", bar, $"/ {ParkingLevel.MaxTouches}", 26f, FlowUi.Muted, TextAnchor.MiddleLeft).RectTransform
             .Place(TopRight, TopRight, new Vector2(-130f, -36f), new Vector2(60f, 40f));
 
-        // Beside the pause button, which sits at the top right corner.
-        ResetButton = FlowUi.Button("Reset", bar, "Reset (R)", FlowUi.Calm, TopRight, new Vector2(-340f, -42f), new Vector2(150f, 64f));
-
         var hint = FlowUi.Box("Park hint", root, new Color(0.05f, 0.06f, 0.1f, 0.75f), 14f);
         hint.RectTransform.Place(new Vector2(0.5f, 0.2f), FlowUi.Centre, Vector2.Zero, new Vector2(760f, 64f));
         _parkHint = FlowUi.Label("Park hint label", hint.Transform, "", 32f, FlowUi.Ink, style: FontStyle.Bold);
@@ -101,7 +96,7 @@ internal sealed class ParkingHud
 
         _message = FlowUi.Label("Message", root, "", 34f, FlowUi.Accent, style: FontStyle.Bold);
         _message.RectTransform.Place(new Vector2(0.5f, 0.72f), FlowUi.Centre, Vector2.Zero, new Vector2(1100f, 50f));
-        FlowUi.Label("Help", root, "Arrows/WASD drive  -  Space hand brake  -  R reset  -  C camera  -  park inside the lines and stop", 20f, FlowUi.Ink).RectTransform
+        FlowUi.Label("Help", root, $"Arrows/WASD drive  -  Space hand brake  -  {KeyBindings.KeyFor(KeyBindings.Flip)} reset  -  C camera  -  park inside the lines and stop", 20f, FlowUi.Ink).RectTransform
             .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1200f, 30f));
     }
 
@@ -147,6 +142,7 @@ internal sealed class ParkingHud
         _failTouches.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(200f, 44f));
 
         stats._timeText = timeText;
+        stats._timeCaption = timeCaption;
         stats._timeRelatedText = [timeCaption];
         stats._timeFrame = timeFrame;
         stats._touchText = _failTouches;

@@ -51,7 +51,6 @@ internal static class ParkingScene
         var pause = levelCar.AddComponent<LevelPause>();
         pause._popup = windows.Find(RideWindows.LeavePopupName)?.GameObject;
         pause._clock = hud.Clock;
-        hud.ResetButton.OnClick.AddListener(pause.Recover);
 
         var levels = new GameObject("Levels");
         var setup = levels.AddComponent<LevelsSetup>();
@@ -61,6 +60,8 @@ internal static class ParkingScene
         for (int i = 0; i < career.Count; i++) Level(levels.Transform, i, career[i], hud);
 
         Driving(camera.Transform);
+        // In a level the flip button and key are the level's reset: back on the wheels where it last drove well, +1 touch.
+        RideTools.Build(reset: pause.Recover);
         SceneSettings.Add();
         new GameObject("Level analytics").AddComponent<LevelStartEvent>();
     }
@@ -85,9 +86,8 @@ internal static class ParkingScene
     {
         var input = new GameObject("DrivingInput");
         input.AddComponent<KitCameraManager>().CameraTransform = camera;
-        var kitInput = input.AddComponent<CustomInputSystem>();
-        kitInput._controllType = CustomMobileInputType.Keyboard;
-        kitInput.controllType = InputType.Keyboard;
+        // The scheme is the player's choice; its on-screen buttons show when they chose buttons.
+        KitDrivingButtons.Build(input.AddComponent<CustomInputSystem>());
     }
 
     private static void Lighting() => Daylight.Add(new Color(1f, 0.96f, 0.88f), 52f, -30f, new Color(0.44f, 0.46f, 0.52f));

@@ -18,7 +18,7 @@ public sealed class GarageAnalyticsTests
 
     [Theory]
     [MemberData(nameof(Catalogues))]
-    public void Browsing_a_catalogue_reports_the_name_of_each_item_it_brings_up(string section, string next, string back)
+    public void Browsing_a_catalogue_by_mouse_or_arrow_keys_reports_the_name_of_each_item_it_brings_up(string section, string next, string back)
     {
         using var world = new GarageWorld();
         var heard = Listen();
@@ -26,7 +26,9 @@ public sealed class GarageAnalyticsTests
         world.Run(1.5f);
         Assert.True(world.Click("Next"));
         Assert.True(world.Click("Previous"));
-        Assert.Equal([$"Selection Name {next}", $"Selection Name {back}"], heard);
+        world.Tap(Engine.Input.KeyCode.RightArrow);
+        world.Tap(Engine.Input.KeyCode.LeftArrow);
+        Assert.Equal([$"Selection Name {next}", $"Selection Name {back}", $"Selection Name {next}", $"Selection Name {back}"], heard);
     }
 
     [Fact]

@@ -69,23 +69,39 @@ public sealed class GarageSceneTests
     }
 
     [Fact]
-    public void A_buy_the_balance_does_not_cover_says_how_short_before_and_why_after()
+    public void A_buy_the_balance_does_not_cover_says_what_is_missing_and_offers_the_video_instead()
     {
         using var world = new GarageWorld();
         Assert.True(world.Click("CARS"));
         world.Run(1.5f);
         Assert.True(world.Click("Next"));
+        Assert.Equal("$1,000 MORE NEEDED", GarageWorld.Shown("Buy")!.GetComponentInChildren<Text>()!.Value);
+
         Assert.True(world.Click("Buy"));
         var dialog = GarageWorld.Find<PurchaseDialog>();
         Assert.Equal("Buy for $1,500?", dialog._question!.Value);
-        Assert.StartsWith("You have $500: $1,000 short.", dialog._balance!.Value);
+        Assert.StartsWith("You have $500: $1,000 short. Watch a video", dialog._balance!.Value);
+        Assert.Null(GarageWorld.Shown("Yes"));
 
-        Assert.True(world.Click("Yes"));
-        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar1"));
+        Assert.True(world.Click("Video instead"));
+        world.Run(1.5f);
+        Assert.False(dialog.IsOpen);
+        Assert.Equal(1, PlayerPrefs.GetInt("BoughtCar1"));
         Assert.Equal(500, Wallet.Balance);
-        var toast = GarageWorld.Find<MenuToast>();
-        Assert.True(toast._panel!.ActiveSelf);
-        Assert.Equal("Not enough dollars for this car.", toast._text!.Value);
+        Assert.False(LockOn("Cars screen").IsShown);
+    }
+
+    [Fact]
+    public void A_buy_the_balance_covers_names_its_price_and_asks_with_yes()
+    {
+        using var world = new GarageWorld();
+        Assert.True(world.Click("CHARACTERS"));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.Equal("BUY FOR $400", GarageWorld.Shown("Buy")!.GetComponentInChildren<Text>()!.Value);
+        Assert.True(world.Click("Buy"));
+        Assert.NotNull(GarageWorld.Shown("Yes"));
+        Assert.Null(GarageWorld.Shown("Video instead"));
     }
 
     [Fact]
@@ -124,7 +140,7 @@ public sealed class GarageSceneTests
     }
 
     [Fact]
-    public void The_keyboard_moves_a_visible_focus_opens_a_section_and_goes_back()
+    public void The_keyboard_moves_a_visible_focus_opens_a_section_browses_it_with_left_and_right_and_goes_back()
     {
         using var world = new GarageWorld();
         var navigator = GarageWorld.Find<MenuNavigator>();
@@ -139,15 +155,21 @@ public sealed class GarageSceneTests
         world.Run(1.5f);
         Assert.Equal(CamerasEnum.Cars, GarageWorld.Find<CameraScreens>().Current);
 
-        world.Tap(KeyCode.RightArrow);
-        world.Tap(KeyCode.RightArrow);
+        // The car shown is owned: the main action is the next car. Right browses, and lands on the locked car's Buy.
         Assert.Equal("Next", navigator.Focused!.GameObject.Name);
-        world.Tap(KeyCode.Return);
+        world.Tap(KeyCode.RightArrow);
         Assert.Equal(1, GarageWorld.Find<CarSelection>().GetCarIndex());
-        // The lock's buttons are on show now, so the focus can reach them.
-        world.Tap(KeyCode.LeftArrow);
         Assert.Equal("Buy", navigator.Focused!.GameObject.Name);
+        world.Tap(KeyCode.LeftArrow);
+        Assert.Equal(0, GarageWorld.Find<CarSelection>().GetCarIndex());
+        world.Tap(KeyCode.LeftArrow);
+        Assert.Equal(5, GarageWorld.Find<CarSelection>().GetCarIndex());
+        // The special car is won by video alone: that is its main action.
+        Assert.Equal("Watch video", navigator.Focused!.GameObject.Name);
+        world.Tap(KeyCode.RightArrow);
+        world.Tap(KeyCode.RightArrow);
         world.Tap(KeyCode.Return);
+        Assert.Equal(CamerasEnum.Cars, GarageWorld.Find<CameraScreens>().Current);
         Assert.True(GarageWorld.Find<PurchaseDialog>().IsOpen);
         world.Tap(KeyCode.Escape);
         Assert.False(GarageWorld.Find<PurchaseDialog>().IsOpen);
@@ -157,10 +179,66 @@ public sealed class GarageSceneTests
         Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
     }
 
-    [Fact]
-    public void A_ready_daily_reward_pays_once_and_starts_the_next_countdown()
+    [Theory]
+    [InlineData(KeyCode.Space)]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.DownArrow)]
+    [InlineData(null)]
+    public void A_key_or_a_click_skips_the_start_up_so_the_garage_answers_at_once(KeyCode? key)
     {
-        using var world = new GarageWorld(() => PlayerPrefs.SetInt("LastSavedCountdown", 0));
+        using var world = new GarageWorld(settle: 0.3f);
+        Assert.Equal(CamerasEnum.Launch, GarageWorld.Find<CameraScreens>().Current);
+        if (key is KeyCode k) world.Tap(k);
+        else
+        {
+            world.Input.MoveMouse(new Vector2(900f, 500f)).PressMouse();
+            world.Host.Step(GarageWorld.Frame);
+            world.Input.ReleaseMouse();
+            world.Host.Step(GarageWorld.Frame);
+        }
+        world.Run(0.4f);
+        Assert.True(world.Host.Clock.Time < 1.2f);
+        Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        Assert.Equal(CamerasEnum.Cars, GarageWorld.Find<CameraScreens>().Current);
+    }
+
+    [Theory]
+    [InlineData("CARS", "Turntable")]
+    [InlineData("CHARACTERS", "Characters")]
+    [InlineData("GUNS", "Guns")]
+    [InlineData("PETS", "Pets")]
+    public void Each_screen_opens_on_its_item_seen_from_the_front(string section, string turntable)
+    {
+        using var world = new GarageWorld(settle: 0.05f);
+        var item = GameObject.Find(turntable)!.Transform;
+        var built = item.LocalRotation;
+        world.Run(9f);
+        Assert.True(Rotation.Angle(built, item.LocalRotation) > 30f);
+
+        Assert.True(world.Click(section));
+        Assert.True(item.GetComponent<ObjectRotation>()!.IsShowingFront);
+        world.Run(1.4f);
+        Assert.True(Rotation.Angle(built, item.LocalRotation) < 1f);
+    }
+
+    [Fact]
+    public void Every_gun_fits_its_stand_in_the_guns_view()
+    {
+        using var world = new GarageWorld();
+        foreach (var gun in GarageWorld.Find<GunSelection>().Items)
+        {
+            var renderer = gun.GetComponentInChildren<MeshRenderer>(includeInactive: true)!;
+            var size = renderer.Mesh!.Bounds.Size * renderer.Transform.LocalScale.X;
+            Assert.InRange(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 0.3f, global::Game.Content.Scenes.Garage.GarageCatalogues.GunFit + 0.001f);
+        }
+    }
+
+    [Fact]
+    public void A_new_players_first_daily_reward_is_ready_pays_once_and_says_so_above_the_popup()
+    {
+        using var world = new GarageWorld();
         int balance = Wallet.Balance;
         Assert.True(world.Click("Daily reward"));
         Assert.True(world.Click("Claim"));
@@ -169,6 +247,12 @@ public sealed class GarageSceneTests
         Assert.Equal(balance + 100, Wallet.Balance);
         Assert.False(GarageWorld.Shown("Claim")!.IsInteractable());
         Assert.False(GarageWorld.Find<Velkor.Menu.DailyReward.RewardCountdown>().IsRewardReady());
+        Assert.True(PlayerPrefs.HasKey("LastSavedCountdown"));
+
+        var toast = GarageWorld.Find<MenuToast>()._panel!;
+        Assert.True(toast.ActiveInHierarchy);
+        var popup = GameObject.Find("Daily reward")!;
+        Assert.True(toast.GetComponentInParent<Canvas>()!.SortOrder > popup.GetComponentInParent<Canvas>()!.SortOrder);
     }
 
     [Fact]

@@ -4,6 +4,7 @@ using Engine.Input;
 using Engine.UI;
 using Game.Tests.Fixtures;
 using Platform.CarKit.Parking;
+using Platform.CarKit.Settings;
 
 namespace Game.Tests.Content.Scenes.Parking;
 
@@ -63,13 +64,14 @@ public sealed class LevelPauseTests
 
         if (byKey)
         {
-            run.Keys.Press(KeyCode.R);
+            var key = KeyBindings.KeyFor(KeyBindings.Flip);
+            run.Keys.Press(key);
             run.Run(0.1f);
-            run.Keys.Release(KeyCode.R);
+            run.Keys.Release(key);
         }
         else
         {
-            Click("Reset");
+            Click("Flip");
         }
         run.Run(1.5f);
 

@@ -6,6 +6,7 @@ using Engine.Rendering;
 using Game.Content.Templates.Cars;
 using Game.Content.Templates.Peds;
 using Game.Content.Templates.Player;
+using Game.Content.Ui;
 using Velkor.Game;
 
 namespace Game.Content.Scenes.Labs.OnFootLab;
@@ -48,11 +49,12 @@ internal static class OnFootLabScene
         camera.Transform.Position = new Vector3(-6f, 3f, -4f);
         var input = new GameObject("DrivingInput");
         var kitInput = input.AddComponent<CustomInputSystem>();
-        kitInput._controllType = CustomMobileInputType.Keyboard;
-        kitInput.controllType = InputType.Keyboard;
 
         // On foot at the sedan's driver's door.
-        OnFootSetup.Add(camera.GetComponent<Camera>()!, new Vector3(-4.45f, 0.02f, 5.4f), 0f, startInOwnCar: false);
+        var onFoot = OnFootSetup.Add(camera.GetComponent<Camera>()!, new Vector3(-4.45f, 0.02f, 5.4f), 0f, startInOwnCar: false);
+        var kitButtons = KitDrivingButtons.Build(kitInput);
+        kitButtons.SetActive(false);
+        onFoot.OwnCar.kitButtons = kitButtons;
         SceneSettings.Add();
     }
 

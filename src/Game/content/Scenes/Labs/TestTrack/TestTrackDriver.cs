@@ -2,7 +2,6 @@ using Engine;
 using Engine.Input;
 using Platform.CarKit;
 using Torvane;
-using Torvane.Controls;
 using Velkor.Game;
 
 namespace Game.Content.Scenes.Labs.TestTrack;
@@ -54,8 +53,6 @@ internal sealed class TestTrackDriver : Behaviour
             // Leaving parks the car for good, as in the city.
             cityCar.hasDriver = false;
         }
-        InputManager.a_Horizlontal = 0f;
-        InputManager.a_Vertical = 0f;
         _inCityCar = !_inCityCar;
         _dirty = true;
     }

@@ -91,11 +91,10 @@ internal static class TestTrackScene
         cameras.TopCentre = Vector3.Zero;
         cameras.TopHeight = 118f;
         var kitInput = inputObject.AddComponent<CustomInputSystem>();
-        kitInput._controllType = CustomMobileInputType.Keyboard;
+        // The lab drives from the keys unless T switches to its own touch buttons.
         kitInput.controllType = InputType.Keyboard;
         var cityKeys = inputObject.AddComponent<CustomCarControls>();
         cityKeys.controlType = InputType.Keyboard;
-        var cityButtons = inputObject.AddComponent<CarControls>();
         var flip = inputObject.AddComponent<CarFlip>();
         flip._flipMagnitude = 0.3f;
 
@@ -119,7 +118,9 @@ internal static class TestTrackScene
         brake.OnRelease.AddListener(() => kitInput.Brake(false));
         kitInput.arrowKeys = kitPanel.GameObject;
 
+        // The panel's buttons write the shared axes while it shows (touch driving of the city car).
         var cityPanel = UiKit.Panel("CityCarButtons", root);
+        var cityButtons = cityPanel.GameObject.AddComponent<CarControls>();
         DrivingButtons(cityPanel.Transform,
             left: (cityButtons.SteerLeft, cityButtons.ResetForwardMovement),
             right: (cityButtons.SteerRight, cityButtons.ResetForwardMovement),

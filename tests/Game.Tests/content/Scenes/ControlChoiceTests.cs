@@ -1,0 +1,93 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Engine.UI;
+using Platform.CarKit;
+using Platform.CarKit.Settings;
+
+namespace Game.Tests.Content.Scenes;
+
+/// <summary>The "Controls" choice of the settings screen in the real rides: kept, shown, and driving the own car.</summary>
+public sealed class ControlChoiceTests : IDisposable
+{
+    private const float Step = 0.02f;
+
+    private readonly EngineHost _host = EngineHost.Create();
+    private readonly global::Game.GameSetup _game;
+    private readonly ScriptedInputSource _mouse = new();
+
+    public ControlChoiceTests()
+    {
+        _host.Clock.VirtualRealTime = true;
+        Debug.WriteToConsole = false;
+        _game = global::Game.GameSetup.Configure(_host, new global::Game.GameOptions { AutoCloseAds = true });
+        InputService.Use(_host, _mouse);
+        GameRandom.Seed(11);
+    }
+
+    public void Dispose()
+    {
+        _game.Dispose();
+        _host.Dispose();
+    }
+
+    [Theory]
+    [InlineData("City", KitSettings.ArrowButtons, "ArrowButtons", "Up")]
+    [InlineData("City", KitSettings.SteeringButtons, "SteeringButtons", "Gas")]
+    [InlineData("Parking", KitSettings.ArrowButtons, "ArrowButtons", "Up")]
+    [InlineData("Parking", KitSettings.SteeringButtons, "SteeringButtons", "Gas")]
+    public void The_chosen_buttons_survive_the_ride_show_alone_and_drive_the_car_with_the_mouse(string scene, int choice, string shown, string gas)
+    {
+        KitSettings.ControlType = choice;
+        PlayerPrefs.SetInt("LevelID", 0);
+        SceneManager.LoadScene(scene);
+        _host.RunFor(0.6f, Step);
+
+        Assert.Equal(choice, KitSettings.ControlType);
+        Assert.Equal(choice, PlayerPrefs.GetInt("ControlType"));
+        var panel = Panel(shown);
+        Assert.True(panel.ActiveInHierarchy, shown + " shows");
+        var other = Panel(shown == "ArrowButtons" ? "SteeringButtons" : "ArrowButtons");
+        Assert.False(other.ActiveInHierarchy);
+
+        // Held with the mouse, the gas button drives the own car forward; the keys do not.
+        var car = EngineObject.FindFirstObjectByType<KitVehicleController>()!;
+        _mouse.Press(KeyCode.S);
+        _host.RunFor(0.5f, Step);
+        Assert.True(MathF.Abs(car.CurrentSpeed) < 1f, "a key does nothing while buttons are chosen");
+        _mouse.Release(KeyCode.S);
+        _mouse.MoveMouse(ScreenCentre(panel.Transform.Find(gas)!)).PressMouse();
+        _host.RunFor(2f, Step);
+        Assert.True(car.CurrentSpeed > 8f, $"the car rolls at {car.CurrentSpeed:0.0} km/h");
+        _mouse.ReleaseMouse();
+        _host.Step(Step);
+        Assert.Equal(0f, car.ThrottleInput);
+    }
+
+    [Fact]
+    public void With_the_keyboard_chosen_no_buttons_show_and_the_keys_drive()
+    {
+        KitSettings.ControlType = KitSettings.Keyboard;
+        SceneManager.LoadScene("City");
+        _host.RunFor(0.6f, Step);
+
+        Assert.False(Panel("ArrowButtons").ActiveInHierarchy);
+        Assert.False(Panel("SteeringButtons").ActiveInHierarchy);
+        _mouse.Press(KeyCode.W);
+        _host.RunFor(2f, Step);
+        Assert.True(EngineObject.FindFirstObjectByType<KitVehicleController>()!.CurrentSpeed > 8f);
+        Assert.Equal(KitSettings.Keyboard, KitSettings.ControlType);
+    }
+
+    private static GameObject Panel(string name) =>
+        EngineObject.FindObjectsByType<RectTransform>(includeInactive: true).First(r => r.GameObject.Name == name).GameObject;
+
+    // Screen pixels of the middle of a UI element.
+    private static Vector2 ScreenCentre(Transform element)
+    {
+        var rect = element.GameObject.GetComponent<RectTransform>()!;
+        var local = rect.LocalRect;
+        var centre = Vector3.Transform(new Vector3((local.XMin + local.XMax) / 2f, (local.YMin + local.YMax) / 2f, 0f), element.LocalToWorldMatrix);
+        return new Vector2(centre.X, centre.Y);
+    }
+}
