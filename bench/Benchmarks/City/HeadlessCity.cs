@@ -2,7 +2,6 @@ using System.Globalization;
 using Engine;
 using Game.Content;
 using Game.Content.Scenes.City;
-using Platform.Ads;
 using Torvane;
 using Torvane.Controls;
 using Velkor.Scenes;
@@ -10,8 +9,8 @@ using Velkor.Scenes;
 namespace Benchmarks.City;
 
 /// <summary>
-/// The City scene as every city benchmark starts it: headless, on a virtual clock, seed 7, no input held, ads off (as
-/// <c>--ads-off</c>: an ad break would otherwise hold the game every few minutes and the steps would measure a still city).
+/// The City scene as every city benchmark starts it: headless, on a virtual clock, seed 7, no input held, and no ad break
+/// (one would hold the game every three minutes, and the steps would measure a still city).
 /// </summary>
 internal static class HeadlessCity
 {
@@ -26,12 +25,12 @@ internal static class HeadlessCity
         Engine.Debug.WriteToConsole = false;
         var host = EngineHost.Create();
         host.Clock.VirtualRealTime = true;
-        host.SetService(new MediationSettings { Enabled = false });
         GameRandom.Seed(7);
         InputManager.a_Horizlontal = 0f;
         InputManager.a_Vertical = 0f;
         ContentCatalog.RegisterTemplates();
         PlayerPrefs.SetString(ScenePrefKeys.CurrentScene, mode);
+        PlayerPrefs.SetInt(FlowSettings.AdBreakIntervalKey, int.MaxValue);
         CityScene.Build(population);
         return host;
     }

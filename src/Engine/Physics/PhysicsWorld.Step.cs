@@ -5,6 +5,9 @@ namespace Engine.Physics;
 /// <summary>The fixed step: follow the game's moves, turn forces into velocities, push wheels, step Jitter2.</summary>
 public sealed partial class PhysicsWorld
 {
+    /// <summary>Physics steps taken; what was cast between two steps is valid until the next one moves the world.</summary>
+    internal int StepCount { get; private set; }
+
     /// <summary>One physics step: follow the game's moves, push wheels and forces, step Jitter2, write poses back, raise callbacks.</summary>
     internal void Step(float dt)
     {
@@ -17,6 +20,7 @@ public sealed partial class PhysicsWorld
         WheelSolver.StepAll(this, _moving, dt);
 
         World.Step(dt, MultiThreaded);
+        StepCount++;
 
         WritePoses();
         Events.FindKinematicOverlaps(_moving);

@@ -74,6 +74,41 @@ public sealed class WheelCollider : Collider
         return IsGrounded;
     }
 
+    /// <summary>
+    /// Casts the wheel's suspension ray now: from the top of the suspension along the wheel's down, as long as the
+    /// suspension travel and the radius, against the default ray-cast layers and past the wheel's own body. The next
+    /// physics step's suspension casts the same ray; when the body has not moved in between it takes this answer
+    /// instead of casting again, so a wheel graphic placed from it costs no second cast.
+    /// </summary>
+    public bool CastSuspension(out RaycastHit hit)
+    {
+        var world = World;
+        var body = Body;
+        if (world == null || body == null)
+        {
+            GetMount(out var position, out var rotation);
+            return Physics.Raycast(position, -Vector3.Transform(Vector3.UnitY, rotation), out hit, SuspensionReach, Physics.DefaultRaycastLayers);
+        }
+        GetMount(body.RootPosition, body.RootRotation, out var mount, out var mountRotation);
+        return WheelSolver.Probe(world, body, this, mount, mountRotation, out hit);
+    }
+
+    /// <summary>Length of the suspension ray: the travel and the radius (each kept sane).</summary>
+    internal float SuspensionReach => MathF.Max(0f, SuspensionDistance) + MathF.Max(Radius, 1e-3f);
+
+    // The last suspension cast, kept for the rest of the step it was made in.
+    internal int ProbeStep { get; set; } = -1;
+
+    internal Vector3 ProbeMount { get; set; }
+
+    internal Quaternion ProbeRotation { get; set; }
+
+    internal float ProbeReach { get; set; }
+
+    internal bool ProbeFound { get; set; }
+
+    internal RaycastHit ProbeHit { get; set; }
+
     /// <summary>Where the wheel's graphic goes: centre at the suspension's current length, turned by steering and spin.</summary>
     public void GetWorldPose(out Vector3 position, out Quaternion rotation)
     {

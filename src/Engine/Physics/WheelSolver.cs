@@ -92,15 +92,42 @@ internal static class WheelSolver
         body.Jitter.SetActivationState(false);
     }
 
+    /// <summary>
+    /// The suspension ray from <paramref name="mount"/>: taken from the wheel's last cast when that was made in this step
+    /// (before the world moved) from the same mount with the same reach; else the rays of all the body's wheels are
+    /// cast now, in one query, and kept.
+    /// </summary>
+    public static bool Probe(PhysicsWorld world, PhysicsBody body, WheelCollider wheel, Vector3 mount, Quaternion rotation, out RaycastHit hit)
+    {
+        if (TryReuse(world, wheel, mount, rotation, out hit, out bool found)) return found;
+        world.WheelRays.Cast(world, body);
+        if (TryReuse(world, wheel, mount, rotation, out hit, out found)) return found;
+        // Not one of the body's own wheels as it stands now (it just moved): a ray of its own.
+        return world.Queries.Raycast(mount, -Vector3.Transform(Vector3.UnitY, rotation), out hit, wheel.SuspensionReach,
+            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body.Jitter);
+    }
+
+    private static bool TryReuse(PhysicsWorld world, WheelCollider wheel, Vector3 mount, Quaternion rotation, out RaycastHit hit, out bool found)
+    {
+        if (wheel.ProbeStep == world.StepCount && wheel.ProbeMount == mount && wheel.ProbeRotation == rotation && wheel.ProbeReach == wheel.SuspensionReach)
+        {
+            hit = wheel.ProbeHit;
+            found = wheel.ProbeFound;
+            return true;
+        }
+        hit = default;
+        found = false;
+        return false;
+    }
+
     private static bool Cast(PhysicsWorld world, PhysicsBody body, WheelCollider wheel, Vector3 bodyPosition, Quaternion bodyRotation)
     {
         wheel.GetMount(bodyPosition, bodyRotation, out var mount, out var rotation);
         wheel.MountPosition = mount;
         wheel.MountRotation = rotation;
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
         float travel = MathF.Max(0f, wheel.SuspensionDistance);
         float radius = MathF.Max(wheel.Radius, 1e-3f);
-        if (world.Queries.Raycast(mount, -up, out var hit, travel + radius, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body.Jitter))
+        if (Probe(world, body, wheel, mount, rotation, out var hit))
         {
             float compression = travel + radius - hit.Distance;
             wheel.PreviousCompression = wheel.HadGround ? wheel.Compression : compression;

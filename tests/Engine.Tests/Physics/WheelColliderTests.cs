@@ -182,4 +182,53 @@ public class WheelColliderTests
             Assert.Equal(0.3f, Vector3.Distance(position, mount), 2);
         }
     }
+    /// <summary>Casts every wheel's suspension ray in its fixed step, as a car placing its wheel graphics does, then may move the car.</summary>
+    private sealed class SuspensionReader : Behaviour
+    {
+        public WheelCollider[] Wheels { get; set; } = [];
+
+        public Vector3?[] Points { get; private set; } = [];
+
+        public Vector3? MoveTo { get; set; }
+
+        protected override void FixedUpdate()
+        {
+            Points = new Vector3?[Wheels.Length];
+            for (int i = 0; i < Wheels.Length; i++) Points[i] = Wheels[i].CastSuspension(out var hit) ? hit.Point : null;
+            if (MoveTo is { } place) Transform.Position = place;
+            MoveTo = null;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheSuspensionCastAnswersAsTheStepsSuspensionAndAMoveInBetweenIsSeen(bool moveAfterTheCast)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        PhysicsFixture.StaticBox(new Vector3(20f, 0.1f, 0f), new Vector3(6f, 0.2f, 6f), "Plate");
+        var car = new TestCar(new Vector3(0f, 0.9f, 0f));
+        var reader = car.Root.AddComponent<SuspensionReader>();
+        reader.Wheels = car.Wheels;
+        host.Steps(50);
+
+        if (moveAfterTheCast) reader.MoveTo = car.Root.Transform.Position + new Vector3(20f, 0.2f, 0f);
+        host.Steps(1);
+
+        for (int i = 0; i < car.Wheels.Length; i++)
+        {
+            Assert.True(car.Wheels[i].GetGroundHit(out var ground));
+            Assert.NotNull(reader.Points[i]);
+            if (moveAfterTheCast)
+            {
+                Assert.Equal(0f, reader.Points[i]!.Value.Y, 3);
+                Assert.Equal(0.2f, ground.Point.Y, 3);
+            }
+            else
+            {
+                Assert.Equal(reader.Points[i]!.Value, ground.Point);
+            }
+        }
+    }
 }

@@ -10,9 +10,11 @@ internal sealed class CityWorld : IDisposable
 {
     public const float Step = 0.02f;
 
-    public CityWorld(CityPopulation? population = null, int seed = 7, string mode = "City")
+    /// <param name="setUp">Runs on the new host before the templates are registered (a test's own car lineup).</param>
+    public CityWorld(CityPopulation? population = null, int seed = 7, string mode = "City", Action<EngineHost>? setUp = null)
     {
         Host = EngineHost.Create();
+        setUp?.Invoke(Host);
         Host.Clock.VirtualRealTime = true;
         GameRandom.Seed(seed);
         InputManager.a_Horizlontal = 0f;

@@ -37,8 +37,8 @@ internal sealed class MenuWorld : IDisposable
 
     public void Frames(int count = 1) => Host.RunFrames(count, Frame);
 
-    /// <summary>Car templates shaped like the kit's: a body, a wheel holder and a third child.</summary>
-    public static CarData[] Cars(int count, int price = 100)
+    /// <summary>Car templates shaped like the kit's: a body, a wheel holder and a third child; unlocked by dollars or video unless <paramref name="unlocks"/> says otherwise.</summary>
+    public static CarData[] Cars(int count, int price = 100, CarUnlock[]? unlocks = null)
     {
         var data = new CarData[count];
         for (int i = 0; i < count; i++)
@@ -49,12 +49,12 @@ internal sealed class MenuWorld : IDisposable
                 new GameObject("Wheels", root.Transform);
                 new GameObject("Extra", root.Transform).Transform.LocalPosition = new Vector3(0f, 0.5f, 1f);
                 root.AddComponent<CarLoad>();
-            }), price * i);
+            }), price * i, unlocks?[i] ?? (i == 0 ? CarUnlock.Owned : CarUnlock.DollarsOrVideo));
         }
         return data;
     }
 
-    public static CarSelection CarSelection(int count, int price = 100)
+    public static CarSelection CarSelection(int count, int price = 100, CarUnlock[]? unlocks = null)
     {
         var holder = new GameObject("Turntable").Transform;
         holder.Position = new Vector3(3f, 0f, 0f);
@@ -62,7 +62,7 @@ internal sealed class MenuWorld : IDisposable
         go.SetActive(false);
         var selection = go.AddComponent<CarSelection>();
         selection._carsTransform = holder;
-        selection._carsData = Cars(count, price);
+        selection._carsData = Cars(count, price, unlocks);
         go.SetActive(true);
         return selection;
     }

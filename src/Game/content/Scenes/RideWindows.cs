@@ -90,10 +90,12 @@ internal static class RideWindows
         var stay = FlowUi.Button("Continue", panel.Transform, "Continue", FlowUi.Go, FlowUi.Centre, new Vector2(175f, -80f), new Vector2(160f, 64f));
         stay.OnClick.AddListener(analytics.SendContinueClicked);
         stay.OnClick.AddListener(stay.GameObject.AddComponent<LeaveCancelButton>().HidePopUp);
-        // Keyboard and pad reach the popup's buttons; Escape or B is Continue. The settings screen, when open, comes first.
+        // Keyboard and pad reach the popup's buttons; Escape or B opens it and, open, is Continue. The settings
+        // screen, when open, comes first.
         var navigator = root.GameObject.AddComponent<MenuNavigator>();
         navigator._frame = FocusFrame.Create(LiveSettings.FocusColor, LiveSettings.FocusSortOrder);
         navigator.AddScope(shade.GameObject, stay.OnClick.Invoke);
+        navigator._whenNothingOpen = GameUIEvents.SendLeaveButtonClicked;
     }
 
     private static void AdBreakCountdown(Transform root)

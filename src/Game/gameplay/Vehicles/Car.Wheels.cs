@@ -37,7 +37,8 @@ public sealed partial class Car
         var origin = colliderTransform.TransformPoint(collider.Center);
         var up = colliderTransform.Up;
 
-        var wheelPosition = Physics.Raycast(origin, -up, out var hit, collider.SuspensionDistance + collider.Radius, Physics.DefaultRaycastLayers)
+        // The suspension's own ray (the step's suspension then takes this answer instead of casting it again).
+        var wheelPosition = collider.CastSuspension(out var hit)
             ? hit.Point + up * collider.Radius
             : origin - up * collider.SuspensionDistance;
         wheel.wheelgraphic.Position = wheelPosition;

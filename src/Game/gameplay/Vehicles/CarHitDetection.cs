@@ -7,11 +7,18 @@ namespace Torvane;
 
 /// <summary>
 /// The traffic's collision avoidance: every physics step, rays from a few points on the car towards its
-/// current waypoint; anything within range makes the AI car brake.
+/// current waypoint; anything within range makes the AI car brake. At speed the rays reach further than
+/// <see cref="range"/>: as far as the car needs to stop, plus a gap, so it never stops almost touching what it
+/// braked for.
 /// </summary>
 public sealed class CarHitDetection : CarHelper
 {
     private const float GizmoRadius = 0.3f;
+
+    // What the traffic's hand brake manages against its own throttle (measured 5.0 to 5.6 m/s²), with some to spare.
+    private const float BrakingDeceleration = 4.5f;
+    private const float StoppedGap = 2.5f;
+    private const float ReactionSeconds = 0.04f;
 
     // Only these layers count as obstacles; the templates leave the road out so a ray that dips towards a
     // waypoint on the ground does not stop the car.
@@ -28,6 +35,7 @@ public sealed class CarHitDetection : CarHelper
         var car = getCar;
         if (car == null) return;
         var direction = car.direction;
+        var reach = Reach(getRigidbody?.Velocity.Length() ?? 0f);
         foreach (var origin in rayPositions)
         {
             if (origin == null || origin.IsDestroyed) continue;
@@ -35,15 +43,19 @@ public sealed class CarHitDetection : CarHelper
             // A car standing exactly on its waypoint has no direction: nothing lies ahead of it. A car facing
             // away from its waypoint casts back through its own body, which is no obstacle: braking for it, the
             // car would stand there for good.
-            if (direction != Vector3.Zero && Physics.Raycast(from, direction, out directionHit, range, mask, getRigidbody))
+            if (direction != Vector3.Zero && Physics.Raycast(from, direction, out directionHit, reach, mask, getRigidbody))
             {
                 hitPreventing = true;
                 return;
             }
             hitPreventing = false;
-            Debug.DrawRay(from, direction * range, Color.Green);
+            Debug.DrawRay(from, direction * reach, Color.Green);
         }
     }
+
+    /// <summary>How far the rays look at <paramref name="speed"/>: <see cref="range"/>, or the stopping distance and a gap when that is more.</summary>
+    public float Reach(float speed) =>
+        MathF.Max(range, speed * speed / (2f * BrakingDeceleration) + speed * ReactionSeconds + StoppedGap);
 
     protected override void OnDrawGizmos()
     {

@@ -55,9 +55,21 @@ public sealed class CarSelection : Behaviour
 
     public int GetCarIndex() => _carIndex;
 
-    public void UnlockOfferCar() => Grant(_maxCarIndex - 1);
+    /// <summary>Grants the offer car, whichever place it has in the catalogue.</summary>
+    public void UnlockOfferCar() => Grant(IndexOf(CarUnlock.Offer));
 
-    public void UnlockSpecialCar() => Grant(_maxCarIndex);
+    /// <summary>Grants the special car, whichever place it has in the catalogue.</summary>
+    public void UnlockSpecialCar() => Grant(IndexOf(CarUnlock.Special));
+
+    /// <summary>The first car unlocked the way <paramref name="unlock"/> says, or -1.</summary>
+    public int IndexOf(CarUnlock unlock)
+    {
+        for (int i = 0; i < _carsData.Length; i++)
+        {
+            if (_carsData[i].Unlock == unlock) return i;
+        }
+        return -1;
+    }
 
     public static bool IsOwned(int index) => PlayerPrefs.GetInt(BoughtKey + index, 0) == 1;
 

@@ -52,8 +52,9 @@ public sealed class CarDetailsPanel : Behaviour
         if (_price != null) _price.Value = CarSelection.IsOwned(i) ? OwnedText : _prices[i];
         if (_speedFill != null) _speedFill.FillAmount = _speed[i];
         if (_handlingFill != null) _handlingFill.FillAmount = _handling[i];
-        _priced?.SetActive(i < last - 1);
-        _offer?.SetActive(i == last - 1);
-        _special?.SetActive(i == last);
+        var unlock = i < _selection._carsData.Length ? _selection._carsData[i].Unlock : CarUnlock.DollarsOrVideo;
+        _priced?.SetActive(unlock is CarUnlock.Owned or CarUnlock.DollarsOrVideo);
+        _offer?.SetActive(unlock == CarUnlock.Offer);
+        _special?.SetActive(unlock == CarUnlock.Special);
     }
 }

@@ -58,7 +58,21 @@ internal static class SettingsWidgets
     public static (Button Button, Text Caption) ValueRow(Transform column, int index, string name, float width)
     {
         var row = RowBox(column, index, name, width);
-        return Button(name + " value", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(200f, 36f), "", Value, 18f);
+        return Button(name + " value", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(200f, RowHeight - 4f), "", Value, 18f);
+    }
+
+    /// <summary>A binding row, a little tighter than the others: the command, its key and its pad button.</summary>
+    public static ((Button Button, Text Caption) Key, (Button Button, Text Caption) Pad) BindingRow(Transform column, int index, string name, float width)
+    {
+        const float pitch = 38f;
+        var row = Box(name, column, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -index * pitch), new Vector2(width, pitch - 4f), Row, 8f);
+        row.RaycastTarget = false;
+        Label("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(width - 250f, 30f), name, 16f,
+            TextAnchor.MiddleLeft);
+        var key = Button(name + " key", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-124f, 0f), new Vector2(116f, 30f), "", Value, 16f);
+        var pad = Button(name + " pad", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(116f, 30f), "",
+            new Color(0.3f, 0.34f, 0.5f, 1f), 15f);
+        return (key, pad);
     }
 
     public static Slider SliderRow(Transform column, int index, string name, float width)
@@ -77,11 +91,15 @@ internal static class SettingsWidgets
         return slider;
     }
 
+    // A dozen rows a column fit above the footer.
+    private const float RowPitch = 38f;
+    private const float RowHeight = 34f;
+
     private static Image RowBox(Transform column, int index, string name, float width)
     {
-        var row = Box(name, column, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -index * 44f), new Vector2(width, 40f), Row, 8f);
+        var row = Box(name, column, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -index * RowPitch), new Vector2(width, RowHeight), Row, 8f);
         row.RaycastTarget = false;
-        Label("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(width - 230f, 36f), name, 18f,
+        Label("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(14f, 0f), new Vector2(width - 230f, RowHeight - 4f), name, 18f,
             TextAnchor.MiddleLeft);
         return row;
     }

@@ -56,12 +56,17 @@ public sealed class CarSelectionTests
     }
 
     [Theory]
-    [InlineData(true, 5)]
-    [InlineData(false, 4)]
-    public void The_special_car_is_the_last_and_the_offer_car_the_one_before_both_granted_and_shown(bool special, int granted)
+    [InlineData(true, 5, 4, 5)]
+    [InlineData(false, 5, 4, 4)]
+    [InlineData(true, 1, 3, 1)] // the roles are fields: cars appended after them change nothing
+    [InlineData(false, 1, 3, 3)]
+    public void The_special_and_the_offer_car_are_granted_and_shown_wherever_they_stand(bool special, int specialAt, int offerAt, int granted)
     {
         using var world = new MenuWorld();
-        var selection = MenuWorld.CarSelection(6);
+        var unlocks = new CarUnlock[6];
+        unlocks[specialAt] = CarUnlock.Special;
+        unlocks[offerAt] = CarUnlock.Offer;
+        var selection = MenuWorld.CarSelection(6, unlocks: unlocks);
         if (special) selection.UnlockSpecialCar();
         else selection.UnlockOfferCar();
         Assert.Equal(1, PlayerPrefs.GetInt("BoughtCar" + granted));

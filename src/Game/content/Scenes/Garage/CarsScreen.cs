@@ -13,9 +13,6 @@ namespace Game.Content.Scenes.Garage;
 /// <summary>The car screen: arrows, the car's name, price and bars, the paint palette and the lock overlay.</summary>
 internal static class CarsScreen
 {
-    private static readonly float[] Speed = [0.7f, 0.55f, 0.78f, 0.6f, 0.86f, 1f];
-    private static readonly float[] Handling = [0.72f, 0.8f, 0.85f, 0.5f, 0.62f, 0.95f];
-
     public static ScreenParts Build(Transform canvas, CarSelection cars, ObjectRotation turntable, MenuToast toast, Action backToStart)
     {
         var root = Screen("Cars screen", canvas);
@@ -28,7 +25,7 @@ internal static class CarsScreen
         var next = nextButton.OnClick;
         previous.AddListener(cars.SelectLeft);
         next.AddListener(cars.SelectRight);
-        SelectionAnalytics.Report(root.GameObject, [previous, next], () => KitCarTemplates.All[cars.GetCarIndex()].Name);
+        SelectionAnalytics.Report(root.GameObject, [previous, next], () => CarLineup.Current.Cars[cars.GetCarIndex()].Name);
 
         var info = Panel("Car info", screen, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(390f, 190f), PanelColor);
         var name = Label("Name", info.Transform, TopLeft, TopLeft, new Vector2(22f, -14f), new Vector2(380f, 46f), "", 36f, TextAnchor.MiddleLeft, bold: true);
@@ -41,16 +38,19 @@ internal static class CarsScreen
 
         var details = root.GameObject.AddComponent<CarDetailsPanel>();
         details._selection = cars;
-        var templates = KitCarTemplates.All;
-        details._names = new string[templates.Length];
-        details._prices = new string[templates.Length];
-        for (int i = 0; i < templates.Length; i++)
+        var lineup = CarLineup.Current.Cars;
+        details._names = new string[lineup.Count];
+        details._prices = new string[lineup.Count];
+        details._speed = new float[lineup.Count];
+        details._handling = new float[lineup.Count];
+        for (int i = 0; i < lineup.Count; i++)
         {
-            details._names[i] = templates[i].Name.ToUpperInvariant();
-            details._prices[i] = i >= templates.Length - 2 ? "Video reward" : Dollars(GarageCatalogues.CarPrices[i]);
+            var car = lineup[i];
+            details._names[i] = car.Name.ToUpperInvariant();
+            details._prices[i] = car.Unlock is CarUnlock.Offer or CarUnlock.Special ? "Video reward" : Dollars(car.Price);
+            details._speed[i] = car.Stats.Speed;
+            details._handling[i] = car.Stats.Handling;
         }
-        details._speed = Speed;
-        details._handling = Handling;
         details._name = name;
         details._price = price;
         details._speedFill = speed;

@@ -13,9 +13,6 @@ namespace Game.Content.Scenes.Garage;
 /// <summary>The four catalogues on their stands, each item turning slowly on its own turntable.</summary>
 internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Characters, GunSelection Guns, PetsSelection Pets)
 {
-    /// <summary>Car prices in dollars, in catalogue order; the last two cars are won by watching a video.</summary>
-    public static readonly int[] CarPrices = [0, 1500, 3000, 4500, 6000, 9000];
-
     public static readonly int[] CharacterPrices = [0, 400, 700, 1000];
     public static readonly int[] GunPrices = [0, 500, 800, 1200];
     public static readonly int[] PetPrices = [0, 300, 600, 900];
@@ -40,9 +37,9 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
 
     private static CarSelection BuildCars(GameObject menu, Transform carHolder)
     {
-        var templates = KitCarTemplates.All;
-        var data = new CarData[templates.Length];
-        for (int i = 0; i < templates.Length; i++) data[i] = new CarData(templates[i], CarPrices[i]);
+        var lineup = CarLineup.Current.Cars;
+        var data = new CarData[lineup.Count];
+        for (int i = 0; i < data.Length; i++) data[i] = new CarData(KitCarTemplates.For(lineup[i], i), lineup[i].Price, lineup[i].Unlock);
         // The shown car's number goes to the kit before the catalogue announces its first car.
         var carId = menu.AddComponent<ShownCarId>();
         var selection = new GameObject("Car selection", menu.Transform).AddComponent<CarSelection>();

@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Game.Content.Ui;
 using Platform.CarKit.Parking;
+using Platform.CarKit.Settings;
 using Velkor.Ads;
 using Velkor.Analytics;
 using Velkor.Game;
@@ -85,7 +86,7 @@ internal sealed class ParkingHud
 
         _message = FlowUi.Label("Message", root, "", 34f, FlowUi.Accent, style: FontStyle.Bold);
         _message.RectTransform.Place(new Vector2(0.5f, 0.72f), FlowUi.Centre, Vector2.Zero, new Vector2(1100f, 50f));
-        FlowUi.Label("Help", root, "Arrows/WASD drive  -  Space hand brake  -  C camera  -  park in the green bay", 20f, FlowUi.Ink).RectTransform
+        FlowUi.Label("Help", root, $"Arrows/WASD drive  -  Space hand brake  -  {KeyBindings.KeyFor(KeyBindings.Flip)} flip  -  C camera  -  park in the green bay", 20f, FlowUi.Ink).RectTransform
             .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1200f, 30f));
     }
 

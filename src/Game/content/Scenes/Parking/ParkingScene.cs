@@ -55,6 +55,7 @@ internal static class ParkingScene
         for (int i = 0; i < career.Count; i++) Level(levels.Transform, i, career[i], hud);
 
         Driving(camera.Transform);
+        RideTools.Build();
         SceneSettings.Add();
         new GameObject("Level analytics").AddComponent<LevelStartEvent>();
     }

@@ -7,6 +7,7 @@ using Platform.CarKit;
 using Game.Content.Templates.Effects;
 using Torvane;
 using Game.Content.Meshes;
+using Velkor.Menu;
 
 namespace Game.Content.Templates.Cars;
 
@@ -38,18 +39,46 @@ internal static class KitCarTemplates
         Clearance: 0.22f, CabinLength: 1.6f, CabinHeight: 0.36f, CabinOffset: -0.2f, WheelRadius: 0.35f, WheelWidth: 0.3f, WheelBase: 2.7f,
         Stripe: true, RearWing: true);
 
-    public static readonly Template Coupe = Create(0, CoupeLook, mass: 1300f, power: 150f, maxTorque: 380f, topSpeed: 195f, KitDriveType.RearWheel);
-    public static readonly Template Hatch = Create(1, HatchLook, mass: 1100f, power: 85f, maxTorque: 220f, topSpeed: 160f, KitDriveType.FrontWheel);
-    public static readonly Template Roadster = Create(2, RoadsterLook, mass: 1150f, power: 165f, maxTorque: 360f, topSpeed: 210f, KitDriveType.RearWheel,
-        neon: new Color(0.2f, 0.9f, 1f, 0.7f));
-    public static readonly Template Pickup = Create(3, PickupLook, mass: 1750f, power: 140f, maxTorque: 460f, topSpeed: 170f, KitDriveType.AllWheel);
-    public static readonly Template Muscle = Create(4, MuscleLook, mass: 1500f, power: 210f, maxTorque: 520f, topSpeed: 225f, KitDriveType.RearWheel,
-        neon: new Color(1f, 0.25f, 0.85f, 0.7f));
-    public static readonly Template Hyper = Create(5, HyperLook, mass: 1350f, power: 250f, maxTorque: 560f, topSpeed: 255f, KitDriveType.AllWheel,
-        neon: new Color(0.2f, 0.9f, 1f, 0.7f));
+    private static readonly Color CyanNeon = new(0.2f, 0.9f, 1f, 0.7f);
 
-    /// <summary>The one list of player cars, in catalogue order: the garage's car index and the city's "CarIndex" both count in it.</summary>
-    public static Template[] All => [Coupe, Hatch, Roadster, Pickup, Muscle, Hyper];
+    /// <summary>The game's cars in catalogue order, each one whole: look, handling, price, unlock and garage stats.</summary>
+    public static readonly CarDefinition[] Standard =
+    [
+        new(CoupeLook, new CarTuning(Mass: 1300f, Power: 150f, MaxTorque: 380f, TopSpeed: 195f, KitDriveType.RearWheel),
+            Price: 0, CarUnlock.Owned, new CarStats(Speed: 0.7f, Handling: 0.72f)),
+        new(HatchLook, new CarTuning(Mass: 1100f, Power: 85f, MaxTorque: 220f, TopSpeed: 160f, KitDriveType.FrontWheel),
+            Price: 1500, CarUnlock.DollarsOrVideo, new CarStats(Speed: 0.55f, Handling: 0.8f)),
+        new(RoadsterLook, new CarTuning(Mass: 1150f, Power: 165f, MaxTorque: 360f, TopSpeed: 210f, KitDriveType.RearWheel),
+            Price: 3000, CarUnlock.DollarsOrVideo, new CarStats(Speed: 0.78f, Handling: 0.85f), Neon: CyanNeon),
+        new(PickupLook, new CarTuning(Mass: 1750f, Power: 140f, MaxTorque: 460f, TopSpeed: 170f, KitDriveType.AllWheel),
+            Price: 4500, CarUnlock.DollarsOrVideo, new CarStats(Speed: 0.6f, Handling: 0.5f)),
+        new(MuscleLook, new CarTuning(Mass: 1500f, Power: 210f, MaxTorque: 520f, TopSpeed: 225f, KitDriveType.RearWheel),
+            Price: 6000, CarUnlock.Offer, new CarStats(Speed: 0.86f, Handling: 0.62f), Neon: new Color(1f, 0.25f, 0.85f, 0.7f)),
+        new(HyperLook, new CarTuning(Mass: 1350f, Power: 250f, MaxTorque: 560f, TopSpeed: 255f, KitDriveType.AllWheel),
+            Price: 9000, CarUnlock.Special, new CarStats(Speed: 1f, Handling: 0.95f), Neon: CyanNeon),
+    ];
+
+    private static readonly Dictionary<(CarDefinition, int), Template> s_templates = new();
+
+    public static Template Coupe => For(Standard[0], 0);
+    public static Template Hatch => For(Standard[1], 1);
+    public static Template Roadster => For(Standard[2], 2);
+    public static Template Pickup => For(Standard[3], 3);
+    public static Template Muscle => For(Standard[4], 4);
+    public static Template Hyper => For(Standard[5], 5);
+
+    /// <summary>The kit car templates of this host's lineup, in catalogue order.</summary>
+    public static Template[] All => CarLineup.Current.Templates();
+
+    /// <summary>The kit car template of <paramref name="car"/> standing at <paramref name="index"/> in the lineup, made once.</summary>
+    public static Template For(CarDefinition car, int index)
+    {
+        lock (s_templates)
+        {
+            if (!s_templates.TryGetValue((car, index), out var template)) s_templates[(car, index)] = template = Create(index, car);
+            return template;
+        }
+    }
 
     /// <summary>The paint colours the garage's palette offers and every kit car's colour holder applies.</summary>
     public static readonly Color[] Paints =
@@ -63,8 +92,10 @@ internal static class KitCarTemplates
         foreach (var template in All) Resources.Register(Folder, template);
     }
 
-    private static Template Create(int index, CarLook look, float mass, float power, float maxTorque, float topSpeed, KitDriveType drive, Color? neon = null)
+    private static Template Create(int index, CarDefinition car)
     {
+        var look = car.Look;
+        var (mass, power, maxTorque, topSpeed, drive) = car.Tuning;
         var body = new Lazy<Mesh>(() => CarMeshes.Body(look));
         var wheel = new Lazy<Mesh>(() => CarMeshes.Wheel(look.WheelRadius, look.WheelWidth));
         var paint = new Material(look.Name + "Paint", look.BodyColor);
@@ -94,7 +125,7 @@ internal static class KitCarTemplates
             root.AddComponent<KitSkidMarks>().SlipPrefab = EffectTemplates.SkidMark;
             EffectTemplates.AddImpacts(root);
             CarHeadlamps.Add(root, look);
-            CarAppearance.Add(root, index, bodyRenderer, neon);
+            CarAppearance.Add(root, index, bodyRenderer, car.Neon);
         });
     }
 

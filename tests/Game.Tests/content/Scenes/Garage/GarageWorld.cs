@@ -17,13 +17,15 @@ internal sealed class GarageWorld : IDisposable
     public const float Frame = 1f / 60f;
 
     /// <param name="settle">Seconds run after the load; the start-up sequence takes three.</param>
-    public GarageWorld(Action? beforeLoad = null, float settle = 5f)
+    /// <param name="setUp">Runs on the new host before the templates are registered (a test's own car lineup).</param>
+    public GarageWorld(Action? beforeLoad = null, float settle = 5f, Action<EngineHost>? setUp = null)
     {
         Host = EngineHost.Create();
         Host.Clock.VirtualRealTime = true;
         Host.SetService(new MediationSettings { AdDuration = 0.5f, AutoClose = true });
         InputService.Use(Host, Input);
         Debug.WriteToConsole = false;
+        setUp?.Invoke(Host);
         ContentCatalog.RegisterTemplates();
         GarageScene.Register();
         beforeLoad?.Invoke();

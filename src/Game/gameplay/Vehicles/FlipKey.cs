@@ -1,0 +1,18 @@
+using Engine;
+using Engine.Input;
+using Platform.CarKit.Settings;
+
+namespace Velkor.Game;
+
+/// <summary>The flip command's key (as the key settings have it) presses the flip button while it is shown.</summary>
+public sealed class FlipKey : Behaviour
+{
+    internal CarFlip? flip;
+    internal GameObject? button;
+
+    protected override void Update()
+    {
+        if (flip == null || button == null || !button.ActiveInHierarchy) return;
+        if (Input.GetButtonDown(KeyBindings.Flip.Name)) flip.Flip();
+    }
+}
