@@ -60,6 +60,8 @@ public sealed class MenuNavigator : Behaviour
             return;
         }
         InputManager.HoldForMenu(this);
+        // A key or pad button being bound is the binding's, not the menu's.
+        if (KitSettingsScreen.Current is { IsOpen: true, TakesInput: true }) return;
         if (scope != _focusedScope)
         {
             _focusedScope = scope;
