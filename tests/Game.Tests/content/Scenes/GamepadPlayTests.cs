@@ -38,10 +38,19 @@ public sealed class GamepadPlayTests
         Tap(host, pad, GamepadButton.East);
         Assert.False(leave.ActiveInHierarchy, "B closes it again");
 
-        // The right trigger is the throttle: level 1 is a straight run into the bay.
-        pad.SetTriggers(0f, 1f);
-        for (float t = 0f; t < 20f && judge.Result == LevelResult.Running; t += Step) host.Step(Step);
-        pad.SetTriggers(0f, 0f);
+        // Level 1 is a straight run into the bay ahead: the right trigger drives, the left one brakes, A holds.
+        const float bayZ = 10f;
+        var car = judge.Car!;
+        for (float t = 0f; t < 25f && judge.Result == LevelResult.Running; t += Step)
+        {
+            float speed = car.CurrentSpeed / 3.6f;
+            bool braking = car.Transform.Position.Z + speed * speed / 8f >= bayZ;
+            if (!braking) pad.SetTriggers(0f, 0.6f).Release(GamepadButton.South);
+            else if (speed > 0.3f) pad.SetTriggers(1f, 0f);
+            else pad.SetTriggers(0f, 0f).Press(GamepadButton.South);
+            host.Step(Step);
+        }
+        pad.SetTriggers(0f, 0f).Release(GamepadButton.South);
         Assert.Equal(LevelResult.Completed, judge.Result);
         host.RunFor(1f, Step);
         Assert.True(judge.FinishedWindow!.ActiveInHierarchy);
