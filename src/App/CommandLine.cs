@@ -44,9 +44,13 @@ internal static class CommandLine
         var ads = new Option<string[]>("--ads") { Description = "Ad SDK setting KEY=VALUE, repeatable: enabled, fill (always|never|0..1), latency, loadError (CODE:TEXT), showError (CODE:TEXT|none), rewardOrder (rewarded-then-closed|closed-then-rewarded|closed-only), duration, autoClose, appKey, seed.", AllowMultipleArgumentsPerToken = false };
         var adsOff = new Option<bool>("--ads-off") { Description = "Turn ads off: nothing is ever ready and callers continue at once." };
         var analyticsLog = new Option<string?>("--analytics-log") { Description = "Write every analytics event as a JSON line to this file." };
-        var logLevel = new Option<LogLevel>("--log-level") { Description = "Lowest level written to the log file and the console: debug, info (default), warning or error. Debug adds the developers' diagnostic lines.", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
+        var logLevel = new Option<LogLevel>("--log-level") { Description = "Lowest level written to the log file and the console: debug, info (default), warning or error. Debug adds the developers' diagnostic lines.", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level, HelpName = "debug|info|warning|error" };
 
         var root = new RootCommand("City driving game.");
+        foreach (var option in root.Options)
+        {
+            if (option is VersionOption version) version.Action = new PrintVersion();
+        }
         foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, frameTimes, adsSettings, ads, adsOff, analyticsLog, logLevel })
         {
             root.Options.Add(option);
@@ -77,6 +81,16 @@ internal static class CommandLine
             LogLevel = result.GetValue(logLevel),
         }));
         return root;
+    }
+
+    /// <summary>"City Drive 1.0.0 (commit 53c0ba2cd86e)": what a bug report needs to name the build.</summary>
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            Console.Out.WriteLine(BuildInfo.Describe());
+            return 0;
+        }
     }
 
     private static LogLevel Level(ArgumentResult result)

@@ -93,6 +93,7 @@ internal static class GameApp
             Fullscreen = fullScreen,
             TargetFps = options.Fps,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "citydrive.png"),
         })
         { TimingLog = frameTimes };
         // Backends beside the renderer register here with window.AddSystem(...), in draw order (UI after the 3D cameras).

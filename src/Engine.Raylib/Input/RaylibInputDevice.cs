@@ -27,7 +27,18 @@ public sealed class RaylibInputDevice : IInputDevice
         (Engine.Input.GamepadButton.RightShoulder, RaylibGamepadButton.RightTrigger1),
         (Engine.Input.GamepadButton.Select, RaylibGamepadButton.MiddleLeft),
         (Engine.Input.GamepadButton.Start, RaylibGamepadButton.MiddleRight),
+        (Engine.Input.GamepadButton.DPadUp, RaylibGamepadButton.LeftFaceUp),
+        (Engine.Input.GamepadButton.DPadDown, RaylibGamepadButton.LeftFaceDown),
+        (Engine.Input.GamepadButton.DPadLeft, RaylibGamepadButton.LeftFaceLeft),
+        (Engine.Input.GamepadButton.DPadRight, RaylibGamepadButton.LeftFaceRight),
+        (Engine.Input.GamepadButton.LeftStick, RaylibGamepadButton.LeftThumb),
+        (Engine.Input.GamepadButton.RightStick, RaylibGamepadButton.RightThumb),
     ];
+
+    // raylib reports a trigger from −1 (released) to 1; some pads read 0 until the trigger is first touched, which
+    // would be half throttle. A trigger counts once it has been seen released.
+    private bool _leftTriggerSeen;
+    private bool _rightTriggerSeen;
 
     private readonly (KeyCode Ours, KeyboardKey Theirs)[] _keys = RaylibKeys.All();
     private readonly bool[] _tapped = new bool[KeyTableSize];
@@ -59,10 +70,22 @@ public sealed class RaylibInputDevice : IInputDevice
         snapshot.LeftStick = pad
             ? new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftX), -Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.LeftY))
             : Vector2.Zero;
+        snapshot.RightStick = pad
+            ? new Vector2(Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightX), -Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, GamepadAxis.RightY))
+            : Vector2.Zero;
+        snapshot.LeftTrigger = pad ? Trigger(GamepadAxis.LeftTrigger, ref _leftTriggerSeen) : 0f;
+        snapshot.RightTrigger = pad ? Trigger(GamepadAxis.RightTrigger, ref _rightTriggerSeen) : 0f;
         for (int i = 0; i < PadButtons.Length; i++)
         {
             snapshot.SetGamepadButton(PadButtons[i].Ours, pad && Raylib_cs.Raylib.IsGamepadButtonDown(Gamepad, PadButtons[i].Theirs));
         }
         snapshot.HasTouchScreen = false;
+    }
+
+    private static float Trigger(GamepadAxis axis, ref bool seenReleased)
+    {
+        float raw = Raylib_cs.Raylib.GetGamepadAxisMovement(Gamepad, axis);
+        if (raw < -0.9f) seenReleased = true;
+        return seenReleased ? Math.Clamp((raw + 1f) / 2f, 0f, 1f) : 0f;
     }
 }

@@ -31,6 +31,7 @@ public sealed class RaylibWindowHost : IDisposable
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         Rl.SetWindowMinSize(320, 240);
+        SetIcon(options.IconPath);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(Math.Max(0, options.TargetFps));
         IsOpen = true;
@@ -40,6 +41,20 @@ public sealed class RaylibWindowHost : IDisposable
         Renderer = new RaylibRenderer(host);
         host.SetService(Renderer);
         AddSystem(Renderer);
+    }
+
+    private const int MaxIconSide = 64;
+
+    private static void SetIcon(string? path)
+    {
+        if (path == null || FileKinds.Of(path) != FileKind.Regular) return;
+        var icon = Rl.LoadImage(path);
+        if (icon.Width == 0) return;
+        // The window system takes 8-bit RGBA pixels; a large icon can pass the X server's request size and be dropped.
+        Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        if (icon.Width > MaxIconSide) Rl.ImageResize(ref icon, MaxIconSide, MaxIconSide);
+        Rl.SetWindowIcon(icon);
+        Rl.UnloadImage(icon);
     }
 
     /// <summary>True while a game window exists (drawing calls are safe).</summary>

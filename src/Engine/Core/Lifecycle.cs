@@ -141,6 +141,7 @@ internal sealed class Lifecycle
 
     private void Activate(Behaviour behaviour)
     {
+        var wasOn = behaviour.Enabled && behaviour.GameObject.ActiveInHierarchy;
         if (!behaviour.Awakened)
         {
             behaviour.Awakened = true;
@@ -153,8 +154,14 @@ internal sealed class Lifecycle
                 LoopErrors.Report(e, behaviour, "Awake");
             }
         }
-        // Awake may have disabled or deactivated it.
-        if (!behaviour.Enabled || behaviour.EnableDelivered || behaviour.IsDestroyed || !behaviour.GameObject.ActiveInHierarchy) return;
+        // Awake may have disabled or deactivated it. Switched off while being created, it is still told it is
+        // disabled, as it would be a frame later: a popup that hides itself then gives back what it covers.
+        if (behaviour.EnableDelivered || behaviour.IsDestroyed) return;
+        if (!behaviour.Enabled || !behaviour.GameObject.ActiveInHierarchy)
+        {
+            if (wasOn) SwitchedOffWhileCreated(behaviour);
+            return;
+        }
         behaviour.EnableDelivered = true;
         try
         {
@@ -170,6 +177,18 @@ internal sealed class Lifecycle
         {
             behaviour.PendingStart = true;
             _pendingStart.Add(behaviour);
+        }
+    }
+
+    private static void SwitchedOffWhileCreated(Behaviour behaviour)
+    {
+        try
+        {
+            behaviour.InvokeOnDisable();
+        }
+        catch (Exception e)
+        {
+            LoopErrors.Report(e, behaviour, "OnDisable");
         }
     }
 

@@ -30,6 +30,10 @@ public static class Input
 
     public static bool GetKeyUp(KeyCode key) => State.GetKeyUp(key);
 
+    public static bool GetGamepadButton(GamepadButton button) => State.GetGamepadButton(button);
+
+    public static bool GetGamepadButtonDown(GamepadButton button) => State.GetGamepadButtonDown(button);
+
     /// <summary>0 left (or the first finger on a touch screen), 1 right, 2 middle.</summary>
     public static bool GetMouseButton(int button) => State.GetMouseButton(button);
 

@@ -6,7 +6,8 @@ namespace Engine.Input;
 /// <summary>
 /// Timed input for scripted runs, one step a line: <c>&lt;seconds&gt; &lt;command&gt; [arguments]</c>, '#' starts a comment.
 /// Commands: <c>press KEY</c>, <c>release KEY</c>, <c>tap KEY [seconds]</c> (held 0.1 s unless told),
-/// <c>padpress BUTTON</c>, <c>padrelease BUTTON</c>, <c>stick X Y</c>, <c>mouse X Y</c>,
+/// <c>padpress BUTTON</c>, <c>padrelease BUTTON</c>, <c>stick X Y</c> (left), <c>rstick X Y</c>,
+/// <c>triggers LEFT RIGHT</c> (0 … 1), <c>mouse X Y</c>,
 /// <c>mousedown [BUTTON]</c>, <c>mouseup [BUTTON]</c>, <c>click X Y [BUTTON]</c>,
 /// <c>drag X1 Y1 X2 Y2 SECONDS</c> (left button, moved every frame while it lasts), <c>scroll AMOUNT</c>.
 /// Keys are <see cref="KeyCode"/> names (W, Space, LeftArrow), pad buttons <see cref="GamepadButton"/> names.
@@ -100,6 +101,17 @@ public sealed class InputScript
                 Expect(args, 2);
                 var stick = new Vector2(Number(args[0]), Number(args[1]));
                 Add(at, s => s.SetStick(stick));
+                break;
+            case "rstick":
+                Expect(args, 2);
+                var right = new Vector2(Number(args[0]), Number(args[1]));
+                Add(at, s => s.SetRightStick(right));
+                break;
+            case "triggers":
+                Expect(args, 2);
+                float left = Number(args[0]), rightTrigger = Number(args[1]);
+                if (left is < 0f or > 1f || rightTrigger is < 0f or > 1f) throw new FormatException("triggers run from 0 to 1.");
+                Add(at, s => s.SetTriggers(left, rightTrigger));
                 break;
             case "mouse":
                 Expect(args, 2);

@@ -32,6 +32,14 @@ public sealed class InputSnapshot
     /// <summary>Left stick with x right and y up, each −1 … 1, before the dead zone.</summary>
     public Vector2 LeftStick { get; set; }
 
+    /// <summary>Right stick with x right and y up, each −1 … 1, before the dead zone.</summary>
+    public Vector2 RightStick { get; set; }
+
+    /// <summary>Analogue triggers, 0 released … 1 pressed fully.</summary>
+    public float LeftTrigger { get; set; }
+
+    public float RightTrigger { get; set; }
+
     /// <summary>The device has a touch screen: its touches are real and the mouse does not stand in for them.</summary>
     public bool HasTouchScreen { get; set; }
 
@@ -72,6 +80,9 @@ public sealed class InputSnapshot
         TouchCount = 0;
         MouseWheel = Vector2.Zero;
         LeftStick = Vector2.Zero;
+        RightStick = Vector2.Zero;
+        LeftTrigger = 0f;
+        RightTrigger = 0f;
     }
 
     /// <summary>Takes over everything <paramref name="source"/> holds except its fingers, which are cleared.</summary>
@@ -83,6 +94,9 @@ public sealed class InputSnapshot
         MousePosition = source.MousePosition;
         MouseWheel = source.MouseWheel;
         LeftStick = source.LeftStick;
+        RightStick = source.RightStick;
+        LeftTrigger = source.LeftTrigger;
+        RightTrigger = source.RightTrigger;
         HasTouchScreen = source.HasTouchScreen;
         TouchCount = 0;
     }

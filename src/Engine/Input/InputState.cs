@@ -18,6 +18,7 @@ public sealed class InputState
     private readonly bool[] _mouseButtons = new bool[InputSnapshot.MouseButtonCount];
     private readonly bool[] _previousMouseButtons = new bool[InputSnapshot.MouseButtonCount];
     private readonly bool[] _gamepadButtons = new bool[InputSnapshot.GamepadButtonCount];
+    private readonly bool[] _previousGamepadButtons = new bool[InputSnapshot.GamepadButtonCount];
     private readonly Touch[] _touches = new Touch[InputSnapshot.MaxTouches * 2];
     private readonly RawTouch[] _previousFingers = new RawTouch[InputSnapshot.MaxTouches];
     private readonly List<VirtualAxis> _axes = new();
@@ -31,6 +32,8 @@ public sealed class InputState
     {
         foreach (var axis in DefaultBindings.Axes()) _axes.Add(axis);
         foreach (var button in DefaultBindings.Buttons()) _buttons.Add(button);
+        // The player's stored bindings where a host (and its preferences) runs; the defaults otherwise.
+        if (EngineHost.IsRunning) InputBindings.Apply(this);
     }
 
     public Vector2 MousePosition { get; private set; }
@@ -42,6 +45,13 @@ public sealed class InputState
 
     /// <summary>Left stick, x right and y up, before any dead zone.</summary>
     public Vector2 LeftStick { get; private set; }
+
+    public Vector2 RightStick { get; private set; }
+
+    /// <summary>Analogue triggers, 0 … 1.</summary>
+    public float LeftTrigger { get; private set; }
+
+    public float RightTrigger { get; private set; }
 
     public int TouchCount { get; private set; }
 
@@ -58,6 +68,8 @@ public sealed class InputState
     public bool GetMouseButtonUp(int button) => (uint)button < _mouseButtons.Length && !_mouseButtons[button] && _previousMouseButtons[button];
 
     public bool GetGamepadButton(GamepadButton button) => _gamepadButtons[(int)button];
+
+    public bool GetGamepadButtonDown(GamepadButton button) => _gamepadButtons[(int)button] && !_previousGamepadButtons[(int)button];
 
     public Touch GetTouch(int index)
     {
@@ -107,8 +119,12 @@ public sealed class InputState
         snapshot.CopyKeysTo(_keys);
         Array.Copy(_mouseButtons, _previousMouseButtons, _mouseButtons.Length);
         for (int i = 0; i < _mouseButtons.Length; i++) _mouseButtons[i] = snapshot.GetMouseButton(i);
+        Array.Copy(_gamepadButtons, _previousGamepadButtons, _gamepadButtons.Length);
         for (int i = 0; i < _gamepadButtons.Length; i++) _gamepadButtons[i] = snapshot.GetGamepadButton((GamepadButton)i);
         LeftStick = snapshot.LeftStick;
+        RightStick = snapshot.RightStick;
+        LeftTrigger = Math.Clamp(snapshot.LeftTrigger, 0f, 1f);
+        RightTrigger = Math.Clamp(snapshot.RightTrigger, 0f, 1f);
         MouseScrollDelta = snapshot.MouseWheel;
 
         if (snapshot.HasTouchScreen) UpdateFromTouchScreen(snapshot);

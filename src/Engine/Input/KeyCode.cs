@@ -26,4 +26,11 @@ public enum GamepadButton
     RightShoulder,
     Select,
     Start,
+    DPadUp,
+    DPadDown,
+    DPadLeft,
+    DPadRight,
+    /// <summary>The left stick pressed in.</summary>
+    LeftStick,
+    RightStick,
 }

@@ -52,6 +52,20 @@ public sealed class ScriptedInputSource : IInputDevice
         return this;
     }
 
+    public ScriptedInputSource SetRightStick(Vector2 stick)
+    {
+        _held.RightStick = stick;
+        return this;
+    }
+
+    /// <summary>Analogue triggers, 0 released … 1 fully pressed.</summary>
+    public ScriptedInputSource SetTriggers(float left, float right)
+    {
+        _held.LeftTrigger = left;
+        _held.RightTrigger = right;
+        return this;
+    }
+
     public ScriptedInputSource MoveMouse(Vector2 position)
     {
         _held.MousePosition = position;

@@ -9,12 +9,16 @@ public enum AxisSource
     MouseY,
 }
 
-/// <summary>Which stick axis feeds a virtual axis.</summary>
+/// <summary>Which analogue pad control feeds a virtual axis.</summary>
 public enum StickAxis
 {
     None,
     LeftX,
     LeftY,
+    RightX,
+    RightY,
+    /// <summary>The right trigger less the left one: throttle and brake on one axis.</summary>
+    Triggers,
 }
 
 /// <summary>
@@ -42,7 +46,15 @@ public sealed class VirtualAxis
 
     public KeyCode AltPositive { get; init; }
 
+    /// <summary>Pad buttons that count as the keys (the D-pad).</summary>
+    public GamepadButton? PadNegative { get; init; }
+
+    public GamepadButton? PadPositive { get; init; }
+
     public StickAxis Stick { get; init; }
+
+    /// <summary>A second analogue control; the one pushed further counts.</summary>
+    public StickAxis AltStick { get; init; }
 
     public float Sensitivity { get; set; } = 3f;
 
@@ -87,19 +99,30 @@ public sealed class VirtualAxis
     private float KeyTarget(InputState input)
     {
         float target = 0f;
-        if (input.GetKey(Positive) || input.GetKey(AltPositive)) target += 1f;
-        if (input.GetKey(Negative) || input.GetKey(AltNegative)) target -= 1f;
+        if (input.GetKey(Positive) || input.GetKey(AltPositive) || (PadPositive is { } up && input.GetGamepadButton(up))) target += 1f;
+        if (input.GetKey(Negative) || input.GetKey(AltNegative) || (PadNegative is { } down && input.GetGamepadButton(down))) target -= 1f;
         return target;
     }
 
     private float StickValue(InputState input)
     {
-        float raw = Stick switch
-        {
-            StickAxis.LeftX => input.LeftStick.X,
-            StickAxis.LeftY => input.LeftStick.Y,
-            _ => 0f,
-        };
+        float first = PastDeadZone(Read(input, Stick));
+        float second = PastDeadZone(Read(input, AltStick));
+        return MathF.Abs(second) > MathF.Abs(first) ? second : first;
+    }
+
+    private static float Read(InputState input, StickAxis axis) => axis switch
+    {
+        StickAxis.LeftX => input.LeftStick.X,
+        StickAxis.LeftY => input.LeftStick.Y,
+        StickAxis.RightX => input.RightStick.X,
+        StickAxis.RightY => input.RightStick.Y,
+        StickAxis.Triggers => input.RightTrigger - input.LeftTrigger,
+        _ => 0f,
+    };
+
+    private float PastDeadZone(float raw)
+    {
         float magnitude = MathF.Abs(raw);
         if (magnitude <= DeadZone) return 0f;
         // Rescaled so the value grows from 0 at the dead zone's edge instead of jumping to it.

@@ -1,3 +1,4 @@
+using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
 
@@ -44,13 +45,17 @@ internal sealed partial class ContactEvents
         }
     }
 
-    /// <summary>After the step: overlaps not seen any more end, new ones begin. Resting pairs (nothing awake) are kept.</summary>
+    /// <summary>
+    /// After the step: overlaps not seen any more end, new ones begin. Resting pairs (nothing awake) are kept, and
+    /// so is a pair the step did not report while its shapes still overlap: a body waking up inside a trigger is
+    /// missed by the narrow phase for a step, and only leaving may end the overlap.
+    /// </summary>
     public void AfterStep()
     {
         _keyScratch.Clear();
         foreach (var (key, pair) in _overlaps)
         {
-            if (_seen.ContainsKey(key) || BothResting(pair)) continue;
+            if (_seen.ContainsKey(key) || BothResting(pair) || ShapesOverlap(pair.A, pair.B)) continue;
             _keyScratch.Add(key);
         }
         foreach (var key in _keyScratch)
@@ -105,6 +110,21 @@ internal sealed partial class ContactEvents
             _lapsed.Remove(key);
         }
         _keyScratch.Clear();
+    }
+
+    private static bool ShapesOverlap(Collider a, Collider b)
+    {
+        if (!a.IsInWorld || !b.IsInWorld) return false;
+        foreach (var shapeA in a.Shapes)
+        {
+            var bodyA = shapeA.RigidBody;
+            foreach (var shapeB in b.Shapes)
+            {
+                var bodyB = shapeB.RigidBody;
+                if (NarrowPhase.Overlap(shapeA, shapeB, bodyA.Orientation, bodyB.Orientation, bodyA.Position, bodyB.Position)) return true;
+            }
+        }
+        return false;
     }
 
     private static bool BothResting(TriggerPair pair) => IsResting(pair.A) && IsResting(pair.B);

@@ -1,48 +1,21 @@
 namespace Platform.CarKit;
 
 /// <summary>
-/// Turns the steer input into a steering demand. Keyboard axes ramp up and fall back slowly, so the demand reaches
-/// full lock before the input does (at <see cref="FullLockInput"/>), and an input that is falling back is read as
-/// the key let go: the demand drops to the centre at once instead of trailing the axis. An input that settles part
-/// way (a stick held half over) counts again after <see cref="SettleSeconds"/>.
+/// Turns the raw steer input (a key's −1/0/1, a stick past its dead zone) into a steering demand: full lock from
+/// <see cref="FullLockInput"/> on, so a stick need not be pushed to its rim. The wheels' rate and the lock at speed
+/// are the steering's rules (<see cref="KitSteering"/>); this is the only other step the input goes through.
 /// </summary>
 public sealed class KitSteerInput
 {
     private const float Epsilon = 1e-4f;
 
-    private float _last;
-    private bool _releasing;
-    private float _still;
-
     /// <summary>The input magnitude that already asks for full lock.</summary>
     public float FullLockInput { get; set; } = 0.5f;
 
-    public float SettleSeconds { get; set; } = 0.1f;
-
-    /// <summary>−1 … 1, the share of full lock wanted for <paramref name="input"/> this step.</summary>
-    public float Demand(float input, float dt)
+    /// <summary>−1 … 1, the share of full lock wanted for <paramref name="input"/>.</summary>
+    public float Demand(float input)
     {
         input = Math.Clamp(input, -1f, 1f);
-        var magnitude = MathF.Abs(input);
-        var last = MathF.Abs(_last);
-        var sameSide = MathF.Sign(input) == MathF.Sign(_last);
-        if (magnitude < Epsilon || !sameSide || magnitude > last + Epsilon)
-        {
-            _releasing = false;
-            _still = 0f;
-        }
-        else if (magnitude < last - Epsilon)
-        {
-            _releasing = true;
-            _still = 0f;
-        }
-        else
-        {
-            _still += dt;
-            if (_still >= SettleSeconds) _releasing = false;
-        }
-        _last = input;
-        if (_releasing || magnitude < Epsilon) return 0f;
-        return MathF.Sign(input) * MathF.Min(1f, magnitude / MathF.Max(FullLockInput, Epsilon));
+        return MathF.Sign(input) * MathF.Min(1f, MathF.Abs(input) / MathF.Max(FullLockInput, Epsilon));
     }
 }

@@ -97,7 +97,7 @@ public sealed class KitVehicleController : Behaviour
     /// <summary>How fast they come back towards the centre, degrees per second.</summary>
     public float CentreRate { get; set; } = 320f;
 
-    /// <summary>How keyboard steering is read; its <see cref="KitSteerInput.FullLockInput"/> sets how soon a held key reaches full lock.</summary>
+    /// <summary>How the steer input asks for lock; its <see cref="KitSteerInput.FullLockInput"/> is the stick travel that gives full lock.</summary>
     public KitSteerInput SteerResponse { get; } = new();
 
     /// <summary>Cuts the drive while a driven wheel's tread runs more than <see cref="TractionSlip"/> m/s faster than the car.</summary>
@@ -301,7 +301,7 @@ public sealed class KitVehicleController : Behaviour
 
     private void Steer(float dt)
     {
-        var wanted = SteerResponse.Demand(SteerInput, dt) * LockAngle;
+        var wanted = SteerResponse.Demand(SteerInput) * LockAngle;
         _steerAngle = KitSteering.Follow(_steerAngle, wanted, SteerRate, CentreRate, dt);
         if (_wheels[0] != null) _wheels[0]!.Collider.SteerAngle = _steerAngle;
         if (_wheels[1] != null) _wheels[1]!.Collider.SteerAngle = _steerAngle;

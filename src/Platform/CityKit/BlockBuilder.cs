@@ -28,6 +28,9 @@ internal sealed class BlockBuilder
     /// <summary>Trees the block planted (their trunk bases), for the content's own use.</summary>
     public List<Vector3> Trees { get; } = new();
 
+    /// <summary>The sidewalk trees of every block built so far: they stand as objects of their own (<see cref="StreetTreeBuilder"/>).</summary>
+    public List<(Vector3 Base, float Scale)> StreetTrees { get; } = new();
+
     public void Build(CityBlock block, Transform parent)
     {
         _top = _settings.KerbHeight;
@@ -293,8 +296,8 @@ internal sealed class BlockBuilder
         // Clear of the corners, where turning traffic looks across the kerb.
         for (var x = min.X + 10f; x < max.X - 9f; x += 12f)
         {
-            Tree(new Vector3(x, _top, min.Y), 0.7f);
-            Tree(new Vector3(x, _top, max.Y), 0.7f);
+            StreetTrees.Add((new Vector3(x, _top, min.Y), StreetTreeBuilder.Scale));
+            StreetTrees.Add((new Vector3(x, _top, max.Y), StreetTreeBuilder.Scale));
         }
     }
 

@@ -43,6 +43,8 @@ public sealed class CityMaker : Behaviour
         foreach (var block in plan.Blocks) builder.Build(block, blocks.Transform);
         new EdgeBuilder(plan, Palette, random).Build(Transform);
         new LampBuilder(Palette, Settings).Build(plan, Transform);
+        plan.StreetTrees.AddRange(builder.StreetTrees);
+        new StreetTreeBuilder(Palette, Settings).Build(plan, Transform);
         Plan = plan;
         Built.Invoke();
         return plan;

@@ -63,6 +63,9 @@ public sealed class CityPlan
 
     public List<LampSpot> Lamps { get; } = new();
 
+    /// <summary>The trees along the sidewalks (trunk base, size), each its own object so that a car can knock it over.</summary>
+    public List<(Vector3 Base, float Scale)> StreetTrees { get; } = new();
+
     /// <summary>Outer corner of the ring road (the south-west one).</summary>
     public Vector2 RoadMin { get; }
 

@@ -79,7 +79,8 @@ public static class CityPlanner
             int cx = (bx - 1) / 2, cz = (bz - 1) / 2;
             result[cx, cz] = District.Plaza;
             result[Math.Max(0, cx - 1), Math.Min(bz - 1, cz + 1)] = District.Park;
-            if (bx > 2 || bz > 2) result[Math.Min(bx - 1, cx + 1), Math.Max(0, cz - 1)] = District.CarPark;
+            var (px, pz) = settings.CarParkBlock ?? (Math.Min(bx - 1, cx + 1), Math.Max(0, cz - 1));
+            if (bx > 2 || bz > 2) result[Math.Clamp(px, 0, bx - 1), Math.Clamp(pz, 0, bz - 1)] = District.CarPark;
         }
         return result;
     }

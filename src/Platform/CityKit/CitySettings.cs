@@ -12,6 +12,9 @@ public sealed class CitySettings
     /// <summary>Side of a block from kerb to kerb, sidewalks included.</summary>
     public float BlockSize { get; set; } = 56f;
 
+    /// <summary>The block (column, row) that is the car park; none puts it beside the plaza.</summary>
+    public (int X, int Z)? CarParkBlock { get; set; }
+
     public float LaneWidth { get; set; } = 3.5f;
 
     /// <summary>Every road whose index is a multiple of this (and not on the edge) is an avenue with two lanes each way; 0 means none.</summary>

@@ -168,6 +168,74 @@ public sealed class LifecycleTests : IDisposable
         probe.Tag2 = name;
     }
 
+    public enum SwitchOff { DeactivatedInAwake, DisabledInAwake, DeactivatedAFrameLater, DisabledAFrameLater }
+
+    // A popup that decides in Awake to hide; hidden, it gives back the button it covers. Whether it hides while it
+    // is being created or a frame later, the button comes back and the popup hears "disabled" once.
+    [Theory]
+    [InlineData(SwitchOff.DeactivatedInAwake)]
+    [InlineData(SwitchOff.DisabledInAwake)]
+    [InlineData(SwitchOff.DeactivatedAFrameLater)]
+    [InlineData(SwitchOff.DisabledAFrameLater)]
+    public void AnObjectSwitchedOffWhileBeingCreatedIsToldItIsDisabledLikeOneSwitchedOffAFrameLater(SwitchOff how)
+    {
+        var button = new GameObject("Button");
+        button.SetActive(false);
+        var inAwake = how is SwitchOff.DeactivatedInAwake or SwitchOff.DisabledInAwake;
+        var deactivate = how is SwitchOff.DeactivatedInAwake or SwitchOff.DeactivatedAFrameLater;
+        var popup = EngineObject.Instantiate(new Template("Popup", root =>
+        {
+            var p = root.AddComponent<SelfHidingPopup>();
+            p.Button = button;
+            p.HideInAwake = inAwake;
+            p.Deactivate = deactivate;
+        })).GetComponent<SelfHidingPopup>()!;
+        _host.Step(0.02f);
+        if (!inAwake)
+        {
+            if (deactivate) popup.GameObject.SetActive(false);
+            else popup.Enabled = false;
+        }
+        _host.Step(0.02f);
+
+        Assert.True(button.ActiveSelf, "the popup's button stayed hidden");
+        Assert.Equal(1, popup.Disables);
+    }
+
+    [Fact]
+    public void ABehaviourBuiltDisabledWakesWithoutBeingToldItIsDisabled()
+    {
+        var popup = EngineObject.Instantiate(new Template("Popup", root => root.AddComponent<SelfHidingPopup>().Enabled = false))
+            .GetComponent<SelfHidingPopup>()!;
+        _host.Step(0.02f);
+
+        Assert.Equal(0, popup.Disables);
+    }
+
+    private sealed class SelfHidingPopup : Behaviour
+    {
+        public GameObject? Button { get; set; }
+
+        public bool HideInAwake { get; set; }
+
+        public bool Deactivate { get; set; }
+
+        public int Disables { get; private set; }
+
+        protected override void Awake()
+        {
+            if (!HideInAwake) return;
+            if (Deactivate) GameObject.SetActive(false);
+            else Enabled = false;
+        }
+
+        protected override void OnDisable()
+        {
+            Disables++;
+            Button?.SetActive(true);
+        }
+    }
+
     private sealed class Probe : Behaviour
     {
         public List<string>? Log { get; set; }

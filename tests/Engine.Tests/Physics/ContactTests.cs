@@ -59,6 +59,31 @@ public class ContactTests
         Assert.Equal(["enter Gate", "exit Gate"], ballLog.Log);
     }
 
+    // A box resting inside a death zone until it sleeps, then woken and moved within it (given a speed, or pushed
+    // with an impulse): still one touch.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABodyThatSleepsAndWakesInsideATriggerNeverLeavesNorEntersAgain(bool byVelocity)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        var zone = PhysicsFixture.StaticBox(new Vector3(0f, 1f, 0f), new Vector3(8f, 2f, 8f), "Zone", trigger: true);
+        var zoneLog = zone.GameObject.AddComponent<Recorder>();
+        var box = PhysicsFixture.Box(new Vector3(0f, 0.6f, 0f), name: "Box");
+
+        host.Steps(100);
+        Assert.True(box.IsSleeping(), "the box should have fallen asleep after resting 2 s");
+        Assert.Equal(["enter Box"], zoneLog.Log);
+
+        if (byVelocity) box.Velocity = new Vector3(1.5f, 0f, 0f);
+        else box.AddForce(new Vector3(1.5f, 0f, 0f), ForceMode.VelocityChange);
+        host.Steps(50);
+
+        Assert.InRange(box.Transform.Position.X, 0.1f, 3f);
+        Assert.Equal(["enter Box"], zoneLog.Log);
+    }
+
     [Fact]
     public void ATriggerCarriedByAMovingBodyFindsWhatItSweepsOver()
     {

@@ -27,32 +27,19 @@ public sealed class KitSteeringRulesTests
         Assert.Equal(expected, KitSteering.Follow(current, wanted, steerRate: 100f, centreRate: 320f, dt: 0.02f), 3);
     }
 
-    [Fact]
-    public void A_rising_key_axis_asks_for_full_lock_early_and_a_falling_one_for_the_centre_at_once()
+    [Theory]
+    [InlineData(0f, 0f)]
+    [InlineData(0.1f, 0.2f)]
+    [InlineData(0.3f, 0.6f)]
+    [InlineData(0.5f, 1f)]
+    [InlineData(1f, 1f)]
+    [InlineData(-0.25f, -0.5f)]
+    [InlineData(-3f, -1f)]
+    public void The_raw_input_asks_for_lock_in_proportion_up_to_full_lock_at_half_travel_with_no_memory(float input, float demand)
     {
         var response = new KitSteerInput();
-        Assert.Equal(0.2f, response.Demand(0.1f, 0.02f), 3);
-        Assert.Equal(1f, response.Demand(0.5f, 0.02f), 3);
-        Assert.Equal(1f, response.Demand(1f, 0.02f), 3);
-        Assert.Equal(1f, response.Demand(1f, 0.02f), 3);
-
-        Assert.Equal(0f, response.Demand(0.94f, 0.02f));
-        Assert.Equal(0f, response.Demand(0.5f, 0.02f));
-        // Pressed again while still falling back: it counts at once.
-        Assert.Equal(1f, response.Demand(0.56f, 0.02f), 3);
-        // The other way round snaps through the centre.
-        Assert.Equal(-0.12f, response.Demand(-0.06f, 0.02f), 3);
-    }
-
-    [Fact]
-    public void An_input_that_settles_part_way_counts_again_after_a_moment()
-    {
-        var response = new KitSteerInput();
-        response.Demand(0.8f, 0.02f);
-        Assert.Equal(0f, response.Demand(0.3f, 0.02f));
-        var demand = 0f;
-        for (var i = 0; i < 6; i++) demand = response.Demand(0.3f, 0.02f);
-        Assert.Equal(0.6f, demand, 3);
+        response.Demand(0.9f);
+        Assert.Equal(demand, response.Demand(input), 3);
     }
 
     [Theory]

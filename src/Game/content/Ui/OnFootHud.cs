@@ -56,7 +56,7 @@ internal static class OnFootHud
         var minimap = Minimap(topRight, player);
         if (cameraSwitch != null)
         {
-            UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + HudKeys.CameraKey)
+            UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + KeyName(KeyBindings.CarCamera))
                 .AddListener(cameraSwitch.NextCamera);
         }
         HelpLine(root, joystick.GameObject);
@@ -108,7 +108,7 @@ internal static class OnFootHud
         line.shadow = shadow;
         line.stick = stick;
         line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
-        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {HudKeys.CameraKey} camera";
+        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)
@@ -123,7 +123,7 @@ internal static class OnFootHud
         $"{KeyName(KeyBindings.Accelerate)}{KeyName(KeyBindings.SteerLeft)}{KeyName(KeyBindings.Brake)}{KeyName(KeyBindings.SteerRight)}";
 
     // The key the settings put the command on, as a short caption ("LeftControl" reads "Ctrl").
-    private static string KeyName(KeyCommand command) => KeyBindings.KeyFor(command) switch
+    private static string KeyName(BindingSlot command) => KeyBindings.KeyFor(command) switch
     {
         KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
         var key => key.ToString(),

@@ -30,7 +30,7 @@ public sealed class CustomCarControls : Behaviour
         if (controlType == InputType.Keyboard)
         {
             Debug.LogDebug("Keyboard");
-            var vertical = Input.GetAxis("Vertical");
+            var vertical = Input.GetAxisRaw("Vertical");
             if (vertical == 0f)
             {
                 _motorInput = 0f;
@@ -40,7 +40,7 @@ public sealed class CustomCarControls : Behaviour
                 _motorInput = vertical < 0f ? -1f : 1f;
                 _reversing = vertical < 0f;
             }
-            _steerInput = Input.GetAxis("Horizontal");
+            _steerInput = Input.GetAxisRaw("Horizontal");
         }
         InputManager.Write(this, _steerInput, _motorInput);
     }

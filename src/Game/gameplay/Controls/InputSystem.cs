@@ -68,19 +68,22 @@ public class InputSystem : Behaviour
         controller.HandBrake = handBrake;
     }
 
+    // Raw values: the car's own steering and gearbox shape them, once.
     private void ReadKeyboard()
     {
-        var vertical = Input.GetAxis("Vertical");
+        // The pad's triggers are analogue throttle and brake; keys and the stick are full or nothing.
+        var pedals = Input.GetAxisRaw(InputBindings.PedalsAxis);
+        var vertical = pedals != 0f ? pedals : Input.GetAxisRaw("Vertical");
         if (vertical != 0f)
         {
             reversing = vertical < 0f;
-            motorInput = vertical < 0f ? -1f : 1f;
+            motorInput = pedals != 0f ? pedals : vertical < 0f ? -1f : 1f;
         }
         else
         {
             motorInput = 0f;
         }
-        steerInput = Input.GetAxis("Horizontal");
+        steerInput = Input.GetAxisRaw("Horizontal");
         // The "Jump" button is the hand brake the settings let the player move (Space by default, pad A).
         handBrake = Input.GetButton("Jump");
         if (Input.GetButtonDown(KeyBindings.CarCamera.Name)) camManager?.NextCamera();

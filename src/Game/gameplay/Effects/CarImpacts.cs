@@ -54,7 +54,8 @@ public sealed class CarImpacts : Behaviour
 
         var direction = approach / speed;
         var contact = ContactPoint(direction);
-        var immovable = collision.Rigidbody == null || collision.Rigidbody.IsKinematic;
+        // A pole that gives way keeps the car going itself.
+        var immovable = (collision.Rigidbody == null || collision.Rigidbody.IsKinematic) && collision.GameObject.GetComponent<Velkor.Game.GiveWay>() == null;
         if (immovable) Rebound(direction, speed);
 
         // Two cars meeting both hear of it; the effects play once, from whichever heard first.

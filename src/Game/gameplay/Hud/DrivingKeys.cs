@@ -20,6 +20,7 @@ public sealed class DrivingKeys : Behaviour
 
     protected override void Update()
     {
+        // The city car's steering has no rate of its own: the axis's ramp is its one shaping stage.
         var steer = Input.GetAxis("Horizontal");
         var throttle = Input.GetAxis("Vertical");
         if (steer != 0f || throttle != 0f)

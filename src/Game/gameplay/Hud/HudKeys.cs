@@ -12,8 +12,6 @@ namespace Torvane;
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
-    public const KeyCode CameraKey = KeyCode.C;
-
     internal UI? ui;
     internal CameraSwitch? cameraSwitch;
 
@@ -27,7 +25,7 @@ public sealed class HudKeys : Behaviour
         if (Input.GetButtonDown(KeyBindings.Target.Name) && Shown(ui.targetButton)) ui.targetButton_OnClick();
         if (Input.GetButtonDown(KeyBindings.NextTarget.Name) && Shown(ui.selectTargetButton)) ui.selectTargetButton_OnClick();
         if ((Input.GetButtonDown(KeyBindings.Shoot.Name) || ClickedIntoTheWorld()) && Shown(ui.shootButton)) ui.shootButton_OnClick();
-        if (Input.GetKeyDown(CameraKey)) cameraSwitch?.NextCamera();
+        if (Input.GetButtonDown(KeyBindings.CarCamera.Name)) cameraSwitch?.NextCamera();
     }
 
     private static bool ClickedIntoTheWorld() => Input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverGameObject();

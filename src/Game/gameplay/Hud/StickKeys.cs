@@ -17,7 +17,7 @@ public sealed class StickKeys : Behaviour
     protected override void Update()
     {
         if (joystick == null) return;
-        var keys = new Vector2(Input.GetAxis("Horizontal"), Input.GetAxis("Vertical"));
+        var keys = new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical"));
         if (keys != Vector2.Zero)
         {
             joystick.HoldKnob(keys * joystick.radius);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Animation;
+using Engine.Physics;
 using Helper;
 using Torvane.Messenger;
 
@@ -15,10 +16,16 @@ namespace Torvane;
 public sealed partial class SimplePlayerController : PlayerControllerHelper
 {
     private const float TinyDirection = 1e-5f;
+    private const float KneeHeight = 0.4f;
+    private const float WaistHeight = 1f;
+    private const float CarFeelerMargin = 0.15f;
+    // Heavier than this is a car, not a bin to kick along.
+    private const float HeavyMass = 300f;
 
     internal float speedRelax = 3f;
     internal float speedAim = 3f;
     internal float rotateSpeed = 3f;
+    internal float bodyRadius = 0.3f;
     internal Animator? animator;
     internal Transform? targetPoint;
     internal List<TargetHelper> targets = new();
@@ -137,7 +144,27 @@ public sealed partial class SimplePlayerController : PlayerControllerHelper
         if (body == null) return;
         var length = direction.Length();
         var unit = length <= TinyDirection ? Vector3.Zero : direction / length;
-        body.Velocity = unit * (movingAbsSpeed * speedFactor);
+        body.Velocity = AlongCars(body, unit * (movingAbsSpeed * speedFactor));
+    }
+
+    // A velocity set anew every step pushes with no limit, so walking into a parked car swung it round as if it
+    // weighed nothing. The part of the walk that goes into a car is dropped: the player slides along its side.
+    private Vector3 AlongCars(Rigidbody body, Vector3 velocity)
+    {
+        var speed = velocity.Length();
+        if (speed <= TinyDirection) return velocity;
+        var direction = velocity / speed;
+        var reach = bodyRadius + speed * Time.FixedDeltaTime + CarFeelerMargin;
+        velocity = AlongCar(body, velocity, Transform.Position + new Vector3(0f, KneeHeight, 0f), direction, reach);
+        return AlongCar(body, velocity, Transform.Position + new Vector3(0f, WaistHeight, 0f), direction, reach);
+    }
+
+    private static Vector3 AlongCar(Rigidbody body, Vector3 velocity, Vector3 from, Vector3 direction, float reach)
+    {
+        if (!Physics.Raycast(from, direction, out var hit, reach, Physics.DefaultRaycastLayers, body)) return velocity;
+        if (hit.Rigidbody is not { IsKinematic: false } other || other.Mass < HeavyMass) return velocity;
+        var into = Vector3.Dot(velocity, hit.Normal);
+        return into < 0f ? velocity - hit.Normal * into : velocity;
     }
 
     // A pure turn about the vertical axis: the look rotation with its tilt and roll parts dropped.

@@ -23,6 +23,8 @@ public sealed class MenuNavigator : Behaviour
 
     internal readonly List<Scope> _scopes = new();
     internal FocusFrame? _frame;
+    /// <summary>What Escape or B does while none of the screens is open (in a ride: open the leave popup).</summary>
+    internal Action? _whenNothingOpen;
     private readonly List<Selectable> _candidates = new();
     private Selectable? _focused;
     private GameObject? _focusedScope;
@@ -54,9 +56,12 @@ public sealed class MenuNavigator : Behaviour
         if (scope == null)
         {
             InputManager.LetGoForMenu(this);
+            if (Input.GetButtonDown("Cancel")) _whenNothingOpen?.Invoke();
             return;
         }
         InputManager.HoldForMenu(this);
+        // A key or pad button being bound is the binding's, not the menu's.
+        if (KitSettingsScreen.Current is { IsOpen: true, TakesInput: true }) return;
         if (scope != _focusedScope)
         {
             _focusedScope = scope;

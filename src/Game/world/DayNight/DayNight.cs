@@ -3,7 +3,7 @@ using Engine.Rendering;
 
 /// <summary>
 /// Gives the generated city its day or night look when created: swaps the city's materials between the day and
-/// night sets, picks the sky, blackens the sun at night and lights the street-lamp glows only after dark.
+/// night sets, picks the sky, blackens the sun at night (and gives its colour back by day) and lights the street-lamp glows only after dark.
 /// The city generator calls <see cref="ChangeMaterial"/> again after it builds, so new blocks get the current look.
 /// </summary>
 public sealed class DayNight : Behaviour
@@ -65,11 +65,29 @@ public sealed class DayNight : Behaviour
 
     public void ChangeSkybox() => RenderSettings.Sky = isNight ? skyboxNight : skyboxDay;
 
+    /// <summary>
+    /// Blackens the sun at night; by day it has the colour it was authored with, given back after a night look
+    /// (the sun remembers it, so another look of the same sun can give it back too).
+    /// </summary>
     public void ChangeLight()
     {
-        if (!isNight || directionalLight == null) return;
+        if (directionalLight == null) return;
         var light = directionalLight.GetComponent<Light>();
-        if (light != null) light.Color = new Color(0f, 0f, 0f, 1f);
+        if (light == null) return;
+        var authored = directionalLight.GetComponent<AuthoredLightColour>();
+        if (isNight)
+        {
+            if (authored == null)
+            {
+                authored = directionalLight.AddComponent<AuthoredLightColour>();
+                authored.colour = light.Color;
+            }
+            light.Color = new Color(0f, 0f, 0f, 1f);
+        }
+        else if (authored != null)
+        {
+            light.Color = authored.colour;
+        }
     }
 
     public void SetStreetLights()
@@ -79,4 +97,10 @@ public sealed class DayNight : Behaviour
             if (renderer.GameObject.Name == StreetLightName) renderer.Enabled = isNight;
         }
     }
+}
+
+/// <summary>The colour a light had before a night look blackened it.</summary>
+public sealed class AuthoredLightColour : Behaviour
+{
+    internal Color colour;
 }

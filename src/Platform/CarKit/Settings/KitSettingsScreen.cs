@@ -17,13 +17,19 @@ public sealed class KitSettingsScreen : Behaviour
     public const string ObjectName = "Kit settings";
     public const int SortOrder = 500;
     public const string PressAKey = "Press a key...";
+    public const string PressAPadButton = "Press a pad button...";
+    public const string FooterHint = "Arrow keys, the D-pad, the sticks and the triggers always work. Escape or B closes this screen.";
 
     private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+    private static readonly GamepadButton[] AllPadButtons = Enum.GetValues<GamepadButton>();
 
     private readonly List<(Text Caption, Func<string> Read)> _values = new();
-    private readonly List<(KeyCommand Command, Text Caption)> _keys = new();
+    private readonly List<(BindingSlot Command, Text Key, Text Pad)> _keys = new();
     private Slider? _volume;
-    private KeyCommand? _capturing;
+    private Text? _footer;
+    private BindingSlot? _capturing;
+    private bool _capturingPad;
+    private int _capturedFrame = -1;
 
     /// <summary>The running scene's settings screen, once built.</summary>
     public static KitSettingsScreen? Current { get; private set; }
@@ -33,8 +39,14 @@ public sealed class KitSettingsScreen : Behaviour
 
     public bool IsOpen => GameObject.ActiveSelf;
 
-    /// <summary>The command waiting for its new key, if any.</summary>
-    public KeyCommand? Capturing => _capturing;
+    /// <summary>The command waiting for its new key or pad button, if any.</summary>
+    public BindingSlot? Capturing => _capturing;
+
+    /// <summary>Capturing, or a capture ended this frame: the press that ended it must not also work the menu.</summary>
+    public bool TakesInput => _capturing != null || _capturedFrame == Time.FrameCount;
+
+    /// <summary>The last rebind's outcome (refused, swapped, done), shown in the footer.</summary>
+    public string Message => _footer?.Value ?? "";
 
     /// <summary>Opens the screen of the running scene, building it the first time.</summary>
     public static KitSettingsScreen Show()
@@ -47,6 +59,7 @@ public sealed class KitSettingsScreen : Behaviour
     public void Open()
     {
         _capturing = null;
+        if (_footer != null) _footer.Value = FooterHint;
         GameObject.SetActive(true);
         Refresh();
     }
@@ -59,9 +72,18 @@ public sealed class KitSettingsScreen : Behaviour
     }
 
     /// <summary>The next key pressed goes to <paramref name="command"/>; Escape keeps the old one.</summary>
-    public void BeginCapture(KeyCommand command)
+    public void BeginCapture(BindingSlot command)
     {
         _capturing = command;
+        _capturingPad = false;
+        Refresh();
+    }
+
+    /// <summary>The next pad button pressed goes to <paramref name="command"/>; Escape or a key keeps the old one.</summary>
+    public void BeginPadCapture(BindingSlot command)
+    {
+        _capturing = command;
+        _capturingPad = true;
         Refresh();
     }
 
@@ -77,37 +99,47 @@ public sealed class KitSettingsScreen : Behaviour
         if (_capturing == null) return;
         if (Input.GetKeyDown(KeyCode.Escape))
         {
-            _capturing = null;
-            Refresh();
+            EndCapture("Kept " + _capturing.Label + " as it was.");
+            return;
+        }
+        if (_capturingPad)
+        {
+            for (int i = 0; i < AllPadButtons.Length; i++)
+            {
+                if (!Input.GetGamepadButtonDown(AllPadButtons[i])) continue;
+                EndCapture(InputBindings.RebindPad(_capturing, AllPadButtons[i]).Message);
+                return;
+            }
             return;
         }
         for (int i = 0; i < AllKeys.Length; i++)
         {
             var key = AllKeys[i];
             if (key == KeyCode.None || !Input.GetKeyDown(key)) continue;
-            var command = _capturing;
-            _capturing = null;
-            KeyBindings.Rebind(command, key);
-            Refresh();
+            EndCapture(KeyBindings.Rebind(_capturing, key).Message);
             return;
         }
+    }
+
+    private void EndCapture(string message)
+    {
+        _capturing = null;
+        _capturedFrame = Time.FrameCount;
+        if (_footer != null) _footer.Value = message;
+        Refresh();
     }
 
     private void Refresh()
     {
         foreach (var (caption, read) in _values) caption.Value = read();
-        foreach (var (command, caption) in _keys) caption.Value = command == _capturing ? PressAKey : KeyName(KeyBindings.KeyFor(command));
+        foreach (var (command, key, pad) in _keys)
+        {
+            bool capturing = command == _capturing;
+            key.Value = capturing && !_capturingPad ? PressAKey : InputBindings.KeyName(KeyBindings.KeyFor(command));
+            pad.Value = capturing && _capturingPad ? PressAPadButton : InputBindings.PadOf(command) is { } button ? "Pad " + button : "Pad —";
+        }
         _volume?.SetValueWithoutNotify(KitSettings.MasterVolume);
     }
-
-    private static string KeyName(KeyCode key) => key switch
-    {
-        KeyCode.LeftControl => "Left Ctrl",
-        KeyCode.RightControl => "Right Ctrl",
-        KeyCode.LeftShift => "Left Shift",
-        KeyCode.RightShift => "Right Shift",
-        _ => key.ToString(),
-    };
 
     private static string OnOff(bool on) => on ? "On" : "Off";
 
@@ -160,9 +192,10 @@ public sealed class KitSettingsScreen : Behaviour
         for (int i = 0; i < KeyBindings.Commands.Length; i++)
         {
             var command = KeyBindings.Commands[i];
-            var (button, caption) = ValueRow(keys, i, command.Label, 480f);
-            button.OnClick.AddListener(() => screen.BeginCapture(command));
-            screen._keys.Add((command, caption));
+            var (key, pad) = BindingRow(keys, i, command.Label, 480f);
+            key.Button.OnClick.AddListener(() => screen.BeginCapture(command));
+            pad.Button.OnClick.AddListener(() => screen.BeginPadCapture(command));
+            screen._keys.Add((command, key.Caption, pad.Caption));
         }
         // Beside the column's heading, so a longer key list never runs into the footer.
         var (reset, _) = Button("Reset keys", panel, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(840f, -88f),
@@ -170,10 +203,11 @@ public sealed class KitSettingsScreen : Behaviour
         reset.OnClick.AddListener(() =>
         {
             KeyBindings.ResetAll();
+            if (screen._footer != null) screen._footer.Value = "Every key and pad button is back to its default.";
             screen.Refresh();
         });
-        Label("Pad", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(1000f, 30f),
-            "Arrow keys and a game pad always work. Escape or B closes this screen.", 16f, TextAnchor.MiddleCenter, color: Muted);
+        screen._footer = Label("Pad", panel, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 14f), new Vector2(1000f, 30f),
+            FooterHint, 16f, TextAnchor.MiddleCenter, color: Muted);
         screen.GameObject.SetActive(false);
         return screen;
     }

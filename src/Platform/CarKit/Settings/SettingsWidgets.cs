@@ -61,6 +61,20 @@ internal static class SettingsWidgets
         return Button(name + " value", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-6f, 0f), new Vector2(200f, RowHeight - 4f), "", Value, 18f);
     }
 
+    /// <summary>A binding row, a little tighter than the others: the command, its key and its pad button.</summary>
+    public static ((Button Button, Text Caption) Key, (Button Button, Text Caption) Pad) BindingRow(Transform column, int index, string name, float width)
+    {
+        const float pitch = 38f;
+        var row = Box(name, column, new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, -index * pitch), new Vector2(width, pitch - 4f), Row, 8f);
+        row.RaycastTarget = false;
+        Label("Name", row.Transform, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(12f, 0f), new Vector2(width - 250f, 30f), name, 16f,
+            TextAnchor.MiddleLeft);
+        var key = Button(name + " key", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-124f, 0f), new Vector2(116f, 30f), "", Value, 16f);
+        var pad = Button(name + " pad", row.Transform, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-4f, 0f), new Vector2(116f, 30f), "",
+            new Color(0.3f, 0.34f, 0.5f, 1f), 15f);
+        return (key, pad);
+    }
+
     public static Slider SliderRow(Transform column, int index, string name, float width)
     {
         var row = RowBox(column, index, name, width);

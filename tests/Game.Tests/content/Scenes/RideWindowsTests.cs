@@ -52,6 +52,27 @@ public sealed class RideWindowsTests : IDisposable
         Assert.False(popup.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("City")]
+    [InlineData("Parking")]
+    public void In_every_ride_Escape_opens_the_leave_popup_and_closes_it_again(string scene)
+    {
+        InputService.Use(_host, _input);
+        Debug.WriteToConsole = false;
+        _host.Clock.VirtualRealTime = true;
+        global::Game.Content.ContentCatalog.RegisterAll();
+        SceneManager.LoadScene(scene);
+        _host.RunFor(1f, Frame);
+        var popup = EngineObject.FindFirstObjectByType<LeaveLevelPopup>(includeInactive: true)!.GameObject;
+        Assert.False(popup.ActiveInHierarchy);
+
+        foreach (var open in (ReadOnlySpan<bool>)[true, false, true, false])
+        {
+            Tap(KeyCode.Escape);
+            Assert.Equal(open, popup.ActiveInHierarchy);
+        }
+    }
+
     private void Tap(KeyCode key)
     {
         _input.Press(key);

@@ -64,6 +64,23 @@ public sealed class DayNightTests : IDisposable
         Assert.True(glow.Enabled);
     }
 
+    // Back to day after night, by the same look or by another look of the same sun made later (a mode switch).
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void After_a_night_look_the_day_look_gives_the_sun_back_its_authored_colour(bool anotherLook)
+    {
+        var night = Switch(night: true);
+        night.GameObject.SetActive(true);
+        Assert.Equal(new Color(0f, 0f, 0f, 1f), _sun.GetComponent<Light>()!.Color);
+
+        if (anotherLook) Switch(night: false).GameObject.SetActive(true);
+        else night.SetTimeOfADay(false);
+
+        Assert.Equal(Authored, _sun.GetComponent<Light>()!.Color);
+        Assert.Same(_daySky, RenderSettings.Sky);
+    }
+
     [Fact]
     public void A_day_city_authored_with_night_materials_turns_to_day_and_the_sun_keeps_its_colour()
     {

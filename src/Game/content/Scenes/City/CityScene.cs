@@ -25,11 +25,15 @@ internal static class CityScene
     /// <summary>The city is the same every run; the shared seed only changes the traffic.</summary>
     public const int CitySeed = 2027;
 
-    public static void Register() => SceneCatalog.Register(Name, () => Build(CityPopulation.Default));
+    public static void Register() => SceneCatalog.Register(Name, () => Build(CityPopulation.Stored()));
 
     public static CitySettings Settings() => new()
     {
         Seed = CitySeed,
+        // Long from west to east: the car park opens on the avenue near the west end, with the length of the city ahead.
+        BlocksX = 13,
+        BlocksZ = 5,
+        CarParkBlock = (1, 3),
         GroundLayer = CarLayers.Road,
         ObstacleLayer = CarLayers.CityStatic,
     };
@@ -66,6 +70,7 @@ internal static class CityScene
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
         var lights = CityTrafficLights.Build(plan, lanes, groups.Shared.Transform);
+        CityStreetFurniture.GiveWay(maker, lights, groups.Shared.Transform);
 
         var start = PlayerStart(plan);
         var car = EngineObject.Instantiate(InstantiateCar.StoredCar() ?? KitCarTemplates.Coupe, start.Position, start.Rotation, groups.Shared.Transform);
@@ -134,5 +139,25 @@ internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPl
 /// <summary>How many AI cars and pedestrians the city spawns.</summary>
 internal sealed record CityPopulation(int Cars, int Pedestrians)
 {
-    public static readonly CityPopulation Default = new(40, 80);
+    /// <summary>The stored traffic density: 1 is about one car on every street between two junctions.</summary>
+    public const string DensityKey = "TrafficDensity";
+    public const float MinDensity = 0.25f;
+    public const float MaxDensity = 2f;
+    private const float PedestriansPerBlock = 2.5f;
+
+    /// <summary>The city at density 1.</summary>
+    public static readonly CityPopulation Default = AtDensity(1f);
+
+    /// <summary>About <paramref name="density"/> cars for every stretch of street between two junctions, pedestrians by the block.</summary>
+    public static CityPopulation AtDensity(float density)
+    {
+        var settings = CityScene.Settings();
+        int bx = settings.BlocksX, bz = settings.BlocksZ;
+        var streets = (bx + 1) * bz + (bz + 1) * bx;
+        density = float.IsFinite(density) ? Math.Clamp(density, MinDensity, MaxDensity) : 1f;
+        return new CityPopulation((int)MathF.Round(streets * density), (int)MathF.Round(bx * bz * PedestriansPerBlock * density));
+    }
+
+    /// <summary>The population the stored density asks for (density 1 when none is stored).</summary>
+    public static CityPopulation Stored() => AtDensity(PlayerPrefs.GetFloat(DensityKey, 1f));
 }

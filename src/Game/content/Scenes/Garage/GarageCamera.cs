@@ -16,18 +16,6 @@ internal static class GarageCamera
     private const float FlightSeconds = 1.4f;
     private const int FlightKeys = 8;
 
-    /// <summary>Where the camera stands and what it looks at for each position, in <see cref="CamerasEnum"/> order.</summary>
-    private static readonly (Vector3 Eye, Vector3 Target)[] Poses =
-    [
-        (new Vector3(0f, 10f, -20f), new Vector3(0f, 1.5f, 4f)),
-        (new Vector3(5.2f, 2.4f, -7.2f), new Vector3(-0.9f, 0.7f, 0.6f)),
-        (new Vector3(-2.4f, 1.7f, -6.4f), new Vector3(0.9f, 0.7f, 0.2f)),
-        (Showroom.CharacterSpot + new Vector3(1.4f, 1.6f, -4.4f), Showroom.CharacterSpot + new Vector3(0.55f, 0.75f, 0f)),
-        (Showroom.GunSpot + new Vector3(0.2f, 0.65f, -2.1f), Showroom.GunSpot + new Vector3(-0.05f, -0.05f, 0f)),
-        (Showroom.PetSpot + new Vector3(1f, 1.5f, -3.6f), Showroom.PetSpot + new Vector3(0.3f, 0.2f, 0f)),
-        (new Vector3(-1.6f, 0.75f, -4.6f), new Vector3(0.2f, 0.55f, 0f)),
-    ];
-
     public static Camera Build()
     {
         var rig = new GameObject("Cinematic Camera");
@@ -35,7 +23,7 @@ internal static class GarageCamera
         foreach (var position in Enum.GetValues<CamerasEnum>()) animator.AddState(position.ToString(), Flight(position));
         animator.DefaultState = nameof(CamerasEnum.Launch);
         rig.AddComponent<CameraCinematicMovement>();
-        var (eye, target) = Poses[(int)CamerasEnum.Launch];
+        var (eye, target) = Pose(CamerasEnum.Launch);
         rig.Transform.SetPositionAndRotation(eye, Rotation.LookRotation(target - eye));
 
         var lens = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -57,7 +45,7 @@ internal static class GarageCamera
     /// </summary>
     public static CameraDrag CarOrbit()
     {
-        var (eye, target) = Poses[(int)CamerasEnum.Cars];
+        var (eye, target) = Pose(CamerasEnum.Cars);
         var centre = new GameObject("Car orbit centre");
         centre.Transform.Position = target;
         var orbit = new GameObject("Car orbit");
@@ -68,10 +56,16 @@ internal static class GarageCamera
         return drag;
     }
 
+    private static (Vector3 Eye, Vector3 Target) Pose(CamerasEnum position)
+    {
+        var screen = GarageScreens.Of(position);
+        return (screen.Eye, screen.Target);
+    }
+
     // A glide from a little behind and above the pose into it, slowing at the end.
     private static AnimationClip Flight(CamerasEnum position)
     {
-        var (eye, target) = Poses[(int)position];
+        var (eye, target) = Pose(position);
         var look = Rotation.LookRotation(target - eye);
         var clip = new AnimationClip(position.ToString(), FlightSeconds, ClipWrap.Clamp);
         if (position == CamerasEnum.Launch)

@@ -1,8 +1,5 @@
 using Engine;
 using Engine.UI;
-using Game.Content.Templates.Pets;
-using Game.Content.Templates.Player;
-using Game.Content.Templates.Weapons;
 using Velkor.Ads;
 using Velkor.Menu;
 using Velkor.Scenes;
@@ -56,16 +53,17 @@ internal static class GarageScene
             start.ToStart.SwitchTo();
             start.Fade.ActivateAnimation();
         }
-        ScreenParts?[] parts =
-        [
-            null,
-            new ScreenParts(start.Root),
-            CarsScreen.Build(ui, catalogues.Cars, gestures._turntable!, toast, BackToStart),
-            Characters(ui, catalogues.Characters, toast, BackToStart),
-            Guns(ui, catalogues.Guns, toast, BackToStart),
-            Pets(ui, catalogues.Pets, toast, BackToStart),
-            null,
-        ];
+        var context = new ScreenContext(ui, catalogues, gestures._turntable!, toast, BackToStart);
+        var parts = new ScreenParts?[Enum.GetValues<CamerasEnum>().Length];
+        var sections = new List<ScreenParts>();
+        parts[(int)CamerasEnum.Start] = new ScreenParts(start.Root);
+        foreach (var entry in GarageScreens.All)
+        {
+            if (entry.Build == null) continue;
+            var built = entry.Build(context);
+            parts[(int)entry.Position] = built;
+            sections.Add(built);
+        }
         var screens = menu.AddComponent<CameraScreens>();
         screens._screens = Array.ConvertAll(parts, p => p?.Root);
         foreach (var part in parts)
@@ -87,10 +85,10 @@ internal static class GarageScene
         var navigator = menu.AddComponent<MenuNavigator>();
         navigator._frame = FocusFrame.Create(LiveSettings.FocusColor, LiveSettings.FocusSortOrder);
         navigator.AddScope(start.Root, null);
-        for (int i = (int)CamerasEnum.Cars; i <= (int)CamerasEnum.Pets; i++)
+        foreach (var section in sections)
         {
-            var browse = parts[i]!.Browse!;
-            navigator.AddBrowsingScope(parts[i]!.Root, BackToStart, browse.Previous, browse.Next, browse.MainActions);
+            if (section.Browse is { } browse) navigator.AddBrowsingScope(section.Root, BackToStart, browse.Previous, browse.Next, browse.MainActions);
+            else navigator.AddScope(section.Root, BackToStart);
         }
         navigator.AddScope(modes.GameObject, () =>
         {
@@ -110,22 +108,4 @@ internal static class GarageScene
         intro.CameraSwitch.AddListener(start.ToStart.SwitchTo);
         intro.ButtonEnabling.AddListener(start.Fade.ActivateAnimation);
     }
-
-    private static ScreenParts Characters(Transform ui, CharacterSelection selection, MenuToast toast, Action back) =>
-        ItemScreen.Build<CharacterLock, BuyCharacterButton>(ui,
-            new ItemScreen.Catalogue("Characters", selection, selection.GetCharacterIndex, selection.DecreaseIndex, selection.IncreaseIndex,
-                CharacterCatalog.Name, GarageCatalogues.CharacterPrices, "5f3b9d21-7c48-4e6a-a1d2-93b0e4c6f817"),
-            toast, back, buyer => (buyer._characterSelection, buyer._prices) = (selection, GarageCatalogues.CharacterPrices));
-
-    private static ScreenParts Guns(Transform ui, GunSelection selection, MenuToast toast, Action back) =>
-        ItemScreen.Build<GunLock, BuyGunButton>(ui,
-            new ItemScreen.Catalogue("Guns", selection, selection.GetGunIndex, selection.DecreaseIndex, selection.IncreaseIndex,
-                GunCatalog.Name, GarageCatalogues.GunPrices, "a8e41c6d-2b95-4f17-8c3e-6d0f7a92b5c4"),
-            toast, back, buyer => (buyer._gunSelection, buyer._prices) = (selection, GarageCatalogues.GunPrices));
-
-    private static ScreenParts Pets(Transform ui, PetsSelection selection, MenuToast toast, Action back) =>
-        ItemScreen.Build<PetLock, BuyPetButton>(ui,
-            new ItemScreen.Catalogue("Pets", selection, selection.GetPetIndex, selection.DecreaseIndex, selection.IncreaseIndex,
-                PetCatalog.Name, GarageCatalogues.PetPrices, "c2d7f5a9-6e13-4b80-9f4a-1e8b3c5d7a26"),
-            toast, back, buyer => (buyer._petSelection, buyer._prices) = (selection, GarageCatalogues.PetPrices));
 }

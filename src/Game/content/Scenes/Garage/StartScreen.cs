@@ -46,10 +46,13 @@ internal sealed record StartScreen(GameObject Root, FadeInAnimation Fade, Camera
         play.OnClick.AddListener(playButton.ShowTypeOfRace);
         play.OnClick.AddListener(toFinish.SwitchTo);
 
-        Section(column, "CARS", CamerasEnum.Cars, -286f);
-        Section(column, "CHARACTERS", CamerasEnum.Characters, -356f);
-        Section(column, "GUNS", CamerasEnum.Guns, -426f);
-        Section(column, "PETS", CamerasEnum.Pets, -496f);
+        float y = -286f;
+        foreach (var section in GarageScreens.All)
+        {
+            if (section.Section == null) continue;
+            Section(column, section.Section, section.Position, y);
+            y -= 70f;
+        }
 
         var settings = Button("Settings", root.Transform, BottomLeft, BottomLeft, new Vector2(40f, 36f), new Vector2(160f, 56f), "SETTINGS", fontSize: 20f);
         var rate = Button("Rate", root.Transform, BottomLeft, BottomLeft, new Vector2(212f, 36f), new Vector2(130f, 56f), "RATE US", fontSize: 20f);

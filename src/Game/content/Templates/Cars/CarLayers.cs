@@ -31,6 +31,10 @@ internal static class CarLayers
         Layers.Define(CityStatic, CityStaticName);
     }
 
-    /// <summary>What the traffic brakes for: everything a ray can hit except the road and the city's static scenery.</summary>
-    public static int ObstacleMask => Physics.DefaultRaycastLayers & ~(1 << Road) & ~(1 << CityStatic);
+    /// <summary>
+    /// What the traffic brakes for: everything a ray can hit except the road, the city's static scenery and the
+    /// small props on the sidewalks. A ray aimed at a waypoint past a cone or a bin at the kerb held a car mid-block;
+    /// a prop knocked into the lane is light, and the car pushes it aside.
+    /// </summary>
+    public static int ObstacleMask => Physics.DefaultRaycastLayers & ~(1 << Road) & ~(1 << CityStatic) & ~(1 << Props.PropLayers.Props);
 }

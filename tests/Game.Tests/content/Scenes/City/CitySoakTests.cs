@@ -31,10 +31,10 @@ public sealed class CitySoakTests(CitySoakTests.ThreeMinutes run) : IClassFixtur
     }
 
     [Fact]
-    public void The_traffic_still_flows_in_the_third_minute()
+    public void At_the_default_density_nine_in_ten_cars_still_drive_on_in_the_third_minute()
     {
         var third = run.Monitor.Minutes[2];
-        Assert.True(third.Flow >= 0.7f, $"only {third.CarsMoved} of {third.Cars} AI cars drove more than {SoakMonitor.FlowDistance} m in the third minute");
+        Assert.True(third.Flow >= 0.9f, $"only {third.CarsMoved} of {third.Cars} AI cars drove more than {SoakMonitor.FlowDistance} m in the third minute");
     }
 
     /// <summary>Three simulated minutes of the default city, seeded.</summary>

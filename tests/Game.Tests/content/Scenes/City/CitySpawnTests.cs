@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine;
 using Engine.Physics;
+using Game.Content.Scenes.City;
 using Game.Tests.Fixtures;
 using Torvane;
 
@@ -34,7 +35,8 @@ public sealed class CitySpawnTests
         }
 
         Assert.Empty(clashes);
-        Assert.Equal(40, seen.Count);
+        // About one every 0.1 s, a spawn that waits for a free place a little later.
+        Assert.InRange(seen.Count, 40, CityPopulation.Default.Cars);
         Assert.All(seen, c => Assert.True(c.Transform.Up.Y > 0.7f, $"{c.GameObject.Name} at {c.Transform.Position} tipped to up {c.Transform.Up}"));
     }
 

@@ -8,8 +8,9 @@ namespace Game.Tests.Content.Scenes.City;
 
 public sealed class CitySteadyFrameTests
 {
-    // Spawning takes about ten seconds; then every first-time path gets a few more to run.
-    private const float WarmUpSeconds = 15f;
+    // Spawning makes one car and one pedestrian every 0.1 s; then every first-time path gets a few more seconds to run.
+    private const float SpawnInterval = 0.1f;
+    private const float SettleSeconds = 5f;
     private const int MeasuredFrames = 600;
 
     // Traffic driving its lanes, pedestrians walking their loops, lamps and the look of the mode: once everything has
@@ -18,11 +19,15 @@ public sealed class CitySteadyFrameTests
     // physics engine's contact lists would grow.
     [Theory]
     [InlineData("City", 60, 120)]
-    [InlineData("Night", 40, 80)]
+    [InlineData("Night", 0, 0)]
     public void Once_traffic_and_crowd_have_spawned_a_city_frame_allocates_nothing(string mode, int cars, int pedestrians)
     {
-        using var city = new CityWorld(new CityPopulation(cars, pedestrians), mode: mode);
-        city.Run(WarmUpSeconds);
+        // No figures: the default city at the default traffic density.
+        var population = cars == 0 ? CityPopulation.Default : new CityPopulation(cars, pedestrians);
+        (cars, pedestrians) = (population.Cars, population.Pedestrians);
+        using var city = new CityWorld(population, mode: mode);
+        var warmUp = MathF.Max(cars, pedestrians) * SpawnInterval + SettleSeconds;
+        city.Run(warmUp);
         var traffic = EngineObject.FindObjectsByType<Car>();
         var crowd = EngineObject.FindObjectsByType<PedController>();
         var carsFrom = traffic.ConvertAll(car => car.Transform.Position);
@@ -43,7 +48,7 @@ public sealed class CitySteadyFrameTests
         }
         while (someoneDied && ++windows < 3);
 
-        Assert.True(allocated == 0, $"{allocated} B allocated in {MeasuredFrames} frames after {WarmUpSeconds} s of warm-up ({(double)allocated / MeasuredFrames:0.0} B a frame)");
+        Assert.True(allocated == 0, $"{allocated} B allocated in {MeasuredFrames} frames after {warmUp} s of warm-up ({(double)allocated / MeasuredFrames:0.0} B a frame)");
         Assert.Equal(cars, traffic.Count);
         Assert.Equal(pedestrians, crowd.Count);
         int carsMoved = CountMoved(traffic.ConvertAll(car => car.Transform.Position), carsFrom, 5f);

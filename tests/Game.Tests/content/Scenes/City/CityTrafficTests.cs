@@ -1,3 +1,4 @@
+using Game.Content.Scenes.City;
 using System.Numerics;
 using Engine;
 using Game.Tests.Fixtures;
@@ -12,10 +13,12 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
     public void The_city_fills_with_its_default_traffic_and_pedestrians_without_a_warning()
     {
         using var city = new CityWorld();
-        city.Run(11f);
+        var population = CityPopulation.Default;
+        // One of each every 0.1 s (a wait ends on the step after it is due).
+        city.Run(Math.Max(population.Cars, population.Pedestrians) * 0.12f + 1f);
 
-        Assert.Equal(40, EngineObject.FindObjectsByType<Car>().Count);
-        Assert.Equal(80, EngineObject.FindObjectsByType<PedController>().Count);
+        Assert.Equal(population.Cars, EngineObject.FindObjectsByType<Car>().Count);
+        Assert.Equal(population.Pedestrians, EngineObject.FindObjectsByType<PedController>().Count);
         Assert.DoesNotContain(Debug.Snapshot(), line => line.Level != LogLevel.Info);
     }
 
@@ -24,7 +27,7 @@ public sealed class CityTrafficTests(ITestOutputHelper output)
     [InlineData(21)]
     public void Through_the_second_minute_most_cars_keep_moving_at_the_lights_and_none_leaves_the_city_or_sinks(int seed)
     {
-        using var city = new CityWorld(seed: seed);
+        using var city = new CityWorld(new CityPopulation(40, 80), seed: seed);
         city.Run(60f);
         var cars = EngineObject.FindObjectsByType<Car>();
         var start = cars.ToDictionary(c => c, c => c.Transform.Position);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Engine.Input;
+using In = Engine.Input.Input;
+
+namespace Engine.Tests.Input;
+
+public sealed class InputBindingsTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Create();
+    private readonly ScriptedInputSource _source = new();
+
+    public InputBindingsTests() => InputService.Use(_host, _source);
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(KeyCode.F11, "full screen")]
+    [InlineData(KeyCode.F12, "screenshots")]
+    [InlineData(KeyCode.F3, "the debug view")]
+    [InlineData(KeyCode.Escape, "going back in menus")]
+    [InlineData(KeyCode.Return, "confirming in menus")]
+    public void A_reserved_key_is_refused_with_what_it_is_kept_for(KeyCode key, string use)
+    {
+        var result = InputBindings.RebindKey(InputBindings.Fire, key);
+        Assert.False(result.Changed);
+        Assert.Contains(use, result.Message);
+        Assert.Equal(KeyCode.LeftControl, InputBindings.KeyOf(InputBindings.Fire));
+        Assert.False(PlayerPrefs.HasKey(InputBindings.PrefKey));
+    }
+
+    [Fact]
+    public void A_key_another_command_holds_swaps_and_says_so_and_the_record_drives_the_axes_at_once()
+    {
+        var result = InputBindings.RebindKey(InputBindings.Accelerate, KeyCode.S);
+        Assert.True(result.Changed);
+        Assert.Contains("Brake, reverse / back took its old key W", result.Message);
+        Assert.Equal(KeyCode.W, InputBindings.KeyOf(InputBindings.Brake));
+        Assert.Contains("Accelerate=S/-", PlayerPrefs.GetString(InputBindings.PrefKey));
+
+        _source.Press(KeyCode.S);
+        _host.Step(0.02f);
+        Assert.Equal(1f, In.GetAxisRaw("Vertical"));
+
+        InputBindings.ResetAll();
+        Assert.Equal(KeyCode.W, InputBindings.KeyOf(InputBindings.Accelerate));
+        Assert.False(PlayerPrefs.HasKey(InputBindings.PrefKey));
+    }
+
+    [Fact]
+    public void A_pad_button_is_remapped_and_the_command_that_had_it_takes_the_old_one()
+    {
+        var result = InputBindings.RebindPad(InputBindings.Fire, GamepadButton.North);
+        Assert.True(result.Changed);
+        Assert.Equal(GamepadButton.North, InputBindings.PadOf(InputBindings.Fire));
+        Assert.Equal(GamepadButton.West, InputBindings.PadOf(InputBindings.GetInOut));
+
+        _source.Press(GamepadButton.North);
+        _host.Step(0.02f);
+        Assert.True(In.GetButtonDown(InputBindings.Fire.Name));
+        Assert.False(In.GetButton(InputBindings.GetInOut.Name));
+    }
+
+    [Theory]
+    [InlineData("Accelerate=Banana/-", "Accelerate=Banana/-")]
+    [InlineData("Accelerate=F11/-", "Accelerate=F11/-")]
+    [InlineData("Accelerate=I/Wheel", "Accelerate=I/Wheel")]
+    [InlineData("Nonsense", "Nonsense")]
+    [InlineData("Accelerate=E/-", "Accelerate on E")]
+    public void A_damaged_stored_binding_keeps_its_default_with_a_warning_and_the_rest_is_used(string damaged, string named)
+    {
+        PlayerPrefs.SetString(InputBindings.PrefKey, damaged + ";Jump=B/East");
+        Debug.ClearCapture();
+
+        Assert.Equal(KeyCode.W, InputBindings.KeyOf(InputBindings.Accelerate));
+        Assert.Equal(KeyCode.B, InputBindings.KeyOf(InputBindings.HandBrake));
+        Assert.Equal(GamepadButton.East, InputBindings.PadOf(InputBindings.HandBrake));
+        Assert.Contains(Debug.Snapshot(), line => line.Level == LogLevel.Warning && line.Message.Contains(named));
+    }
+
+    [Fact]
+    public void Triggers_are_analogue_pedals_and_the_sticks_count_past_their_dead_zone()
+    {
+        _source.SetTriggers(0f, 0.6f);
+        _host.Step(0.02f);
+        Assert.InRange(In.GetAxisRaw(InputBindings.PedalsAxis), 0.55f, 0.6f);
+        Assert.True(In.GetAxisRaw("Vertical") > 0.4f);
+
+        _source.SetTriggers(0.8f, 0f).SetStick(new Vector2(0.1f, 0f));
+        _host.Step(0.02f);
+        Assert.True(In.GetAxisRaw(InputBindings.PedalsAxis) < -0.75f);
+        Assert.Equal(0f, In.GetAxisRaw("Horizontal"));
+
+        _source.SetTriggers(0f, 0f).Press(GamepadButton.DPadLeft);
+        _host.Step(0.02f);
+        Assert.Equal(-1f, In.GetAxisRaw("Horizontal"));
+    }
+}
