@@ -265,13 +265,49 @@ public sealed class Playthrough : Behaviour
         yield return LeaveForTheGarage();
     }
 
-    // The first level's bay lies straight ahead of its start.
+    // The first level's bay lies straight ahead of its start: roll up at a walking pace, brake to a stand on its
+    // centre and hold the hand brake until the judge has seen the car at rest.
     private IEnumerator Park()
     {
-        _hands.Press(KeyCode.W);
-        yield return Until("parked", () => FindFirstObjectByType<ParkingLevel>()?.Result == LevelResult.Completed, 25f);
-        _hands.Release(KeyCode.W);
+        var judge = FindFirstObjectByType<ParkingLevel>();
+        for (float waited = 0f; judge?.Car == null || judge.Bay == null; waited += Time.UnscaledDeltaTime)
+        {
+            if (waited > 5f)
+            {
+                Fail("no level with a car and a bay");
+                yield break;
+            }
+            yield return null;
+            judge = FindFirstObjectByType<ParkingLevel>();
+        }
+        var car = judge.Car;
+        var bay = judge.Bay.Transform.Position;
+        bool stopping = false;
+        for (float driving = 0f; judge.Result != LevelResult.Completed; driving += Time.UnscaledDeltaTime)
+        {
+            if (driving > 30f || judge.Result != LevelResult.Running)
+            {
+                _hands.LetGo();
+                Fail($"not parked ({judge.Result}, {judge.Missing} missing)");
+                yield break;
+            }
+            float speed = car.CurrentSpeed / 3.6f;
+            var toBay = bay - car.Transform.Position;
+            float left = Vector3.Dot(toBay with { Y = 0f }, car.Transform.Forward with { Y = 0f });
+            stopping |= left <= speed * speed / 4.4f + 0.2f;
+            Hold(KeyCode.W, !stopping && speed < 2.5f);
+            Hold(KeyCode.S, stopping && speed > 0.3f);
+            Hold(KeyCode.Space, stopping && speed <= 0.3f);
+            yield return null;
+        }
+        _hands.LetGo();
         yield return Wait.RealSeconds(1f);
+    }
+
+    private void Hold(KeyCode key, bool down)
+    {
+        if (down) _hands.Press(key);
+        else _hands.Release(key);
     }
 
     private IEnumerator NightRide()
