@@ -175,6 +175,6 @@ public sealed class RaylibWindowHost : IDisposable
     private static void ToggleFullScreen()
     {
         Rl.ToggleBorderlessWindowed();
-        Screen.FullScreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.ReportFullScreen(Rl.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 }
