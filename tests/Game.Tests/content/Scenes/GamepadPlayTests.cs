@@ -56,8 +56,9 @@ public sealed class GamepadPlayTests
         Assert.True(judge.FinishedWindow!.ActiveInHierarchy);
 
         // In the window: the D-pad moves to "Next level" and A presses it.
-        Tap(host, pad, GamepadButton.DPadRight);
-        Tap(host, pad, GamepadButton.DPadRight);
+        var navigator = EngineObject.FindFirstObjectByType<Velkor.Menu.MenuNavigator>()!;
+        for (int i = 0; i < 5 && navigator.Focused?.GameObject.Name != "Next level"; i++) Tap(host, pad, GamepadButton.DPadRight);
+        Assert.Equal("Next level", navigator.Focused?.GameObject.Name);
         Tap(host, pad, GamepadButton.South);
         Assert.Equal(1, PlayerPrefs.GetInt("LevelID"));
         Assert.True(host.RunUntil(() => EngineObject.FindFirstObjectByType<ParkingLevel>()?.GameObject.Name == "Level 2", 15f, Step),
