@@ -138,6 +138,25 @@ public sealed class BadInputTests : IDisposable
     }
 
     [Fact]
+    public void The_version_option_prints_the_game_its_version_and_the_commit_and_starts_nothing()
+    {
+        var output = new StringWriter();
+        var outerOut = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = CommandLine.Run(["--version"], _ => throw new InvalidOperationException("the game was started"));
+        }
+        finally
+        {
+            Console.SetOut(outerOut);
+        }
+        Assert.Equal(0, code);
+        Assert.Matches(@"^City Drive \d+\.\d+\.\d+ \(commit ([0-9a-f]{40}|unknown)\)\r?\n$", output.ToString());
+    }
+
+    [Fact]
     public void An_analytics_log_on_a_full_device_warns_once_and_the_run_goes_on()
     {
         if (!OperatingSystem.IsLinux()) return;

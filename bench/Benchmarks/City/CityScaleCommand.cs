@@ -26,6 +26,8 @@ internal static class CityScaleCommand
         string loadBefore = LoadAverage();
         var smallMedians = new double[rounds];
         var largeMedians = new double[rounds];
+        var smallCpu = new double[rounds];
+        var largeCpu = new double[rounds];
         long allocated = 0;
         for (int round = 0; round < rounds; round++)
         {
@@ -34,6 +36,8 @@ internal static class CityScaleCommand
             if (one == null || many == null) return 1;
             smallMedians[round] = one.Median;
             largeMedians[round] = many.Median;
+            smallCpu[round] = one.CpuMilliseconds;
+            largeCpu[round] = many.CpuMilliseconds;
             allocated += one.Allocated + many.Allocated;
             Console.WriteLine(FormattableString.Invariant($"round {round + 1}: median {one.Median:0.000} ms at 1x, {many.Median:0.000} ms at {factor}x, ratio {many.Median / one.Median:0.00}; allocated {one.Allocated} B and {many.Allocated} B"));
         }
@@ -42,6 +46,8 @@ internal static class CityScaleCommand
         double ratio = largeMedian / smallMedian;
         Console.WriteLine(FormattableString.Invariant($"whole step median {smallMedian:0.000} ms at {cars} + {pedestrians} (goal <= {CityStepCommand.GoalMilliseconds:0.0} ms), {largeMedian:0.000} ms at {large.Cars} + {large.Pedestrians}"));
         Console.WriteLine(FormattableString.Invariant($"ratio {ratio:0.00} for {factor}x the population (goal <= {factor}); allocated {allocated} B in {2 * rounds * steps} steps"));
+        double cpuRatio = CityStepCommand.Percentile(largeCpu, 0.5) / CityStepCommand.Percentile(smallCpu, 0.5);
+        Console.WriteLine(FormattableString.Invariant($"on a core: {CityStepCommand.Percentile(smallCpu, 0.5):0.000} ms and {CityStepCommand.Percentile(largeCpu, 0.5):0.000} ms a step (means), ratio {cpuRatio:0.00}"));
         Console.WriteLine(FormattableString.Invariant($"load average {loadBefore} before, {LoadAverage()} after"));
         return 0;
     }

@@ -46,6 +46,8 @@ internal static class CityStepCommand
 
         var total = new double[steps];
         var physics = new double[steps];
+        long cpuBefore = ThreadCpuNanoseconds();
+        var wall = System.Diagnostics.Stopwatch.StartNew();
         long before = GC.GetAllocatedBytesForCurrentThread();
         for (int i = 0; i < steps; i++)
         {
@@ -56,11 +58,32 @@ internal static class CityStepCommand
             frameTimes?.Write(i, timings, presentTicks: 0);
         }
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        double wallMs = wall.Elapsed.TotalMilliseconds;
+        long cpu = ThreadCpuNanoseconds() - cpuBefore;
         var after = HeadlessCity.Population.Count(asked);
 
         Console.WriteLine(FormattableString.Invariant($"city step: {filled} and the player's car, {steps} steps of {Step} s after {filledAt:0} s of filling, physics single-threaded"));
         Console.WriteLine(FormattableString.Invariant($"at the end: {after.Cars} AI cars, {after.Pedestrians} pedestrians, {after.Ragdolls} ragdolls"));
-        return new StepResult(filled, total, physics, allocated);
+        if (cpuBefore >= 0 && cpu >= 0)
+        {
+            // On a loaded machine the thread waits for a core; its own time on a core is the steadier figure.
+            Console.WriteLine(FormattableString.Invariant($"on a core {cpu / 1e6 / steps:0.000} ms a step (mean, this thread), of {wallMs / steps:0.000} ms of wall time"));
+        }
+        return new StepResult(filled, total, physics, allocated, cpu >= 0 && cpuBefore >= 0 ? cpu / 1e6 / steps : double.NaN);
+    }
+
+    /// <summary>Time this thread has run on a core (Linux: /proc/thread-self/schedstat); -1 where that is not known.</summary>
+    private static long ThreadCpuNanoseconds()
+    {
+        try
+        {
+            var text = File.ReadAllText("/proc/thread-self/schedstat");
+            return long.Parse(text.AsSpan(0, text.IndexOf(' ')), CultureInfo.InvariantCulture);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or ArgumentOutOfRangeException)
+        {
+            return -1;
+        }
     }
 
     public static double Percentile(double[] values, double share)
@@ -71,7 +94,7 @@ internal static class CityStepCommand
     }
 
     /// <summary>Per-step milliseconds of one measured run: the whole step and its fixed part.</summary>
-    public sealed record StepResult(HeadlessCity.Population Population, double[] Total, double[] Fixed, long Allocated)
+    public sealed record StepResult(HeadlessCity.Population Population, double[] Total, double[] Fixed, long Allocated, double CpuMilliseconds)
     {
         public double Median => Percentile(Total, 0.5);
     }

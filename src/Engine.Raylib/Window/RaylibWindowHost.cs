@@ -19,6 +19,7 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _disposed;
     private bool _pendingScreenshot;
     private bool _hadFocus;
+    private readonly List<string> _screenshotsAfterStep = new();
 
     public RaylibWindowHost(EngineHost host, WindowOptions options)
     {
@@ -31,6 +32,7 @@ public sealed class RaylibWindowHost : IDisposable
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         Rl.SetWindowMinSize(320, 240);
+        SetIcon(options.IconPath);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(Math.Max(0, options.TargetFps));
         IsOpen = true;
@@ -40,6 +42,20 @@ public sealed class RaylibWindowHost : IDisposable
         Renderer = new RaylibRenderer(host);
         host.SetService(Renderer);
         AddSystem(Renderer);
+    }
+
+    private const int MaxIconSide = 64;
+
+    private static void SetIcon(string? path)
+    {
+        if (path == null || FileKinds.Of(path) != FileKind.Regular) return;
+        var icon = Rl.LoadImage(path);
+        if (icon.Width == 0) return;
+        // The window system takes 8-bit RGBA pixels; a large icon can pass the X server's request size and be dropped.
+        Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        if (icon.Width > MaxIconSide) Rl.ImageResize(ref icon, MaxIconSide, MaxIconSide);
+        Rl.SetWindowIcon(icon);
+        Rl.UnloadImage(icon);
     }
 
     /// <summary>True while a game window exists (drawing calls are safe).</summary>
@@ -52,6 +68,9 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>Frames shown so far.</summary>
     public int FramesShown { get; private set; }
+
+    /// <summary>Saves the frame being stepped once it is drawn; for a caller inside the step (a scripted session's steps).</summary>
+    public void SaveAfterStep(string path) => _screenshotsAfterStep.Add(path);
 
     /// <summary>Registers a raylib-backed system with the host; it runs after the systems added before it.</summary>
     public void AddSystem(IEngineSystem system)
@@ -84,6 +103,8 @@ public sealed class RaylibWindowHost : IDisposable
             Rl.BeginDrawing();
             _host.Step(dt);
             long presentStart = Stopwatch.GetTimestamp();
+            foreach (string path in _screenshotsAfterStep) Screenshots.Save(path);
+            _screenshotsAfterStep.Clear();
             // An input script has no real keyboard: its F12 reaches the game's input only.
             if (_pendingScreenshot || global::Engine.Input.Input.GetKeyDown(global::Engine.Input.KeyCode.F12))
             {
@@ -154,6 +175,6 @@ public sealed class RaylibWindowHost : IDisposable
     private static void ToggleFullScreen()
     {
         Rl.ToggleBorderlessWindowed();
-        Screen.FullScreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.ReportFullScreen(Rl.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 }

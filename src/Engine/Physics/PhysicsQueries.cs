@@ -54,6 +54,54 @@ internal sealed class PhysicsQueries
         return true;
     }
 
+    /// <summary>
+    /// Several short rays that lie close together (a car's wheels) in one walk of the tree: each answers as
+    /// <see cref="Raycast"/> would (the nearest accepted hit under its reach), tested against the shapes whose boxes meet
+    /// the box around all of them. <paramref name="directions"/> are unit vectors.
+    /// </summary>
+    public void RaycastEach(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, ReadOnlySpan<float> reaches,
+        int layerMask, QueryTriggerInteraction triggers, RigidBody? ignoredBody, Span<RaycastHit> hits, Span<bool> found)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < origins.Length; i++)
+        {
+            var end = origins[i] + directions[i] * reaches[i];
+            min = Vector3.Min(min, Vector3.Min(origins[i], end));
+            max = Vector3.Max(max, Vector3.Max(origins[i], end));
+            found[i] = false;
+            hits[i] = default;
+        }
+        if (!IsFinite(min) || !IsFinite(max)) return;
+        SetFilter(layerMask, triggers, ignoredBody, null);
+        _candidates.Clear();
+        _world.World.DynamicTree.Query(_candidates, new JBoundingBox(min.ToJ(), max.ToJ()));
+        for (int c = 0; c < _candidates.Count; c++)
+        {
+            if (_candidates[c] is not RigidBodyShape shape || !Accepts(shape)) continue;
+            for (int i = 0; i < origins.Length; i++)
+            {
+                var o = origins[i].ToJ();
+                var d = directions[i].ToJ();
+                float best = found[i] ? hits[i].Distance : reaches[i];
+                if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter >= best) continue;
+                if (!shape.RayCast(o, d, out var normal, out float lambda) || !(lambda < best)) continue;
+                if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
+                if (!_world.TryGetCollider(shape, out var collider)) continue;
+                found[i] = true;
+                hits[i] = new RaycastHit
+                {
+                    Point = origins[i] + directions[i] * lambda,
+                    Normal = Vector3.Normalize(normal.ToNumerics()),
+                    Distance = lambda,
+                    Collider = collider,
+                };
+            }
+        }
+        ClearFilter();
+        _candidates.Clear();
+    }
+
     /// <summary>Every collider the ray passes through, nearest first (one hit per collider).</summary>
     public void RaycastAll(Vector3 origin, Vector3 direction, float maxDistance, int layerMask, QueryTriggerInteraction triggers, List<RaycastHit> results)
     {

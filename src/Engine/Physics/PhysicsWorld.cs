@@ -79,6 +79,8 @@ public sealed partial class PhysicsWorld : IEngineSystem
 
     internal PhysicsQueries Queries { get; }
 
+    internal WheelRayBatch WheelRays { get; } = new();
+
     internal IReadOnlyList<PhysicsBody> MovingBodies => _moving;
 
     internal IReadOnlyList<PhysicsBody> StaticBodies => _statics;

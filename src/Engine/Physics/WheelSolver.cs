@@ -94,25 +94,30 @@ internal static class WheelSolver
 
     /// <summary>
     /// The suspension ray from <paramref name="mount"/>: taken from the wheel's last cast when that was made in this step
-    /// (before the world moved) from the same mount with the same reach, else cast now and kept.
+    /// (before the world moved) from the same mount with the same reach; else the rays of all the body's wheels are
+    /// cast now, in one query, and kept.
     /// </summary>
     public static bool Probe(PhysicsWorld world, PhysicsBody body, WheelCollider wheel, Vector3 mount, Quaternion rotation, out RaycastHit hit)
     {
-        float reach = wheel.SuspensionReach;
-        if (wheel.ProbeStep == world.StepCount && wheel.ProbeMount == mount && wheel.ProbeRotation == rotation && wheel.ProbeReach == reach)
+        if (TryReuse(world, wheel, mount, rotation, out hit, out bool found)) return found;
+        world.WheelRays.Cast(world, body);
+        if (TryReuse(world, wheel, mount, rotation, out hit, out found)) return found;
+        // Not one of the body's own wheels as it stands now (it just moved): a ray of its own.
+        return world.Queries.Raycast(mount, -Vector3.Transform(Vector3.UnitY, rotation), out hit, wheel.SuspensionReach,
+            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body.Jitter);
+    }
+
+    private static bool TryReuse(PhysicsWorld world, WheelCollider wheel, Vector3 mount, Quaternion rotation, out RaycastHit hit, out bool found)
+    {
+        if (wheel.ProbeStep == world.StepCount && wheel.ProbeMount == mount && wheel.ProbeRotation == rotation && wheel.ProbeReach == wheel.SuspensionReach)
         {
             hit = wheel.ProbeHit;
-            return wheel.ProbeFound;
+            found = wheel.ProbeFound;
+            return true;
         }
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
-        bool found = world.Queries.Raycast(mount, -up, out hit, reach, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, body.Jitter);
-        wheel.ProbeStep = world.StepCount;
-        wheel.ProbeMount = mount;
-        wheel.ProbeRotation = rotation;
-        wheel.ProbeReach = reach;
-        wheel.ProbeFound = found;
-        wheel.ProbeHit = hit;
-        return found;
+        hit = default;
+        found = false;
+        return false;
     }
 
     private static bool Cast(PhysicsWorld world, PhysicsBody body, WheelCollider wheel, Vector3 bodyPosition, Quaternion bodyRotation)

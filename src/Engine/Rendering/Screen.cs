@@ -20,7 +20,18 @@ public static class Screen
 
     public static int Height { get; private set; } = DefaultHeight;
 
-    public static bool FullScreen { get; internal set; }
+    public static bool FullScreen { get; private set; }
+
+    /// <summary>Raised when the window goes full screen or back, whoever asked (a setting, or the F11 key).</summary>
+    public static event Action<bool>? FullScreenChanged;
+
+    /// <summary>The window backend reports its mode here whenever it may have changed.</summary>
+    public static void ReportFullScreen(bool fullScreen)
+    {
+        if (fullScreen == FullScreen) return;
+        FullScreen = fullScreen;
+        FullScreenChanged?.Invoke(fullScreen);
+    }
 
     /// <summary>What the command line set for this run: requests for these are dropped, so stored settings do not override it.</summary>
     public static WindowSetting HeldForRun { get; private set; }

@@ -36,6 +36,41 @@ public class QueryTests
     }
 
     [Fact]
+    public void RaysCastTogetherAnswerEachAsItWouldAlone()
+    {
+        using var host = PhysicsFixture.CreateHost();
+        PhysicsFixture.Ground();
+        PhysicsFixture.StaticBox(new Vector3(1f, 0.1f, 0f), new Vector3(1f, 0.2f, 1f), "Kerb");
+        PhysicsFixture.StaticBox(new Vector3(-1f, 0.3f, 0f), new Vector3(1f, 0.6f, 1f), "Fog", trigger: true);
+        var ball = PhysicsFixture.Ball(new Vector3(0f, 0.3f, 1.5f), radius: 0.3f);
+        ball.IsKinematic = true;
+        var car = PhysicsFixture.Box(new Vector3(0f, 1.2f, 0f), name: "Car");
+        car.IsKinematic = true;
+        host.Steps(1);
+        var world = PhysicsWorld.Of(host);
+        // Straight down onto the ground, the kerb, through the trigger, onto the ball; one too short; one slanted.
+        Vector3[] origins = [new(0f, 0.8f, -1f), new(1f, 0.8f, 0f), new(-1f, 0.8f, 0f), new(0f, 0.8f, 1.5f), new(2f, 0.8f, 2f), new(0.5f, 0.8f, 0f)];
+        Vector3[] directions = [-Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, -Vector3.UnitY, Vector3.Normalize(new Vector3(1f, -1f, 0f))];
+        float[] reaches = [1f, 1f, 1f, 1f, 0.5f, 1.5f];
+        var hits = new RaycastHit[origins.Length];
+        var found = new bool[origins.Length];
+
+        world.Queries.RaycastEach(origins, directions, reaches, Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, car.Body!.Jitter, hits, found);
+
+        Assert.Equal([true, true, true, true, false, true], found);
+        for (int i = 0; i < origins.Length; i++)
+        {
+            bool alone = Physics.Raycast(origins[i], directions[i], out var hit, reaches[i], Physics.DefaultRaycastLayers, car);
+            Assert.Equal(alone, found[i]);
+            if (!alone) continue;
+            Assert.Same(hit.Collider, hits[i].Collider);
+            Assert.Equal(hit.Distance, hits[i].Distance, 5);
+            Assert.Equal(hit.Normal.Y, hits[i].Normal.Y, 4);
+        }
+        Assert.Equal(["Ground", "Kerb", "Ground", "Ball", "Kerb"], found.Select((f, i) => f ? hits[i].Collider.Name : null).OfType<string>());
+    }
+
+    [Fact]
     public void ACastStartingInsideAColliderPassesOutOfItButOneEndingInsideHitsIt()
     {
         using var host = PhysicsFixture.CreateHost();

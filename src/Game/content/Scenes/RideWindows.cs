@@ -21,8 +21,10 @@ internal static class RideWindows
 
     public const string PauseButtonName = "Pause";
     public static readonly string PauseEventName = nameof(AnalyticsEventsType.Pause);
+    public const string LeavePopupName = "Leave popup";
 
-    public static Transform Build(SceneLoader loader, bool pauseButton)
+    /// <summary>The ride's windows; with <paramref name="restart"/> (a level) the leave popup also offers Restart.</summary>
+    public static Transform Build(SceneLoader loader, bool pauseButton, Action? restart = null)
     {
         var canvas = Canvas.Create("Ride windows", sortOrder: 20);
         if (pauseButton)
@@ -32,7 +34,7 @@ internal static class RideWindows
             pause.OnClick.AddListener(() => analytics.SendSingleButtonClickedEvent(PauseEventName));
             pause.OnClick.AddListener(pause.GameObject.AddComponent<PauseButton>().ShowPopUp);
         }
-        LeavePopup(canvas.Transform, loader);
+        LeavePopup(canvas.Transform, loader, restart);
         AdBreakCountdown(canvas.Transform);
         return canvas.Transform;
     }
@@ -71,23 +73,37 @@ internal static class RideWindows
         randomizer._onlineText = label;
     }
 
-    private static void LeavePopup(Transform root, SceneLoader loader)
+    private static void LeavePopup(Transform root, SceneLoader loader, Action? restart)
     {
-        var shade = FlowUi.Backdrop("Leave popup", root, new Color(0.02f, 0.03f, 0.06f, 0.6f));
+        var shade = FlowUi.Backdrop(LeavePopupName, root, new Color(0.02f, 0.03f, 0.06f, 0.6f));
         var panel = FlowUi.Box("Panel", shade.Transform, FlowUi.Panel, 18f);
-        panel.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(560f, 300f));
-        FlowUi.Label("Title", panel.Transform, "Leave for the garage?", 40f, FlowUi.Ink, style: FontStyle.Bold).RectTransform
+        float width = restart != null ? 740f : 560f;
+        panel.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(width, 300f));
+        FlowUi.Label("Title", panel.Transform, restart != null ? "Paused" : "Leave for the garage?", 40f, FlowUi.Ink, style: FontStyle.Bold).RectTransform
             .Place(Top, Top, new Vector2(0f, -24f), new Vector2(520f, 56f));
-        FlowUi.Label("Text", panel.Transform, "The game keeps running behind this window.", 22f, FlowUi.Muted).RectTransform
-            .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 20f), new Vector2(520f, 40f));
+        string text = restart != null ? "The level waits while this window is open." : "The game keeps running behind this window.";
+        FlowUi.Label("Text", panel.Transform, text, 22f, FlowUi.Muted).RectTransform
+            .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 20f), new Vector2(width - 40f, 40f));
+        // Restart sits between Leave and Settings when the ride is a level.
+        float step = restart != null ? 176f : 175f;
+        float left = restart != null ? -1.5f * step : -step;
         shade.GameObject.AddComponent<LeaveLevelPopup>();
         var analytics = shade.GameObject.AddComponent<PauseMenuEvent>();
-        var leave = FlowUi.Button("Leave", panel.Transform, "Leave", FlowUi.Warn, FlowUi.Centre, new Vector2(-175f, -80f), new Vector2(160f, 64f));
+        var leave = FlowUi.Button("Leave", panel.Transform, "Leave", FlowUi.Warn, FlowUi.Centre, new Vector2(left, -80f), new Vector2(160f, 64f));
         leave.OnClick.AddListener(analytics.SendLeaveClicked);
         leave.OnClick.AddListener(loader.LoadGarage);
-        var settings = FlowUi.Button("Settings", panel.Transform, "Settings", FlowUi.Calm, FlowUi.Centre, new Vector2(0f, -80f), new Vector2(160f, 64f));
+        float x = left + step;
+        if (restart != null)
+        {
+            var again = FlowUi.Button("Restart", panel.Transform, "Restart", FlowUi.Calm, FlowUi.Centre, new Vector2(x, -80f), new Vector2(160f, 64f));
+            again.OnClick.AddListener(again.GameObject.AddComponent<RestartSceneEvent>().SendSceneRestart);
+            again.OnClick.AddListener(GameUIEvents.SendRestartButtonClicked);
+            again.OnClick.AddListener(() => restart());
+            x += step;
+        }
+        var settings = FlowUi.Button("Settings", panel.Transform, "Settings", FlowUi.Calm, FlowUi.Centre, new Vector2(x, -80f), new Vector2(160f, 64f));
         settings.OnClick.AddListener(() => LiveSettings.Open());
-        var stay = FlowUi.Button("Continue", panel.Transform, "Continue", FlowUi.Go, FlowUi.Centre, new Vector2(175f, -80f), new Vector2(160f, 64f));
+        var stay = FlowUi.Button("Continue", panel.Transform, "Continue", FlowUi.Go, FlowUi.Centre, new Vector2(x + step, -80f), new Vector2(160f, 64f));
         stay.OnClick.AddListener(analytics.SendContinueClicked);
         stay.OnClick.AddListener(stay.GameObject.AddComponent<LeaveCancelButton>().HidePopUp);
         // Keyboard and pad reach the popup's buttons; Escape or B opens it and, open, is Continue. The settings

@@ -23,7 +23,8 @@ internal static class RideTools
     private static readonly Color FlipColor = new(0.86f, 0.5f, 0.12f, 0.85f);
 
     /// <param name="onFootStick">The on-foot stick, where the ride has one: the tools then show only at the wheel.</param>
-    public static GameObject Build(GameObject? onFootStick = null)
+    /// <param name="reset">What the button and its key do instead of flipping (a level's reset, which counts a touch).</param>
+    public static GameObject Build(GameObject? onFootStick = null, Action? reset = null)
     {
         var canvas = Canvas.Create(ObjectName, sortOrder: 6);
         var root = canvas.Transform;
@@ -41,12 +42,11 @@ internal static class RideTools
         speed._speedTemplate = SpeedTemplate;
         speed._speedText = label;
 
-        var flip = tools.GameObject.AddComponent<CarFlip>();
-        flip._flipMagnitude = FlipMagnitude;
-        var button = FlowUi.Button(FlipName, tools.Transform, "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
-        button.OnClick.AddListener(flip.Flip);
+        Action press = reset ?? FlipAction(tools.GameObject);
+        var button = FlowUi.Button(FlipName, tools.Transform, reset != null ? "RESET" : "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
+        button.OnClick.AddListener(press);
         var key = tools.GameObject.AddComponent<FlipKey>();
-        key.flip = flip;
+        key.press = press;
         key.button = button.GameObject;
 
         if (onFootStick != null)
@@ -56,5 +56,12 @@ internal static class RideTools
             driving.tools = tools.GameObject;
         }
         return canvas.GameObject;
+    }
+
+    private static Action FlipAction(GameObject tools)
+    {
+        var flip = tools.AddComponent<CarFlip>();
+        flip._flipMagnitude = FlipMagnitude;
+        return flip.Flip;
     }
 }

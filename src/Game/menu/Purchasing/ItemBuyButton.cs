@@ -22,5 +22,7 @@ public abstract class ItemBuyButton : BuyButton
 
     protected override void Buy() => Grant(Selection);
 
+    protected override string? OwnedKeyOfShownItem() => Selection == null ? null : Selection.Kind.BoughtPrefix + Selection.ShownIndex;
+
     protected override int GetPrice() => ItemPrice.Of(_prices, Selection?.ShownIndex ?? -1);
 }

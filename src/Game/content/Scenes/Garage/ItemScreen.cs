@@ -38,7 +38,7 @@ internal static class ItemScreen
         buyer.Use(selection);
         buyer._prices = item.Prices;
         buyer._purchaseFailed.AddListener(() => toast.Show("Not enough dollars for this one."));
-        var video = UnlockOffer.VideoButton(overlay.Transform, new Vector2(0f, -122f), 340f, item.VideoHash, item.Heading + "Unlock", buyer.RewardedBuy, toast);
+        var video = UnlockOffer.VideoButton(overlay.Transform, new Vector2(0f, -122f), 340f, item.VideoHash, item.Heading + "Unlock", buyer.RewardedBuy, toast, buyer.GrantOfShownItem);
 
         var details = root.GameObject.AddComponent<ItemDetailsPanel>();
         details._selection = selection;

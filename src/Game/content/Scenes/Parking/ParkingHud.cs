@@ -26,9 +26,11 @@ internal sealed class ParkingHud
     private Text _stars = null!;
     private Text _resultTime = null!;
     private Text _resultTouches = null!;
-    private Timer _clock = null!;
+    private Text _parkHint = null!;
 
     public Text Title { get; private set; } = null!;
+
+    public Timer Clock { get; private set; } = null!;
 
     public GameObject FinishedWindow { get; private set; } = null!;
 
@@ -56,7 +58,9 @@ internal sealed class ParkingHud
         judge.StarsLabel = _stars;
         judge.ResultTimeLabel = _resultTime;
         judge.ResultTouchesLabel = _resultTouches;
-        judge.LevelClock = _clock;
+        judge.LevelClock = Clock;
+        judge.ParkHintLabel = _parkHint;
+        judge.ParkHintPanel = _parkHint.Transform.Parent!.GameObject;
     }
 
     private void Bar(Transform root)
@@ -71,8 +75,8 @@ internal sealed class ParkingHud
         Title.RectTransform.Place(TopLeft, TopLeft, new Vector2(24f, -8f), new Vector2(520f, 40f));
         var clock = FlowUi.Label("Clock", bar, "00 : 00 : 00", 24f, FlowUi.Muted, TextAnchor.MiddleLeft);
         clock.RectTransform.Place(TopLeft, TopLeft, new Vector2(24f, -44f), new Vector2(300f, 34f));
-        _clock = clock.GameObject.AddComponent<Timer>();
-        _clock.timerLabel = clock;
+        Clock = clock.GameObject.AddComponent<Timer>();
+        Clock.timerLabel = clock;
 
         FlowUi.Label("Time left caption", bar, "TIME LEFT", 18f, FlowUi.Muted).RectTransform.Place(Top, Top, new Vector2(0f, -6f), new Vector2(200f, 26f));
         _timeLeft = FlowUi.Label("Time left", bar, "", 40f, FlowUi.Accent, style: FontStyle.Bold);
@@ -84,9 +88,15 @@ internal sealed class ParkingHud
         FlowUi.Label("Touch limit", bar, $"/ {ParkingLevel.MaxTouches}", 26f, FlowUi.Muted, TextAnchor.MiddleLeft).RectTransform
             .Place(TopRight, TopRight, new Vector2(-130f, -36f), new Vector2(60f, 40f));
 
+        var hint = FlowUi.Box("Park hint", root, new Color(0.05f, 0.06f, 0.1f, 0.75f), 14f);
+        hint.RectTransform.Place(new Vector2(0.5f, 0.2f), FlowUi.Centre, Vector2.Zero, new Vector2(760f, 64f));
+        _parkHint = FlowUi.Label("Park hint label", hint.Transform, "", 32f, FlowUi.Ink, style: FontStyle.Bold);
+        _parkHint.RectTransform.Stretch();
+        hint.GameObject.SetActive(false);
+
         _message = FlowUi.Label("Message", root, "", 34f, FlowUi.Accent, style: FontStyle.Bold);
         _message.RectTransform.Place(new Vector2(0.5f, 0.72f), FlowUi.Centre, Vector2.Zero, new Vector2(1100f, 50f));
-        FlowUi.Label("Help", root, $"Arrows/WASD drive  -  Space hand brake  -  {KeyBindings.KeyFor(KeyBindings.Flip)} flip  -  C camera  -  park in the green bay", 20f, FlowUi.Ink).RectTransform
+        FlowUi.Label("Help", root, $"Arrows/WASD drive  -  Space hand brake  -  {KeyBindings.KeyFor(KeyBindings.Flip)} reset  -  C camera  -  park inside the lines and stop", 20f, FlowUi.Ink).RectTransform
             .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1200f, 30f));
     }
 
@@ -102,10 +112,12 @@ internal sealed class ParkingHud
         FlowUi.Label("Touches caption", panel, "TOUCHES", 20f, FlowUi.Muted).RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(110f, -4f), new Vector2(200f, 28f));
         _resultTouches = FlowUi.Label("Touches", panel, "", 38f, FlowUi.Ink, style: FontStyle.Bold);
         _resultTouches.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(110f, -40f), new Vector2(200f, 44f));
-        var next = FlowUi.Button("Next level", panel, "Next level", FlowUi.Go, FlowUi.Centre, new Vector2(130f, -150f), new Vector2(230f, 64f));
+        var next = FlowUi.Button("Next level", panel, "Next level", FlowUi.Go, FlowUi.Centre, new Vector2(195f, -150f), new Vector2(190f, 64f));
         next.OnClick.AddListener(next.GameObject.AddComponent<NextLevelButton>().IncreaseLevelIndex);
         next.OnClick.AddListener(launcher.LoadCurrentLevel);
-        FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(loader.LoadGarage);
+        // Parked, but not with three stars: the same level again.
+        Retry(panel, launcher, FlowUi.Calm, new Vector2(0f, -150f), new Vector2(170f, 64f));
+        FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-195f, -150f), new Vector2(190f, 64f)).OnClick.AddListener(loader.LoadGarage);
         FinishedWindow.SetActive(false);
     }
 
@@ -139,11 +151,16 @@ internal sealed class ParkingHud
         stats._touchRelatedText = [touchCaption];
         stats._touchFrame = touchFrame;
 
-        var retry = FlowUi.Button("Retry", panel, "Retry", FlowUi.Go, FlowUi.Centre, new Vector2(130f, -150f), new Vector2(230f, 64f));
-        retry.OnClick.AddListener(retry.GameObject.AddComponent<RestartSceneEvent>().SendSceneRestart);
-        retry.OnClick.AddListener(launcher.LoadCurrentLevel);
+        Retry(panel, launcher, FlowUi.Go, new Vector2(130f, -150f), new Vector2(230f, 64f));
         FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(loader.LoadGarage);
         FailedWindow.SetActive(false);
+    }
+
+    private static void Retry(Transform panel, LevelLauncher launcher, Color face, Vector2 position, Vector2 size)
+    {
+        var retry = FlowUi.Button("Retry", panel, "Retry", face, FlowUi.Centre, position, size);
+        retry.OnClick.AddListener(retry.GameObject.AddComponent<RestartSceneEvent>().SendSceneRestart);
+        retry.OnClick.AddListener(launcher.LoadCurrentLevel);
     }
 
     private static GameObject Window(Transform root, string name, string title, Vector2 size, out Transform panel)

@@ -104,6 +104,7 @@ internal static class CityCarTemplates
         ];
 
         root.AddComponent<OverturnRecovery>();
+        CarHeadlamps.Add(root, look, lightsTheRoad: false);
 
         CarRigContent.AddTo(root, look);
     }
