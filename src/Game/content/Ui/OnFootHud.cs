@@ -45,6 +45,9 @@ internal static class OnFootHud
         var aim = AimMarker(root);
         var hit = HitMarker(root);
         var joystick = Stick(root);
+        joystick.walker = player.GameObject.GetComponent<SimplePlayerController>();
+        joystick.view = camera;
+        joystick.views = cameraSwitch;
         var bottomRight = new Vector2(1f, 0f);
         var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyName(KeyBindings.Shoot), FireColor);
         var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyName(KeyBindings.Target) + " · Right click", UiKit.ButtonColor);
