@@ -63,6 +63,12 @@ internal static class OnFootHud
                 .AddListener(cameraSwitch.NextCamera);
         }
         HelpLine(root, joystick.GameObject);
+        var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
+        prompt.GameObject.SetActive(false);
+        var naming = canvas.GameObject.AddComponent<CarPrompt>();
+        naming.label = prompt;
+        naming.button = car.GameObject;
+        naming.player = player.GameObject.GetComponent<SimplePlayerController>();
         var noTarget = NoTargetCue(root);
 
         var ui = canvas.GameObject.AddComponent<UI>();
