@@ -19,6 +19,7 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _disposed;
     private bool _pendingScreenshot;
     private bool _hadFocus;
+    private readonly List<string> _screenshotsAfterStep = new();
 
     public RaylibWindowHost(EngineHost host, WindowOptions options)
     {
@@ -68,6 +69,9 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Frames shown so far.</summary>
     public int FramesShown { get; private set; }
 
+    /// <summary>Saves the frame being stepped once it is drawn; for a caller inside the step (a scripted session's steps).</summary>
+    public void SaveAfterStep(string path) => _screenshotsAfterStep.Add(path);
+
     /// <summary>Registers a raylib-backed system with the host; it runs after the systems added before it.</summary>
     public void AddSystem(IEngineSystem system)
     {
@@ -99,6 +103,8 @@ public sealed class RaylibWindowHost : IDisposable
             Rl.BeginDrawing();
             _host.Step(dt);
             long presentStart = Stopwatch.GetTimestamp();
+            foreach (string path in _screenshotsAfterStep) Screenshots.Save(path);
+            _screenshotsAfterStep.Clear();
             // An input script has no real keyboard: its F12 reaches the game's input only.
             if (_pendingScreenshot || global::Engine.Input.Input.GetKeyDown(global::Engine.Input.KeyCode.F12))
             {

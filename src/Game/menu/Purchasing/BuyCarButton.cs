@@ -25,6 +25,8 @@ public sealed class BuyCarButton : BuyButton
         MenuUIEvents.SendOnEndChoosingCar();
     }
 
+    protected override string? OwnedKeyOfShownItem() => _carSelection == null ? null : BoughtKey + _carSelection._carIndex;
+
     protected override int GetPrice()
     {
         if (_carSelection == null || _carSelection._carsData.Length == 0) return 0;

@@ -24,5 +24,7 @@ public sealed class BuyCharacterButton : BuyButton
         MenuUIEvents.SendOnEndChoosingCharacter();
     }
 
+    protected override string? OwnedKeyOfShownItem() => _characterSelection == null ? null : BoughtKey + _characterSelection._currentCharacter;
+
     protected override int GetPrice() => ItemPrice.Of(_prices, _characterSelection?._currentCharacter ?? -1);
 }

@@ -24,5 +24,7 @@ public sealed class BuyGunButton : BuyButton
         MenuUIEvents.SendOnEndChoosingGun();
     }
 
+    protected override string? OwnedKeyOfShownItem() => _gunSelection == null ? null : BoughtKey + _gunSelection._currentGun;
+
     protected override int GetPrice() => ItemPrice.Of(_prices, _gunSelection?._currentGun ?? -1);
 }

@@ -24,5 +24,7 @@ public sealed class BuyPetButton : BuyButton
         MenuUIEvents.SendOnEndChoosingPet();
     }
 
+    protected override string? OwnedKeyOfShownItem() => _petSelection == null ? null : BoughtKey + _petSelection._currentPet;
+
     protected override int GetPrice() => ItemPrice.Of(_prices, _petSelection?._currentPet ?? -1);
 }

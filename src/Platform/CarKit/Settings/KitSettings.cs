@@ -93,6 +93,16 @@ public static class KitSettings
         set => Store(() => PlayerPrefs.SetInt(FrameRateKey, Wrap(value, FrameRates.Length)));
     }
 
+    /// <summary>
+    /// A fresh install starts with the ambient sound on, as the kit ships; the other switches start off. Writes only
+    /// what is missing, so a player's choice stays.
+    /// </summary>
+    public static void StoreDefaults()
+    {
+        if (PlayerPrefs.HasKey(AmbientSoundKey)) return;
+        PlayerPrefs.SetInt(AmbientSoundKey, On);
+    }
+
     /// <summary>Puts the volume and, where the player chose them, the window's mode, size and frame-rate cap into effect.</summary>
     public static void Apply(EngineHost host)
     {

@@ -47,7 +47,7 @@ internal static class ItemScreen
         var buyer = UnlockOffer.BuyButton<TBuy>(overlay.Transform, new Vector2(0f, -60f), 340f);
         bindSelection(buyer);
         buyer._purchaseFailed.AddListener(() => toast.Show("Not enough dollars for this one."));
-        var video = UnlockOffer.VideoButton(overlay.Transform, new Vector2(0f, -122f), 340f, catalogue.VideoHash, catalogue.Heading + "Unlock", buyer.RewardedBuy, toast);
+        var video = UnlockOffer.VideoButton(overlay.Transform, new Vector2(0f, -122f), 340f, catalogue.VideoHash, catalogue.Heading + "Unlock", buyer.RewardedBuy, toast, buyer.GrantOfShownItem);
 
         var details = root.GameObject.AddComponent<ItemDetailsPanel>();
         details._selection = catalogue.Selection;

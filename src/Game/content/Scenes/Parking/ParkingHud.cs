@@ -112,10 +112,12 @@ internal sealed class ParkingHud
         FlowUi.Label("Touches caption", panel, "TOUCHES", 20f, FlowUi.Muted).RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(110f, -4f), new Vector2(200f, 28f));
         _resultTouches = FlowUi.Label("Touches", panel, "", 38f, FlowUi.Ink, style: FontStyle.Bold);
         _resultTouches.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(110f, -40f), new Vector2(200f, 44f));
-        var next = FlowUi.Button("Next level", panel, "Next level", FlowUi.Go, FlowUi.Centre, new Vector2(130f, -150f), new Vector2(230f, 64f));
+        var next = FlowUi.Button("Next level", panel, "Next level", FlowUi.Go, FlowUi.Centre, new Vector2(195f, -150f), new Vector2(190f, 64f));
         next.OnClick.AddListener(next.GameObject.AddComponent<NextLevelButton>().IncreaseLevelIndex);
         next.OnClick.AddListener(launcher.LoadCurrentLevel);
-        FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(loader.LoadGarage);
+        // Parked, but not with three stars: the same level again.
+        Retry(panel, launcher, FlowUi.Calm, new Vector2(0f, -150f), new Vector2(170f, 64f));
+        FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-195f, -150f), new Vector2(190f, 64f)).OnClick.AddListener(loader.LoadGarage);
         FinishedWindow.SetActive(false);
     }
 
@@ -149,11 +151,16 @@ internal sealed class ParkingHud
         stats._touchRelatedText = [touchCaption];
         stats._touchFrame = touchFrame;
 
-        var retry = FlowUi.Button("Retry", panel, "Retry", FlowUi.Go, FlowUi.Centre, new Vector2(130f, -150f), new Vector2(230f, 64f));
-        retry.OnClick.AddListener(retry.GameObject.AddComponent<RestartSceneEvent>().SendSceneRestart);
-        retry.OnClick.AddListener(launcher.LoadCurrentLevel);
+        Retry(panel, launcher, FlowUi.Go, new Vector2(130f, -150f), new Vector2(230f, 64f));
         FlowUi.Button("Garage", panel, "Garage", FlowUi.Calm, FlowUi.Centre, new Vector2(-130f, -150f), new Vector2(230f, 64f)).OnClick.AddListener(loader.LoadGarage);
         FailedWindow.SetActive(false);
+    }
+
+    private static void Retry(Transform panel, LevelLauncher launcher, Color face, Vector2 position, Vector2 size)
+    {
+        var retry = FlowUi.Button("Retry", panel, "Retry", face, FlowUi.Centre, position, size);
+        retry.OnClick.AddListener(retry.GameObject.AddComponent<RestartSceneEvent>().SendSceneRestart);
+        retry.OnClick.AddListener(launcher.LoadCurrentLevel);
     }
 
     private static GameObject Window(Transform root, string name, string title, Vector2 size, out Transform panel)

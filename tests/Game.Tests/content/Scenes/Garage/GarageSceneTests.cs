@@ -69,6 +69,35 @@ public sealed class GarageSceneTests
     }
 
     [Fact]
+    public void A_car_video_that_ends_after_the_garage_was_left_unlocks_that_car_once()
+    {
+        using var world = new GarageWorld();
+        var analytics = new List<string>();
+        void Record(string name, string parameter, string value) => analytics.Add($"{name} {value}");
+        Velkor.Analytics.AnalyticsEvents.OnParametrisedEventTriggered += Record;
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.True(world.Click("Watch video"));
+
+        // The garage is left while the video still plays, and built anew when the player comes back.
+        SceneManager.LoadScene(global::Game.Content.Scenes.Garage.GarageScene.Name);
+        world.Run(5f);
+        Assert.Equal(1, PlayerPrefs.GetInt("BoughtCar1"));
+        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar2"));
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        var cars = GarageWorld.Find<CarSelection>();
+        // The garage comes back to the car the player was looking at, now owned.
+        Assert.Equal(1, cars.GetCarIndex());
+        Assert.False(LockOn("Cars screen").IsShown);
+        Assert.True(world.Click("Next"));
+        Assert.True(LockOn("Cars screen").IsShown);
+        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar2"));
+        Assert.Single(analytics, a => a.StartsWith("Rewarded", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_buy_the_balance_does_not_cover_says_what_is_missing_and_offers_the_video_instead()
     {
         using var world = new GarageWorld();
