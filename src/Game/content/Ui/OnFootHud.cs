@@ -39,6 +39,7 @@ internal static class OnFootHud
     public static Parts Build(Camera camera, Transform player, CameraSwitch? cameraSwitch)
     {
         var canvas = Canvas.Create("OnFootHud", 5);
+        canvas.FollowsUiScale = true;
         var root = canvas.Transform;
         canvas.GameObject.SetActive(false);
 
