@@ -98,7 +98,7 @@ public sealed class RaylibWindowHost : IDisposable
             _hadFocus |= focused;
             bool inBackground = (_hadFocus && !focused) || Rl.IsWindowMinimized();
             Application.SetPaused(inBackground);
-            bool paused = _options.PauseOnFocusLoss && inBackground;
+            bool paused = (_options.PauseOnFocusLoss || Application.PauseOnFocusLoss) && inBackground;
             float dt = paused ? 0f : Rl.GetFrameTime();
 
             Rl.BeginDrawing();
@@ -171,6 +171,11 @@ public sealed class RaylibWindowHost : IDisposable
         if (Screen.TakeFullScreenRequest(out bool fullScreen) && fullScreen != Screen.FullScreen) ToggleFullScreen();
         if (Screen.TakeWindowSizeRequest(out var size) && !Screen.FullScreen) Rl.SetWindowSize(size.Width, size.Height);
         if (Screen.TakeFrameRateRequest(out int fps)) Rl.SetTargetFPS(fps);
+        if (Screen.TakeVSyncRequest(out bool vSync) && vSync != Rl.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (vSync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     private static void ToggleFullScreen()
