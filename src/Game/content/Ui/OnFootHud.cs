@@ -39,12 +39,16 @@ internal static class OnFootHud
     public static Parts Build(Camera camera, Transform player, CameraSwitch? cameraSwitch)
     {
         var canvas = Canvas.Create("OnFootHud", 5);
+        canvas.FollowsUiScale = true;
         var root = canvas.Transform;
         canvas.GameObject.SetActive(false);
 
         var aim = AimMarker(root);
         var hit = HitMarker(root);
         var joystick = Stick(root);
+        joystick.walker = player.GameObject.GetComponent<SimplePlayerController>();
+        joystick.view = camera;
+        joystick.views = cameraSwitch;
         var bottomRight = new Vector2(1f, 0f);
         var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyName(KeyBindings.Shoot), FireColor);
         var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyName(KeyBindings.Target) + " · Right click", UiKit.ButtonColor);
@@ -60,6 +64,12 @@ internal static class OnFootHud
                 .AddListener(cameraSwitch.NextCamera);
         }
         HelpLine(root, joystick.GameObject);
+        var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
+        prompt.GameObject.SetActive(false);
+        var naming = canvas.GameObject.AddComponent<CarPrompt>();
+        naming.label = prompt;
+        naming.button = car.GameObject;
+        naming.player = player.GameObject.GetComponent<SimplePlayerController>();
         var noTarget = NoTargetCue(root);
 
         var ui = canvas.GameObject.AddComponent<UI>();
@@ -108,7 +118,9 @@ internal static class OnFootHud
         line.shadow = shadow;
         line.stick = stick;
         line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
-        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
+        // With on-screen buttons chosen, the own car answers to them, not to the keys.
+        string drive = KitSettings.ControlType == KitSettings.Keyboard ? MoveKeys() : "Buttons";
+        line.driving = $"{drive} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)

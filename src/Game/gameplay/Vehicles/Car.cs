@@ -64,9 +64,12 @@ public sealed partial class Car : CarHelper
     /// <summary>Speed along the car's heading in km/h, negative when rolling backwards.</summary>
     public float ForwardSpeed => getRigidbody == null ? 0f : Vector3.Dot(getRigidbody.Velocity, Transform.Forward) * 3.6f;
 
-    public float h => _hasDriver ? InputManager.a_Horizlontal : 0f;
+    /// <summary>The player is climbing in: the car stands on its brakes and no input reaches it yet.</summary>
+    public bool boarding { get; set; }
 
-    public float v => aiControl ? AiThrottle : _hasDriver ? -InputManager.a_Vertical : 0f;
+    public float h => _hasDriver && !boarding ? InputManager.a_Horizlontal : 0f;
+
+    public float v => aiControl ? AiThrottle : _hasDriver && !boarding ? -InputManager.a_Vertical : 0f;
 
     public float steer { get; set; }
 
@@ -173,7 +176,7 @@ public sealed partial class Car : CarHelper
             // Without hit detection the AI has nothing that tells it to stop.
             return getCarHitDetection != null && getCarHitDetection.hitPreventing;
         }
-        return !_hasDriver || Input.GetButton("Jump");
+        return !_hasDriver || boarding || Input.GetButton("Jump");
     }
 
     public void ShiftGears()
