@@ -188,6 +188,10 @@ public sealed class KitSettingsScreen : Behaviour
             return (fps == 0 ? "No cap" : fps.ToString(CultureInfo.InvariantCulture) + " fps") + HeldNote(WindowSetting.FrameRate);
         }, () => KitSettings.FrameRate += 1);
         screen.Toggle(game, 8, "Show frame rate", () => KitSettings.ShowFps, v => KitSettings.ShowFps = v);
+        screen.Toggle(game, 9, "Pause when in background", () => KitSettings.PauseOnFocusLoss, v => KitSettings.PauseOnFocusLoss = v);
+        screen.Cycle(game, 10, "UI scale (ride controls)", () => KitSettings.UiScale.ToString(CultureInfo.InvariantCulture) + " %",
+            () => KitSettings.UiScale = KitSettings.NextUiScale());
+        screen.Toggle(game, 11, "Vertical sync", () => KitSettings.VSync, v => KitSettings.VSync = v);
 
         var keys = Column(panel, "Keys", new Vector2(530f, -90f));
         for (int i = 0; i < KeyBindings.Commands.Length; i++)
