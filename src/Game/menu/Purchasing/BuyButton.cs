@@ -37,6 +37,15 @@ public abstract class BuyButton : Behaviour
 
     protected abstract int GetPrice();
 
+    /// <summary>The grant step: the item the catalogue shows becomes owned, its index is saved and the menu is told.</summary>
+    protected static void Grant(IItemCatalogue? catalogue)
+    {
+        if (catalogue == null) return;
+        catalogue.Kind.MarkOwned(catalogue.ShownIndex);
+        catalogue.SaveCurrentIndex();
+        catalogue.Kind.EndChoosing.Send();
+    }
+
     protected override void Awake()
     {
         _buy = Buy;
