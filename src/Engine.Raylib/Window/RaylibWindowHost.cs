@@ -13,6 +13,9 @@ namespace Engine.Raylib.Window;
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
+    // Larger window icons can pass the X server's request size and be dropped without a word.
+    private const int MaxIconSide = 64;
+
     private readonly EngineHost _host;
     private readonly WindowOptions _options;
     private readonly List<IEngineSystem> _systems = new();
@@ -44,14 +47,12 @@ public sealed class RaylibWindowHost : IDisposable
         AddSystem(Renderer);
     }
 
-    private const int MaxIconSide = 64;
-
     private static void SetIcon(string? path)
     {
         if (path == null || FileKinds.Of(path) != FileKind.Regular) return;
         var icon = Rl.LoadImage(path);
         if (icon.Width == 0) return;
-        // The window system takes 8-bit RGBA pixels; a large icon can pass the X server's request size and be dropped.
+        // The window system takes 8-bit RGBA pixels.
         Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
         if (icon.Width > MaxIconSide) Rl.ImageResize(ref icon, MaxIconSide, MaxIconSide);
         Rl.SetWindowIcon(icon);
@@ -97,7 +98,7 @@ public sealed class RaylibWindowHost : IDisposable
             _hadFocus |= focused;
             bool inBackground = (_hadFocus && !focused) || Rl.IsWindowMinimized();
             Application.SetPaused(inBackground);
-            bool paused = _options.PauseOnFocusLoss && inBackground;
+            bool paused = (_options.PauseOnFocusLoss || Application.PauseOnFocusLoss) && inBackground;
             float dt = paused ? 0f : Rl.GetFrameTime();
 
             Rl.BeginDrawing();
@@ -170,6 +171,11 @@ public sealed class RaylibWindowHost : IDisposable
         if (Screen.TakeFullScreenRequest(out bool fullScreen) && fullScreen != Screen.FullScreen) ToggleFullScreen();
         if (Screen.TakeWindowSizeRequest(out var size) && !Screen.FullScreen) Rl.SetWindowSize(size.Width, size.Height);
         if (Screen.TakeFrameRateRequest(out int fps)) Rl.SetTargetFPS(fps);
+        if (Screen.TakeVSyncRequest(out bool vSync) && vSync != Rl.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (vSync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     private static void ToggleFullScreen()

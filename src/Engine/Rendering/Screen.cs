@@ -39,6 +39,7 @@ public static class Screen
     private static bool? s_fullScreenRequest;
     private static (int Width, int Height)? s_sizeRequest;
     private static int? s_frameRateRequest;
+    private static bool? s_vSyncRequest;
 
     /// <summary>
     /// Keeps <paramref name="held"/> as the run started (the command line chose them) until the next call; pending
@@ -71,6 +72,11 @@ public static class Screen
     {
         if (!IsHeld(WindowSetting.FrameRate)) s_frameRateRequest = Math.Max(0, framesPerSecond);
     }
+
+    /// <summary>Asks the window to wait for the display's refresh before showing a frame, or not to.</summary>
+    public static void RequestVSync(bool on) => s_vSyncRequest = on;
+
+    internal static bool TakeVSyncRequest(out bool on) => Take(ref s_vSyncRequest, out on);
 
     /// <summary>The window backend takes each pending request once.</summary>
     internal static bool TakeFullScreenRequest(out bool fullScreen) => Take(ref s_fullScreenRequest, out fullScreen);

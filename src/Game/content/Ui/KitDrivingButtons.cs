@@ -20,6 +20,7 @@ internal static class KitDrivingButtons
     public static GameObject Build(InputSystem input, int sortOrder = 6)
     {
         var canvas = Canvas.Create("KitButtons", sortOrder);
+        canvas.FollowsUiScale = true;
         input.arrowKeys = Arrows(canvas.Transform, input);
         input.steerKeys = Steering(canvas.Transform, input);
         input.arrowKeys.SetActive(false);

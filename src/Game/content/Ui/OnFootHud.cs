@@ -40,6 +40,7 @@ internal static class OnFootHud
     public static Parts Build(Camera camera, Transform player, CameraSwitch? cameraSwitch)
     {
         var canvas = Canvas.Create("OnFootHud", 5);
+        canvas.FollowsUiScale = true;
         var root = canvas.Transform;
         canvas.GameObject.SetActive(false);
 
@@ -118,7 +119,9 @@ internal static class OnFootHud
         line.shadow = shadow;
         line.stick = stick;
         line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
-        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
+        // With on-screen buttons chosen, the own car answers to them, not to the keys.
+        string drive = KitSettings.ControlType == KitSettings.Keyboard ? MoveKeys() : "Buttons";
+        line.driving = $"{drive} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)
@@ -187,14 +190,20 @@ internal static class OnFootHud
         (new Vector2(0f, 22f), new Vector2(5f, 16f)),
     ];
 
-    // Beside the lock-on button, where the eye is when Q or the button found nothing to lock on to.
+    // Beside the lock-on button, where the eye is when Q or the button found nothing to lock on to; a dark copy
+    // under it keeps it readable over a red car or a bright street.
     private static GameObject NoTargetCue(Transform root)
     {
-        var label = UiKit.Label("NoTargetCue", root, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-360f, 160f), new Vector2(320f, 34f),
-            "Nothing in range", 24f, TextAnchor.MiddleRight);
-        label.Color = NoTargetColor;
-        label.RaycastTarget = false;
-        return label.GameObject;
+        var cue = RectTransform.Create("NoTargetCue", root);
+        cue.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-360f, 160f), new Vector2(320f, 34f));
+        foreach (var (name, offset, color) in new[] { ("Shadow", new Vector2(2f, -2f), KeyHintShadowColor), ("Text", Vector2.Zero, NoTargetColor) })
+        {
+            var label = UiKit.Label(name, cue.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(320f, 34f),
+                "Nothing in range", 24f, TextAnchor.MiddleRight);
+            label.Color = color;
+            label.RaycastTarget = false;
+        }
+        return cue.GameObject;
     }
 
     private static Joystick Stick(Transform root)

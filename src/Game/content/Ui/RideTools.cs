@@ -28,6 +28,7 @@ internal static class RideTools
     public static GameObject Build(GameObject? onFootStick = null, Action? reset = null)
     {
         var canvas = Canvas.Create(ObjectName, sortOrder: 6);
+        canvas.FollowsUiScale = true;
         var root = canvas.Transform;
         var tools = RectTransform.Create("Tools", root);
         tools.Stretch();

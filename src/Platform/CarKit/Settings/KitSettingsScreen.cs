@@ -137,7 +137,8 @@ public sealed class KitSettingsScreen : Behaviour
         {
             bool capturing = command == _capturing;
             key.Value = capturing && !_capturingPad ? PressAKey : InputBindings.KeyName(KeyBindings.KeyFor(command));
-            pad.Value = capturing && _capturingPad ? PressAPadButton : InputBindings.PadOf(command) is { } button ? "Pad " + button : "Pad —";
+            pad.Value = capturing && _capturingPad ? PressAPadButton
+                : InputBindings.PadAxisName(command) ?? (InputBindings.PadOf(command) is { } button ? "Pad " + InputBindings.PadName(button) : "Pad —");
         }
         _volume?.SetValueWithoutNotify(KitSettings.MasterVolume);
     }
@@ -188,6 +189,10 @@ public sealed class KitSettingsScreen : Behaviour
             return (fps == 0 ? "No cap" : fps.ToString(CultureInfo.InvariantCulture) + " fps") + HeldNote(WindowSetting.FrameRate);
         }, () => KitSettings.FrameRate += 1);
         screen.Toggle(game, 8, "Show frame rate", () => KitSettings.ShowFps, v => KitSettings.ShowFps = v);
+        screen.Toggle(game, 9, "Pause when in background", () => KitSettings.PauseOnFocusLoss, v => KitSettings.PauseOnFocusLoss = v);
+        screen.Cycle(game, 10, "UI scale (ride controls)", () => KitSettings.UiScale.ToString(CultureInfo.InvariantCulture) + " %",
+            () => KitSettings.UiScale = KitSettings.NextUiScale());
+        screen.Toggle(game, 11, "Vertical sync", () => KitSettings.VSync, v => KitSettings.VSync = v);
 
         var keys = Column(panel, "Keys", new Vector2(530f, -90f));
         for (int i = 0; i < KeyBindings.Commands.Length; i++)
@@ -195,7 +200,9 @@ public sealed class KitSettingsScreen : Behaviour
             var command = KeyBindings.Commands[i];
             var (key, pad) = BindingRow(keys, i, command.Label, 480f);
             key.Button.OnClick.AddListener(() => screen.BeginCapture(command));
-            pad.Button.OnClick.AddListener(() => screen.BeginPadCapture(command));
+            // The stick and the triggers are fixed: their rows show them, but take no button.
+            if (InputBindings.PadAxisName(command) == null) pad.Button.OnClick.AddListener(() => screen.BeginPadCapture(command));
+            else pad.Button.Interactable = false;
             screen._keys.Add((command, key.Caption, pad.Caption));
         }
         // Beside the column's heading, so a longer key list never runs into the footer.

@@ -49,6 +49,7 @@ public sealed class ControlChoiceTests : IDisposable
         Assert.True(panel.ActiveInHierarchy, shown + " shows");
         var other = Panel(shown == "ArrowButtons" ? "SteeringButtons" : "ArrowButtons");
         Assert.False(other.ActiveInHierarchy);
+        if (scene == "City") Assert.StartsWith("Buttons drive", EngineObject.FindFirstObjectByType<Torvane.HelpLine>()!.label!.Value);
 
         // Held with the mouse, the gas button drives the own car forward; the keys do not.
         var car = EngineObject.FindFirstObjectByType<KitVehicleController>()!;

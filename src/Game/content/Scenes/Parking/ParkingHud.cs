@@ -41,6 +41,7 @@ internal sealed class ParkingHud
     {
         var hud = new ParkingHud();
         var canvas = Canvas.Create("Level HUD", sortOrder: 10);
+        canvas.FollowsUiScale = true;
         hud.Bar(canvas.Transform);
         var windows = Canvas.Create("Level windows", sortOrder: 20);
         hud.Finished(windows.Transform, loader, launcher);

@@ -67,6 +67,32 @@ public sealed class CityOnFootTests : IDisposable
     }
 
     [Fact]
+    public void Locking_on_in_the_empty_car_park_says_nothing_is_in_range()
+    {
+        CityScene.Build();
+        var ui = EngineObject.FindFirstObjectByType<UI>()!;
+        var player = EngineObject.FindFirstObjectByType<SimplePlayerController>(includeInactive: true)!;
+        _host.RunFor(0.5f, Frame);
+        Tap(KeyCode.E);
+        _host.RunFor(1f, Frame);
+
+        Tap(KeyCode.Q);
+
+        Assert.Equal(PlayerStates.free, player.playerState);
+        Assert.True(ui.noTargetCue!.ActiveInHierarchy);
+        _host.RunFor(1.5f, Frame);
+        Assert.False(ui.noTargetCue.ActiveInHierarchy);
+    }
+
+    private void Tap(KeyCode key)
+    {
+        _keys.Press(key);
+        _host.Step(Frame);
+        _keys.Release(key);
+        _host.Step(Frame);
+    }
+
+    [Fact]
     public void On_long_frames_a_walking_key_moves_the_player_in_the_very_next_frame()
     {
         const float longFrame = 0.2f;
