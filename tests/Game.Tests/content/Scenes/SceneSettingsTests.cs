@@ -80,6 +80,23 @@ public sealed class SceneSettingsTests : IDisposable
         Assert.True(Application.PauseOnFocusLoss);
     }
 
+    [Theory]
+    [InlineData("Garage")]
+    [InlineData("Parking")]
+    [InlineData("City")]
+    public void The_frame_rate_readout_covers_no_button(string scene)
+    {
+        Screen.SetSize(1280, 720);
+        PlayerPrefs.SetInt(KitSettings.ShowFpsKey, KitSettings.On);
+        Start(scene);
+        _host.RunFor(3f, 1f / 60f);
+        var shown = EngineObject.FindFirstObjectByType<FPSDisplay>()!.startRect;
+        var covered = EngineObject.FindObjectsByType<Engine.UI.Button>().Where(b => b.IsActiveAndEnabled).Select(b => (b.GameObject.Name, Rect: b.GetComponent<Engine.UI.RectTransform>()!.ScreenRect))
+            .Where(b => b.Rect.X < shown.X + shown.Width && shown.X < b.Rect.X + b.Rect.Width && b.Rect.Y < shown.Y + shown.Height && shown.Y < b.Rect.Y + b.Rect.Height)
+            .Select(b => b.Name).ToList();
+        Assert.Empty(covered);
+    }
+
     private static Engine.UI.Canvas CanvasNamed(string name) => EngineObject.FindObjectsByType<Engine.UI.Canvas>().Single(c => c.GameObject.Name == name);
 
     [Fact]
