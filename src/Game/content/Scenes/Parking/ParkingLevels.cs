@@ -108,7 +108,7 @@ internal static class ParkingLevels
             lot.ConeLine(-2.8f, -8f, -2.8f, 4f, 5);
         }),
         // Everything at once: a slalom whose gates must all be passed, then the ramp, then a tight bay on the roof.
-        new("The final test", 80f, 26f, lot =>
+        new("The final test", 90f, 30f, lot =>
         {
             lot.Start(0f, -30f, 0f);
             for (int i = 0; i < 3; i++)
@@ -119,13 +119,13 @@ internal static class ParkingLevels
             }
             lot.ConeLine(-5f, -26f, -5f, 2f, 6);
             lot.ConeLine(5f, -26f, 5f, 2f, 6);
-            lot.Pool(-9f, 14f, 8f, 20f);
-            lot.Ramp(2f, 4f, 14f, 2f);
-            lot.Platform(2f, 20f, 8f, 12f, 2f);
-            lot.Wall(5.8f, 21f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
-            lot.Wall(-1.8f, 21f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
-            lot.Wall(2f, 25.8f, 8f, 0.4f, 0.9f, barrier: true, y: 2f);
-            lot.Bay(2f, 22f, 0f, y: 2f, width: 2.7f, tolerance: 8f);
+            lot.Pool(-9f, 18f, 8f, 20f);
+            lot.Ramp(2f, 8f, 18f, 2f);
+            lot.Platform(2f, 24f, 8f, 12f, 2f);
+            lot.Wall(5.8f, 25f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
+            lot.Wall(-1.8f, 25f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
+            lot.Wall(2f, 29.8f, 8f, 0.4f, 0.9f, barrier: true, y: 2f);
+            lot.Bay(2f, 26f, 0f, y: 2f, width: 2.7f, tolerance: 8f);
         }, GateMiss.Fail),
     ];
 }
