@@ -1,4 +1,4 @@
-using Game.Tests.Fixtures;
+using Game.Content.Scenes.Labs.CareerBot;
 using Platform.CarKit.Parking;
 using Xunit.Abstractions;
 

@@ -1,6 +1,5 @@
-using Game.Tests.Fixtures;
 
-namespace Game.Tests.Content.Scenes.Parking;
+namespace Game.Content.Scenes.Labs.CareerBot;
 
 /// <summary>The bot's route through each career level, in level order (world x, z of the lot).</summary>
 internal static class BotRoutes
