@@ -36,8 +36,9 @@ internal static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels, for this run (as --width).", DefaultValueFactory = _ => 720, CustomParser = r => WholeNumber(r, 1, MaxWindowSide) ?? 0 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen, for this run: wins over the stored setting, which stays as it is." };
         var fps = new Option<int>("--fps") { Description = "Frame-rate cap for this run, 0 runs unlimited: wins over the stored cap, which stays as it is.", DefaultValueFactory = _ => 60, CustomParser = r => WholeNumber(r, 0, int.MaxValue) ?? 0 };
-        var pauseUnfocused = new Option<bool>("--pause-unfocused") { Description = "Freeze the game while its window is not focused." };
+        var pauseUnfocused = new Option<bool>("--pause-unfocused") { Description = "Freeze the game while its window is not focused, for this run, even if the setting \"Pause when in background\" is off (it is on unless the player turned it off)." };
         var inputScript = new Option<string?>("--input-script") { Description = "Drive the game from a timed input script instead of the keyboard and mouse (lines: SECONDS press|release|tap KEY, mouse X Y, click X Y, drag X1 Y1 X2 Y2 SECONDS, stick X Y, ...)." };
+        var playthrough = new Option<string?>("--playthrough") { Description = "Play a new player's first session by script (boot, garage, free ride, career, night ride, quit), saving a screenshot per step into this folder; exits 1 if a step fails. Use it with a fresh --prefs file." };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write one line per frame to this file: frame, update, fixed steps and their time, draw, present (ms)." };
         // Ads and analytics.
         var adsSettings = new Option<string?>("--ads-settings") { Description = "JSON file of ad SDK settings (also $CITYDRIVE_ADS_SETTINGS)." };
@@ -51,7 +52,7 @@ internal static class CommandLine
         {
             if (option is VersionOption version) version.Action = new PrintVersion();
         }
-        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, frameTimes, adsSettings, ads, adsOff, analyticsLog, logLevel })
+        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, playthrough, frameTimes, adsSettings, ads, adsOff, analyticsLog, logLevel })
         {
             root.Options.Add(option);
         }
@@ -73,6 +74,7 @@ internal static class CommandLine
                 | (Given(result, width) || Given(result, height) ? WindowSetting.Size : WindowSetting.None)
                 | (Given(result, fps) ? WindowSetting.FrameRate : WindowSetting.None),
             InputScriptPath = result.GetValue(inputScript),
+            PlaythroughFolder = result.GetValue(playthrough),
             FrameTimesPath = result.GetValue(frameTimes),
             AdsSettingsPath = result.GetValue(adsSettings),
             AdsOverrides = result.GetValue(ads) ?? [],

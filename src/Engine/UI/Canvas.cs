@@ -27,6 +27,12 @@ public sealed class Canvas : Behaviour
     /// <summary>False keeps one canvas unit per pixel.</summary>
     public bool ScaleWithScreenSize { get; set; } = true;
 
+    /// <summary>
+    /// Grows and shrinks with the player's UI scale (<see cref="UiSystem.Scale"/>). Meant for corner-anchored HUDs;
+    /// screens that fill the window keep fitting it.
+    /// </summary>
+    public bool FollowsUiScale { get; set; }
+
     /// <summary>Pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -78,7 +84,7 @@ public sealed class Canvas : Behaviour
     internal void ApplyScreen()
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
-        ScaleFactor = ScaleFor(screen);
+        ScaleFactor = ScaleFor(screen) * (FollowsUiScale ? UiSystem.For(GameObject.Host).Scale : 1f);
         CanvasSize = screen / ScaleFactor;
         var transform = Transform;
         var centre = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);

@@ -19,7 +19,11 @@ public sealed class SceneSettingsTests : IDisposable
         Debug.WriteToConsole = false;
     }
 
-    public void Dispose() => _host.Dispose();
+    public void Dispose()
+    {
+        Application.PauseOnFocusLoss = true;
+        _host.Dispose();
+    }
 
     public static TheoryData<string, bool> Starts => new()
     {
@@ -52,6 +56,48 @@ public sealed class SceneSettingsTests : IDisposable
         AssertApplied(scene, sound: showy, shafts: !showy, grading: !showy, readout: !showy);
         Assert.Equal(0.9f, AudioSystem.Of(_host).MasterVolume, 3);
     }
+
+    [Theory]
+    [InlineData("City", "OnFootHud")]
+    [InlineData("Parking", "Level HUD")]
+    public void A_ride_starts_with_the_stored_ui_scale_on_its_controls_and_the_background_pause_as_stored(string scene, string hud)
+    {
+        Screen.SetSize(1280, 720);
+        PlayerPrefs.SetInt(KitSettings.UiScaleKey, 130);
+        PlayerPrefs.SetInt(KitSettings.PauseOnFocusLossKey, 0);
+        Start(scene);
+
+        Assert.False(Application.PauseOnFocusLoss);
+        Assert.Equal(1.3f, CanvasNamed(hud).ScaleFactor, 3);
+        Assert.Equal(1.3f, CanvasNamed("Ride tools").ScaleFactor, 3);
+        // Popups and menus keep fitting the window.
+        Assert.Equal(1f, CanvasNamed("Ride windows").ScaleFactor, 3);
+
+        KitSettings.UiScale = 90;
+        KitSettings.PauseOnFocusLoss = true;
+        _host.Step(1f / 60f);
+        Assert.Equal(0.9f, CanvasNamed(hud).ScaleFactor, 3);
+        Assert.True(Application.PauseOnFocusLoss);
+    }
+
+    [Theory]
+    [InlineData("Garage")]
+    [InlineData("Parking")]
+    [InlineData("City")]
+    public void The_frame_rate_readout_covers_no_button(string scene)
+    {
+        Screen.SetSize(1280, 720);
+        PlayerPrefs.SetInt(KitSettings.ShowFpsKey, KitSettings.On);
+        Start(scene);
+        _host.RunFor(3f, 1f / 60f);
+        var shown = EngineObject.FindFirstObjectByType<FPSDisplay>()!.startRect;
+        var covered = EngineObject.FindObjectsByType<Engine.UI.Button>().Where(b => b.IsActiveAndEnabled).Select(b => (b.GameObject.Name, Rect: b.GetComponent<Engine.UI.RectTransform>()!.ScreenRect))
+            .Where(b => b.Rect.X < shown.X + shown.Width && shown.X < b.Rect.X + b.Rect.Width && b.Rect.Y < shown.Y + shown.Height && shown.Y < b.Rect.Y + b.Rect.Height)
+            .Select(b => b.Name).ToList();
+        Assert.Empty(covered);
+    }
+
+    private static Engine.UI.Canvas CanvasNamed(string name) => EngineObject.FindObjectsByType<Engine.UI.Canvas>().Single(c => c.GameObject.Name == name);
 
     [Fact]
     public void Every_scene_has_one_place_that_applies_the_settings()

@@ -11,6 +11,7 @@ using Torvane;
 using Velkor.Ads;
 using Velkor.Analytics;
 using Velkor.Game;
+using Velkor.Menu;
 using Velkor.Scenes;
 
 namespace Game.Content.Scenes.Parking;
@@ -45,6 +46,10 @@ internal static class ParkingScene
         // The level's top strip and its pause button move down under a banner left on from the garage.
         var windows = RideWindows.Build(loader, pauseButton: true, restart: launcher.LoadCurrentLevel);
         windows.Find(RideWindows.PauseButtonName)?.GameObject.AddComponent<BelowTopBanner>();
+        // The result windows answer the keys and the pad like the pause popup does.
+        var navigator = windows.GameObject.GetComponent<MenuNavigator>()!;
+        navigator.AddScope(hud.FinishedWindow, null);
+        navigator.AddScope(hud.FailedWindow, null);
         var placer = new GameObject("Car placer").AddComponent<InstantiateCar>();
         var levelCar = new GameObject("Level car");
         levelCar.AddComponent<LevelCar>()._placer = placer;
