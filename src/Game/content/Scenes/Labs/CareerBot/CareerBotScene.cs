@@ -4,7 +4,7 @@ using Engine;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Scenes.Boot;
-using Game.Content.Ui;
+using Platform.Ui;
 
 namespace Game.Content.Scenes.Labs.CareerBot;
 
@@ -25,10 +25,10 @@ internal static class CareerBotScene
     private static void Build()
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
-        camera.AddComponent<Camera>().ClearColor = FlowUi.Night;
+        camera.AddComponent<Camera>().ClearColor = UiKit.Night;
         var canvas = Canvas.Create("Career bot title");
-        FlowUi.Label("Title", canvas.Transform, "Career bot: the keyboard bot plays the career", 40f, FlowUi.Ink, style: FontStyle.Bold).RectTransform
-            .Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(1100f, 60f));
+        UiKit.Label("Title", canvas.Transform, "Career bot: the keyboard bot plays the career", 40f, UiKit.Ink, style: FontStyle.Bold).RectTransform
+            .Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(1100f, 60f));
         canvas.GameObject.AddComponent<CareerBotStart>();
         SceneSettings.Add();
     }
