@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Torvane;
 using Velkor.Game;
+using Platform.Ui;
 
 namespace Game.Content.Ui;
 
@@ -40,7 +41,7 @@ internal static class RideTools
         tools.Stretch();
         var bottom = new Vector2(0.5f, 0f);
 
-        var backing = FlowUi.Box("Speed backing", tools.Transform, new Color(0.05f, 0.06f, 0.09f, 0.6f), 12f);
+        var backing = UiKit.Box("Speed backing", tools.Transform, new Color(0.05f, 0.06f, 0.09f, 0.6f), 12f);
         backing.RaycastTarget = false;
         backing.RectTransform.Place(bottom, bottom, new Vector2(0f, 40f), new Vector2(200f, 58f));
         var label = UiKit.Label(SpeedName, backing.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 58f),
@@ -51,7 +52,7 @@ internal static class RideTools
         speed._speedText = label;
 
         Action press = reset ?? FlipAction(tools.GameObject);
-        var button = FlowUi.Button(FlipName, tools.Transform, reset != null ? "RESET" : "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
+        var button = UiKit.Button(FlipName, tools.Transform, reset != null ? "RESET" : "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
         button.OnClick.AddListener(press);
         var key = tools.GameObject.AddComponent<FlipKey>();
         key.press = press;
