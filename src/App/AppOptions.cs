@@ -36,6 +36,9 @@ internal sealed record AppOptions
 
     public string? InputScriptPath { get; init; }
 
+    /// <summary>Folder for the scripted new player's screenshots, one a step; set, the run is that player's session.</summary>
+    public string? PlaythroughFolder { get; init; }
+
     /// <summary>File that gets one line of timings per frame.</summary>
     public string? FrameTimesPath { get; init; }
 
@@ -59,7 +62,7 @@ internal sealed record AppOptions
         AdsSettingsPath = AdsSettingsPath,
         AdsOverrides = AdsOverrides,
         AdsOff = AdsOff,
-        AutoCloseAds = Headless,
+        AutoCloseAds = Headless || PlaythroughFolder != null,
         AnalyticsLogPath = AnalyticsLogPath,
     };
 }

@@ -36,18 +36,23 @@ internal static class CommandLine
         var height = new Option<int>("--height") { Description = "Window height in pixels, for this run (as --width).", DefaultValueFactory = _ => 720, CustomParser = r => WholeNumber(r, 1, MaxWindowSide) ?? 0 };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Start in full screen, for this run: wins over the stored setting, which stays as it is." };
         var fps = new Option<int>("--fps") { Description = "Frame-rate cap for this run, 0 runs unlimited: wins over the stored cap, which stays as it is.", DefaultValueFactory = _ => 60, CustomParser = r => WholeNumber(r, 0, int.MaxValue) ?? 0 };
-        var pauseUnfocused = new Option<bool>("--pause-unfocused") { Description = "Freeze the game while its window is not focused." };
+        var pauseUnfocused = new Option<bool>("--pause-unfocused") { Description = "Freeze the game while its window is not focused, for this run, even if the setting \"Pause when in background\" is off (it is on unless the player turned it off)." };
         var inputScript = new Option<string?>("--input-script") { Description = "Drive the game from a timed input script instead of the keyboard and mouse (lines: SECONDS press|release|tap KEY, mouse X Y, click X Y, drag X1 Y1 X2 Y2 SECONDS, stick X Y, ...)." };
+        var playthrough = new Option<string?>("--playthrough") { Description = "Play a new player's first session by script (boot, garage, free ride, career, night ride, quit), saving a screenshot per step into this folder; exits 1 if a step fails. Use it with a fresh --prefs file." };
         var frameTimes = new Option<string?>("--frame-times") { Description = "Write one line per frame to this file: frame, update, fixed steps and their time, draw, present (ms)." };
         // Ads and analytics.
         var adsSettings = new Option<string?>("--ads-settings") { Description = "JSON file of ad SDK settings (also $CITYDRIVE_ADS_SETTINGS)." };
         var ads = new Option<string[]>("--ads") { Description = "Ad SDK setting KEY=VALUE, repeatable: enabled, fill (always|never|0..1), latency, loadError (CODE:TEXT), showError (CODE:TEXT|none), rewardOrder (rewarded-then-closed|closed-then-rewarded|closed-only), duration, autoClose, appKey, seed.", AllowMultipleArgumentsPerToken = false };
         var adsOff = new Option<bool>("--ads-off") { Description = "Turn ads off: nothing is ever ready and callers continue at once." };
         var analyticsLog = new Option<string?>("--analytics-log") { Description = "Write every analytics event as a JSON line to this file." };
-        var logLevel = new Option<LogLevel>("--log-level") { Description = "Lowest level written to the log file and the console: debug, info (default), warning or error. Debug adds the developers' diagnostic lines.", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level };
+        var logLevel = new Option<LogLevel>("--log-level") { Description = "Lowest level written to the log file and the console: debug, info (default), warning or error. Debug adds the developers' diagnostic lines.", DefaultValueFactory = _ => LogLevel.Info, CustomParser = Level, HelpName = "debug|info|warning|error" };
 
         var root = new RootCommand("City driving game.");
-        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, frameTimes, adsSettings, ads, adsOff, analyticsLog, logLevel })
+        foreach (var option in root.Options)
+        {
+            if (option is VersionOption version) version.Action = new PrintVersion();
+        }
+        foreach (var option in new Option[] { scene, mode, seed, frames, screenshot, prefs, headless, width, height, fullscreen, fps, pauseUnfocused, inputScript, playthrough, frameTimes, adsSettings, ads, adsOff, analyticsLog, logLevel })
         {
             root.Options.Add(option);
         }
@@ -69,6 +74,7 @@ internal static class CommandLine
                 | (Given(result, width) || Given(result, height) ? WindowSetting.Size : WindowSetting.None)
                 | (Given(result, fps) ? WindowSetting.FrameRate : WindowSetting.None),
             InputScriptPath = result.GetValue(inputScript),
+            PlaythroughFolder = result.GetValue(playthrough),
             FrameTimesPath = result.GetValue(frameTimes),
             AdsSettingsPath = result.GetValue(adsSettings),
             AdsOverrides = result.GetValue(ads) ?? [],
@@ -77,6 +83,16 @@ internal static class CommandLine
             LogLevel = result.GetValue(logLevel),
         }));
         return root;
+    }
+
+    /// <summary>"City Drive 1.0.0 (commit 53c0ba2cd86e)": what a bug report needs to name the build.</summary>
+    private sealed class PrintVersion : System.CommandLine.Invocation.SynchronousCommandLineAction
+    {
+        public override int Invoke(ParseResult parseResult)
+        {
+            Console.Out.WriteLine(BuildInfo.Describe());
+            return 0;
+        }
     }
 
     private static LogLevel Level(ArgumentResult result)

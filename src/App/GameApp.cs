@@ -7,6 +7,7 @@ using Engine.Raylib.UI;
 using Engine.Raylib.Window;
 using Platform.CarKit.Settings;
 using Game;
+using Game.Diagnostics;
 
 namespace App;
 
@@ -65,8 +66,19 @@ internal static class GameApp
         if (script != null) InputService.Use(host, script);
         string scene = game.StartScene;
         SceneManager.LoadScene(scene);
+        var playthrough = options.PlaythroughFolder == null ? null : Playthrough.Begin(host, new ScriptedInputSource());
 
-        return options.Headless ? RunHeadless(host, scene, options.Frames ?? DefaultHeadlessFrames, frameTimes) : RunWindowed(host, options, frameTimes);
+        int code = options.Headless
+            ? RunHeadless(host, scene, options.Frames ?? (playthrough != null ? int.MaxValue : DefaultHeadlessFrames), frameTimes)
+            : RunWindowed(host, options, frameTimes, playthrough);
+        if (playthrough == null || code != 0) return code;
+        if (playthrough.Failure != null || !playthrough.Done)
+        {
+            Console.Error.WriteLine("Playthrough did not finish: " + Printable.Escape(playthrough.Failure ?? "the run ended first", 500));
+            return 1;
+        }
+        Console.WriteLine("Playthrough finished.");
+        return 0;
     }
 
     private static int RunHeadless(EngineHost host, string scene, int frames, FrameTimingLog? frameTimes)
@@ -83,7 +95,7 @@ internal static class GameApp
         return 0;
     }
 
-    private static int RunWindowed(EngineHost host, AppOptions options, FrameTimingLog? frameTimes)
+    private static int RunWindowed(EngineHost host, AppOptions options, FrameTimingLog? frameTimes, Playthrough? playthrough)
     {
         var (width, height, fullScreen) = StoredWindow(options);
         using var window = new RaylibWindowHost(host, new WindowOptions
@@ -93,10 +105,18 @@ internal static class GameApp
             Fullscreen = fullScreen,
             TargetFps = options.Fps,
             PauseOnFocusLoss = options.PauseOnFocusLoss,
+            IconPath = Path.Combine(AppContext.BaseDirectory, "citydrive.png"),
         })
         { TimingLog = frameTimes };
         // Backends beside the renderer register here with window.AddSystem(...), in draw order (UI after the 3D cameras).
-        if (options.InputScriptPath == null) InputService.Use(host, new RaylibInputDevice());
+        if (options.InputScriptPath == null && playthrough == null) InputService.Use(host, new RaylibInputDevice());
+        if (playthrough != null)
+        {
+            int shot = 0;
+            string folder = options.PlaythroughFolder!;
+            // The frame of the step is drawn first, then saved.
+            playthrough.StepReached += step => window.SaveAfterStep(Path.Combine(folder, $"{++shot:00}-{step.Replace(' ', '-')}.png"));
+        }
         AudioSystem.Of(host).Device = RaylibAudioDevice.OpenOrSilent();
         window.AddSystem(new UiRenderer(host, window.Renderer.Textures.Get));
         int? frames = options.Frames ?? (options.ScreenshotPath != null ? DefaultScreenshotFrames : null);

@@ -16,6 +16,14 @@ internal static class OptionChecks
         {
             problems.Add($"--screenshot '{Printable.Escape(options.ScreenshotPath)}' is a directory; give the path of a PNG file.");
         }
+        if (options.PlaythroughFolder != null && options.InputScriptPath != null)
+        {
+            problems.Add("--playthrough plays by its own script, so it cannot be combined with --input-script.");
+        }
+        if (options.PlaythroughFolder != null && FileKinds.Of(options.PlaythroughFolder) is not (FileKind.Missing or FileKind.Directory))
+        {
+            problems.Add($"--playthrough '{Printable.Escape(options.PlaythroughFolder)}' is not a folder.");
+        }
         // A path the user chose must name a file; the default one is the store's to recover from.
         string? chosenBy = !string.IsNullOrWhiteSpace(options.PrefsPath) ? "--prefs"
             : !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(PreferencesLocation.EnvironmentVariable)) ? $"${PreferencesLocation.EnvironmentVariable}"

@@ -49,6 +49,7 @@ public sealed class GameSetup : IDisposable
             if (analyticsLog == null) return new GameSetup(scene, [problem!], null);
         }
         if (options.Mode != null) CityMode.Store(options.Mode);
+        Platform.CarKit.Settings.KitSettings.StoreDefaults();
         return new GameSetup(scene, errors, analyticsLog);
     }
 

@@ -57,6 +57,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--frame-times {fifo}", "--frame-times '{fifo}' cannot be opened: it is a named pipe (FIFO), not a file.")]
     [InlineData("--frame-times {dir}/missing/times.txt", "--frame-times '{dir}/missing/times.txt' cannot be opened: ")]
     [InlineData("--scene NoSuchScene", "Unknown scene 'NoSuchScene'.")]
+    [InlineData("--playthrough {dir}/shots --input-script {folder}/bad-script.txt", "--playthrough plays by its own script, so it cannot be combined with --input-script.")]
+    [InlineData("--playthrough {folder}/bad-script.txt", "is not a folder.")]
     [InlineData("--log-level \u001bloud", "--log-level expects debug, info, warning or error, not '\\u001Bloud'.")]
     public void An_impossible_request_exits_2_with_a_message_in_words_and_stores_nothing(string options, string message)
     {
@@ -135,6 +137,25 @@ public sealed class BadInputTests : IDisposable
         string log = File.ReadAllText(Path.Combine(_folder, "state", "citydrive", "citydrive.log"));
         Assert.Equal(debugLines, log.Contains(" Debug: Keyboard\n", StringComparison.Ordinal));
         Assert.False(File.Exists(Path.Combine(_folder, "citydrive.log")), "the log was written beside the preferences");
+    }
+
+    [Fact]
+    public void The_version_option_prints_the_game_its_version_and_the_commit_and_starts_nothing()
+    {
+        var output = new StringWriter();
+        var outerOut = Console.Out;
+        Console.SetOut(output);
+        int code;
+        try
+        {
+            code = CommandLine.Run(["--version"], _ => throw new InvalidOperationException("the game was started"));
+        }
+        finally
+        {
+            Console.SetOut(outerOut);
+        }
+        Assert.Equal(0, code);
+        Assert.Matches(@"^City Drive \d+\.\d+\.\d+ \(commit ([0-9a-f]{40}|unknown)\)\r?\n$", output.ToString());
     }
 
     [Fact]

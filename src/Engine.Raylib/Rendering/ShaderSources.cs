@@ -165,8 +165,9 @@ internal static class ShaderSources
         {
             vec3 c = texture(texture0, fragTexCoord).rgb;
             float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
-            float knee = smoothstep(threshold, threshold + 0.25, luma);
-            finalColor = vec4(c * knee, 1.0);
+            // Only the light above the threshold glows: a bright wall or sidewalk is not doubled into white.
+            float excess = max(luma - threshold, 0.0) / max(luma, 1e-4);
+            finalColor = vec4(c * excess * smoothstep(threshold, threshold + 0.25, luma), 1.0);
         }
         """;
 
@@ -256,6 +257,13 @@ internal static class ShaderSources
                 float luma = dot(c, vec3(0.2126, 0.7152, 0.0722));
                 c = mix(vec3(luma), c, grading.x);
                 c = (c - 0.5) * grading.y + 0.5;
+            }
+            // Highlights roll off towards white instead of clipping, so glow and grading keep the detail of bright
+            // surfaces and the sky.
+            if (grading.w > 0.0 || bloomIntensity > 0.0 || shaftsColor != vec3(0.0))
+            {
+                vec3 over = max(c - 0.8, vec3(0.0));
+                c = min(c, vec3(0.8)) + 0.2 * (vec3(1.0) - exp(-over / 0.2));
             }
             finalColor = vec4(clamp(c, 0.0, 1.0), 1.0);
         }

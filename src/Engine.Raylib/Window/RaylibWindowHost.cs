@@ -13,12 +13,16 @@ namespace Engine.Raylib.Window;
 /// </summary>
 public sealed class RaylibWindowHost : IDisposable
 {
+    // Larger window icons can pass the X server's request size and be dropped without a word.
+    private const int MaxIconSide = 64;
+
     private readonly EngineHost _host;
     private readonly WindowOptions _options;
     private readonly List<IEngineSystem> _systems = new();
     private bool _disposed;
     private bool _pendingScreenshot;
     private bool _hadFocus;
+    private readonly List<string> _screenshotsAfterStep = new();
 
     public RaylibWindowHost(EngineHost host, WindowOptions options)
     {
@@ -31,6 +35,7 @@ public sealed class RaylibWindowHost : IDisposable
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);
         Rl.SetWindowMinSize(320, 240);
+        SetIcon(options.IconPath);
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(Math.Max(0, options.TargetFps));
         IsOpen = true;
@@ -40,6 +45,18 @@ public sealed class RaylibWindowHost : IDisposable
         Renderer = new RaylibRenderer(host);
         host.SetService(Renderer);
         AddSystem(Renderer);
+    }
+
+    private static void SetIcon(string? path)
+    {
+        if (path == null || FileKinds.Of(path) != FileKind.Regular) return;
+        var icon = Rl.LoadImage(path);
+        if (icon.Width == 0) return;
+        // The window system takes 8-bit RGBA pixels.
+        Rl.ImageFormat(ref icon, PixelFormat.UncompressedR8G8B8A8);
+        if (icon.Width > MaxIconSide) Rl.ImageResize(ref icon, MaxIconSide, MaxIconSide);
+        Rl.SetWindowIcon(icon);
+        Rl.UnloadImage(icon);
     }
 
     /// <summary>True while a game window exists (drawing calls are safe).</summary>
@@ -52,6 +69,9 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>Frames shown so far.</summary>
     public int FramesShown { get; private set; }
+
+    /// <summary>Saves the frame being stepped once it is drawn; for a caller inside the step (a scripted session's steps).</summary>
+    public void SaveAfterStep(string path) => _screenshotsAfterStep.Add(path);
 
     /// <summary>Registers a raylib-backed system with the host; it runs after the systems added before it.</summary>
     public void AddSystem(IEngineSystem system)
@@ -78,12 +98,14 @@ public sealed class RaylibWindowHost : IDisposable
             _hadFocus |= focused;
             bool inBackground = (_hadFocus && !focused) || Rl.IsWindowMinimized();
             Application.SetPaused(inBackground);
-            bool paused = _options.PauseOnFocusLoss && inBackground;
+            bool paused = (_options.PauseOnFocusLoss || Application.PauseOnFocusLoss) && inBackground;
             float dt = paused ? 0f : Rl.GetFrameTime();
 
             Rl.BeginDrawing();
             _host.Step(dt);
             long presentStart = Stopwatch.GetTimestamp();
+            foreach (string path in _screenshotsAfterStep) Screenshots.Save(path);
+            _screenshotsAfterStep.Clear();
             // An input script has no real keyboard: its F12 reaches the game's input only.
             if (_pendingScreenshot || global::Engine.Input.Input.GetKeyDown(global::Engine.Input.KeyCode.F12))
             {
@@ -150,11 +172,16 @@ public sealed class RaylibWindowHost : IDisposable
         if (Screen.TakeFullScreenRequest(out bool fullScreen) && fullScreen != Screen.FullScreen) ToggleFullScreen();
         if (Screen.TakeWindowSizeRequest(out var size) && !Screen.FullScreen) Rl.SetWindowSize(size.Width, size.Height);
         if (Screen.TakeFrameRateRequest(out int fps)) Rl.SetTargetFPS(fps);
+        if (Screen.TakeVSyncRequest(out bool vSync) && vSync != Rl.IsWindowState(ConfigFlags.VSyncHint))
+        {
+            if (vSync) Rl.SetWindowState(ConfigFlags.VSyncHint);
+            else Rl.ClearWindowState(ConfigFlags.VSyncHint);
+        }
     }
 
     private static void ToggleFullScreen()
     {
         Rl.ToggleBorderlessWindowed();
-        Screen.FullScreen = Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+        Screen.ReportFullScreen(Rl.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 }

@@ -11,6 +11,9 @@ public sealed record WindowOptions
 
     public string Title { get; init; } = "City Drive";
 
+    /// <summary>PNG shown as the window's icon (title bar, task bar); none when null or missing.</summary>
+    public string? IconPath { get; init; }
+
     /// <summary>Frames per second the loop waits for; 0 runs unlimited.</summary>
     public int TargetFps { get; init; } = 60;
 

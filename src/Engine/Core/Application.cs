@@ -41,6 +41,9 @@ public static class Application
     /// <summary>Raised with true when the game goes to the background (its window loses focus or is minimised), false when it returns.</summary>
     public static event Action<bool>? PauseChanged;
 
+    /// <summary>Whether game time stands still while the game is in the background; the window reads it every frame.</summary>
+    public static bool PauseOnFocusLoss { get; set; } = true;
+
     /// <summary>True while the game is in the background.</summary>
     public static bool IsPaused { get; private set; }
 

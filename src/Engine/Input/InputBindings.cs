@@ -117,16 +117,17 @@ public static class InputBindings
     /// <summary>Puts <paramref name="slot"/> on a pad button; a slot that had it takes this one's old button (or none).</summary>
     public static BindResult RebindPad(BindingSlot slot, GamepadButton button)
     {
+        if (PadAxisName(slot) is { } axis) return new BindResult(false, $"{slot.Label} is on the pad's {axis}, which stays.");
         var table = Load();
         int at = Array.IndexOf(Slots, slot);
         var old = table.Pads[at];
-        if (old == button) return new BindResult(false, $"{slot.Label} is already on pad {button}.");
-        string message = $"{slot.Label} is now on pad {button}.";
+        if (old == button) return new BindResult(false, $"{slot.Label} is already on pad {PadName(button)}.");
+        string message = $"{slot.Label} is now on pad {PadName(button)}.";
         for (int i = 0; i < Slots.Length; i++)
         {
             if (i == at || table.Pads[i] != button) continue;
             table.Pads[i] = old;
-            message = $"{slot.Label} is now on pad {button}; {Slots[i].Label} took its old button {(old is { } o ? o.ToString() : "(none)")}.";
+            message = $"{slot.Label} is now on pad {PadName(button)}; {Slots[i].Label} took its old button {(old is { } o ? PadName(o) : "(none)")}.";
         }
         table.Pads[at] = button;
         Store(table);
@@ -153,6 +154,35 @@ public static class InputBindings
     internal static IEnumerable<VirtualAxis> DefaultAxes() => Axes(Defaults().Keys);
 
     internal static IEnumerable<VirtualButton> DefaultButtons() => Buttons(Defaults());
+
+    /// <summary>A pad button as pads print it (A, B, X, Y, LB, ...).</summary>
+    public static string PadName(GamepadButton button) => button switch
+    {
+        GamepadButton.South => "A",
+        GamepadButton.East => "B",
+        GamepadButton.West => "X",
+        GamepadButton.North => "Y",
+        GamepadButton.LeftShoulder => "LB",
+        GamepadButton.RightShoulder => "RB",
+        GamepadButton.Select => "Back",
+        GamepadButton.Start => "Start",
+        GamepadButton.DPadUp => "D-pad up",
+        GamepadButton.DPadDown => "D-pad down",
+        GamepadButton.DPadLeft => "D-pad left",
+        GamepadButton.DPadRight => "D-pad right",
+        GamepadButton.LeftStick => "L3",
+        GamepadButton.RightStick => "R3",
+        _ => button.ToString(),
+    };
+
+    /// <summary>The pad control of a slot that is an axis (the stick, a trigger) rather than a button; null for buttons.</summary>
+    public static string? PadAxisName(BindingSlot slot) => slot.Action switch
+    {
+        InputAction.Steer => "Left stick",
+        InputAction.Throttle => "RT",
+        InputAction.Brake => "LT",
+        _ => null,
+    };
 
     public static string KeyName(KeyCode key) => key switch
     {

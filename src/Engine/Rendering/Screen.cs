@@ -20,7 +20,18 @@ public static class Screen
 
     public static int Height { get; private set; } = DefaultHeight;
 
-    public static bool FullScreen { get; internal set; }
+    public static bool FullScreen { get; private set; }
+
+    /// <summary>Raised when the window goes full screen or back, whoever asked (a setting, or the F11 key).</summary>
+    public static event Action<bool>? FullScreenChanged;
+
+    /// <summary>The window backend reports its mode here whenever it may have changed.</summary>
+    public static void ReportFullScreen(bool fullScreen)
+    {
+        if (fullScreen == FullScreen) return;
+        FullScreen = fullScreen;
+        FullScreenChanged?.Invoke(fullScreen);
+    }
 
     /// <summary>What the command line set for this run: requests for these are dropped, so stored settings do not override it.</summary>
     public static WindowSetting HeldForRun { get; private set; }
@@ -28,6 +39,7 @@ public static class Screen
     private static bool? s_fullScreenRequest;
     private static (int Width, int Height)? s_sizeRequest;
     private static int? s_frameRateRequest;
+    private static bool? s_vSyncRequest;
 
     /// <summary>
     /// Keeps <paramref name="held"/> as the run started (the command line chose them) until the next call; pending
@@ -60,6 +72,11 @@ public static class Screen
     {
         if (!IsHeld(WindowSetting.FrameRate)) s_frameRateRequest = Math.Max(0, framesPerSecond);
     }
+
+    /// <summary>Asks the window to wait for the display's refresh before showing a frame, or not to.</summary>
+    public static void RequestVSync(bool on) => s_vSyncRequest = on;
+
+    internal static bool TakeVSyncRequest(out bool on) => Take(ref s_vSyncRequest, out on);
 
     /// <summary>The window backend takes each pending request once.</summary>
     internal static bool TakeFullScreenRequest(out bool fullScreen) => Take(ref s_fullScreenRequest, out fullScreen);

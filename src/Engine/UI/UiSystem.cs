@@ -27,6 +27,15 @@ public sealed class UiSystem : IEngineSystem
 
     public EventSystem Events { get; }
 
+    private float _scale = 1f;
+
+    /// <summary>The player's UI scale, 0.75 … 1.5: canvases that follow it (<see cref="Canvas.FollowsUiScale"/>) draw that much larger.</summary>
+    public float Scale
+    {
+        get => _scale;
+        set => _scale = float.IsFinite(value) ? Math.Clamp(value, 0.75f, 1.5f) : 1f;
+    }
+
     internal GuiContext Gui { get; }
 
     /// <summary>Root canvases of the last layout, lowest sort order first (the drawing order).</summary>

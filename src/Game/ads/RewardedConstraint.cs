@@ -20,6 +20,14 @@ public sealed class RewardedConstraint : Behaviour
     internal bool _rememberResult = true;
     internal bool _activateRewardedOnStart;
     internal string _rewardName = "";
+
+    /// <summary>
+    /// Asked when a video starts for a grant that needs no scene object, so a video that ends after its scene was
+    /// left pays at once. Without one (or when it gives none) the reward is owed and paid by the next offer with
+    /// this key when it starts.
+    /// </summary>
+    internal Func<Action?>? _grantWithoutScene;
+    private Action? _pendingGrant;
     private bool _adWatched;
     private bool _isRewardAvailable = true;
     private AdInitializator? _facade;
@@ -38,6 +46,7 @@ public sealed class RewardedConstraint : Behaviour
             RewardedResult(false);
             return;
         }
+        _pendingGrant = _grantWithoutScene?.Invoke();
         _facade.ShowRewarded(RewardedResult);
     }
 
@@ -45,11 +54,14 @@ public sealed class RewardedConstraint : Behaviour
     {
         if (IsDestroyed)
         {
-            // The video ended after this offer's scene was left: the reward is owed, and paid by the next
-            // offer with this key when it starts (the player is back where the reward belongs).
-            if (result) PlayerPrefs.SetInt(OwedKey, 1);
+            // The video ended after this offer's scene was left: pay now when the grant needs no scene, else
+            // owe it to the next offer with this key when it starts (the player is back where it belongs).
+            if (result && _pendingGrant != null) PayWithoutScene(_pendingGrant);
+            else if (result) PlayerPrefs.SetInt(OwedKey, 1);
+            _pendingGrant = null;
             return;
         }
+        _pendingGrant = null;
         if (result)
         {
             WatchFinished();
@@ -106,6 +118,14 @@ public sealed class RewardedConstraint : Behaviour
 
     /// <summary>Key of a reward earned while no offer with this key was alive.</summary>
     private string OwedKey => _hash + ".owed";
+
+    private void PayWithoutScene(Action grant)
+    {
+        grant();
+        if (!_adWatched) AdsEvents.SendRewardedEnded(_rewardName);
+        _adWatched = true;
+        PlayerPrefs.SetInt(_hash, 1);
+    }
 
     private void PayOwedReward()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Physics;
 using Torvane;
@@ -17,6 +18,8 @@ public class PlayerControllerHelper : BaseHelper
     private bool _isCarTrigger;
     private Car? _car;
     private PlayerStates _playerState = PlayerStates.free;
+    // The cars whose enter volumes the player stands in now.
+    private readonly List<Car> _volumes = new();
 
     /// <summary>True while the player stands inside a car-enter trigger volume.</summary>
     public bool isCarTrigger
@@ -105,9 +108,12 @@ public class PlayerControllerHelper : BaseHelper
     protected override void OnTriggerEnter(Collider other)
     {
         if (!other.CompareTag(CarEnterTriggerTag)) return;
+        var entered = other.Transform.Root.GameObject.GetComponent<Car>();
+        if (entered != null && !_volumes.Contains(entered)) _volumes.Add(entered);
         Router.Invoke("OnCarTriggerStateChange", true);
         isCarTrigger = true;
-        car = other.Transform.Root.GameObject.GetComponent<Car>();
+        car = entered;
+        ChooseNearestDoor();
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -116,7 +122,35 @@ public class PlayerControllerHelper : BaseHelper
         // Switching our own collider off to sit in the car ends its overlaps, but the player has not walked
         // away: the car button must stay, so that it can get out again.
         if (getCollider != null && !getCollider.Enabled) return;
+        _volumes.Remove(other.Transform.Root.GameObject.GetComponent<Car>()!);
+        _volumes.RemoveAll(IsGone);
+        // Still inside another car's volume: the button stays, for that car.
+        if (_volumes.Count > 0)
+        {
+            ChooseNearestDoor();
+            return;
+        }
         Router.Invoke("OnCarTriggerStateChange", false);
         isCarTrigger = false;
     }
+
+    /// <summary>
+    /// Inside the enter volumes of two cars parked close together, the car button is for the one whose door is
+    /// nearer; called again as the player moves.
+    /// </summary>
+    protected void ChooseNearestDoor()
+    {
+        if (_volumes.Count < 2) return;
+        var nearest = float.MaxValue;
+        foreach (var candidate in _volumes)
+        {
+            if (!IsAlive(candidate) || candidate.getCarRig is not { } rig) continue;
+            var distance = Vector3.DistanceSquared(rig.leftEnterPivot.Position, Transform.Position);
+            if (distance >= nearest) continue;
+            nearest = distance;
+            car = candidate;
+        }
+    }
+
+    private static bool IsGone(Car candidate) => !IsAlive(candidate);
 }

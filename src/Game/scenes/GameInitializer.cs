@@ -21,16 +21,20 @@ public sealed class GameInitializer : Behaviour
         else Debug.LogWarning("The boot loader has no scene loader; the game stays on the boot screen.");
     }
 
+    // A frame shows the time run before it; its own time is added after, once per frame (a routine started in
+    // Start resumes from its first wait in that same frame, which must not count as a frame of its own). Summed
+    // in double, so frames of 1/60 s reach exactly two seconds instead of a hair short.
     private IEnumerator FillBar()
     {
-        // Elapsed time comes from the clock, counting this frame, so the fill keeps pace however the frames fall.
-        double start = Time.Elapsed - Time.DeltaTime;
-        while (true)
+        double elapsed = 0;
+        var frame = Time.FrameCount;
+        while (elapsed < TimeToLoad)
         {
-            float elapsed = (float)(Time.Elapsed - start);
-            if (elapsed >= TimeToLoad) break;
-            if (_progressBar != null) _progressBar.FillAmount = Math.Clamp(elapsed / TimeToLoad, StartValue, EndValue);
-            yield return null;
+            if (_progressBar != null) _progressBar.FillAmount = Math.Clamp((float)(elapsed / TimeToLoad), StartValue, EndValue);
+            elapsed += Time.DeltaTime;
+            do yield return null;
+            while (Time.FrameCount == frame);
+            frame = Time.FrameCount;
         }
         if (_progressBar != null) _progressBar.FillAmount = EndValue;
     }

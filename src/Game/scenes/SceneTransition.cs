@@ -159,6 +159,10 @@ public sealed class SceneTransition : Behaviour
         }
         else
         {
+            if (transition._progressBar != null)
+            {
+                Debug.LogWarning($"The progress bar '{transition._progressBar.GameObject.Name}' is inactive when the load starts; the scene appears without it.");
+            }
             transition.ActivateScene();
         }
     }

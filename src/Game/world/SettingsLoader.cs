@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Engine.Audio;
 using Engine.Input;
@@ -22,6 +23,7 @@ public sealed class SettingsLoader : Behaviour
     internal FPSDisplay? _fps;
 
     private Action? _apply;
+    private Action<bool>? _windowModeChanged;
     private bool _started;
 
     internal static bool IsOn(string key) => PlayerPrefs.GetInt(key) == On;
@@ -29,8 +31,10 @@ public sealed class SettingsLoader : Behaviour
     protected override void OnEnable()
     {
         _apply ??= Apply;
+        _windowModeChanged ??= Remember;
         KitSettings.Changed += _apply;
         KeyBindings.Changed += _apply;
+        Screen.FullScreenChanged += _windowModeChanged;
         if (_started) Apply();
     }
 
@@ -38,6 +42,14 @@ public sealed class SettingsLoader : Behaviour
     {
         KitSettings.Changed -= _apply;
         KeyBindings.Changed -= _apply;
+        Screen.FullScreenChanged -= _windowModeChanged;
+    }
+
+    // F11 switches the window by itself: the stored setting follows, so the settings screen shows what the window
+    // does and the next scene does not switch it back.
+    private static void Remember(bool fullScreen)
+    {
+        if (KitSettings.FullScreen != fullScreen) KitSettings.FullScreen = fullScreen;
     }
 
     protected override void Start()
@@ -82,6 +94,9 @@ public sealed class SettingsLoader : Behaviour
         {
             if (!on) return;
             _fps = GameObject.AddComponent<FPSDisplay>();
+            // Small, in the bottom-left corner below the garage's and the rides' buttons; the coin counter keeps the top left.
+            _fps.startRect = new Rect(8f, 0f, 124f, 30f);
+            _fps.fromBottomLeft = new Vector2(8f, 3f);
         }
         _fps.Enabled = on;
     }

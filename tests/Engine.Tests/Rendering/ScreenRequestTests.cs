@@ -23,4 +23,15 @@ public sealed class ScreenRequestTests : IDisposable
         Assert.Equal(frameRate, Screen.TakeFrameRateRequest(out int fps));
         if (frameRate) Assert.Equal(30, fps);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_vertical_sync_request_reaches_the_window_once(bool on)
+    {
+        Screen.RequestVSync(on);
+        Assert.True(Screen.TakeVSyncRequest(out bool asked));
+        Assert.Equal(on, asked);
+        Assert.False(Screen.TakeVSyncRequest(out _));
+    }
 }

@@ -6,27 +6,36 @@ namespace Game.Tests.Scenes;
 
 public sealed class BootTests
 {
+    // Each frame shows the time the bar has run before that frame (the frame's own time is added after), so it
+    // shows 0 on its first frame and is full on the first frame that starts at or after 2 s, not a frame earlier.
     [Theory]
-    [InlineData(1f / 60f)]
-    [InlineData(1f / 30f)]
-    [InlineData(0.07f)]
-    [InlineData(0.2f)]
-    public void The_boot_bar_fills_evenly_and_is_exactly_full_when_two_seconds_have_passed(float frame)
+    [InlineData(1f / 60f, 0f)]
+    [InlineData(1f / 30f, 0f)]
+    [InlineData(0.07f, 0f)]
+    [InlineData(0.2f, 0f)]
+    [InlineData(1f / 60f, 0.03f)]
+    public void The_boot_bar_shows_the_time_run_before_each_frame_and_is_full_from_the_frame_starting_at_two_seconds(float frame, float jitter)
     {
         using var f = new FlowFixture();
-        var (initializer, bar) = BootObjects();
-        float start = Time.Elapsed;
-        f.Host.Step(frame);
-        float last = 0f;
-        while (Time.Elapsed - start < GameInitializer.TimeToLoad - 1e-4f)
+        var (_, bar) = BootObjects();
+        double before = 0;
+        var index = 0;
+        while (true)
         {
-            Assert.InRange(bar.FillAmount, last, 1f);
-            Assert.True(bar.FillAmount < 1f, $"full at {Time.Elapsed} s");
-            last = bar.FillAmount;
-            f.Host.Step(frame);
+            // Uneven frames when asked: every third frame is longer.
+            var dt = frame + (index % 3 == 2 ? jitter : 0f);
+            f.Host.Step(dt);
+            if (before >= GameInitializer.TimeToLoad)
+            {
+                Assert.Equal(1f, bar.FillAmount);
+                break;
+            }
+            Assert.True(MathF.Abs(bar.FillAmount - (float)(before / GameInitializer.TimeToLoad)) < 1e-4f,
+                $"frame {index} starting at {before:0.0000} s shows {bar.FillAmount:0.0000}");
+            Assert.True(bar.FillAmount < 1f);
+            before += dt;
+            index++;
         }
-        Assert.Equal(1f, bar.FillAmount);
-        Assert.NotNull(initializer);
     }
 
     [Fact]

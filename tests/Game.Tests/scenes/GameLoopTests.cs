@@ -1,6 +1,7 @@
-using Engine;
 using Engine.Input;
 using Engine.UI;
+using Engine;
+using Game.Content.Scenes.Labs.CareerBot;
 using Platform.CarKit.Parking;
 using Velkor.Game;
 using Velkor.Scenes;
@@ -61,9 +62,14 @@ public sealed class GameLoopTests : IDisposable
 
         var keys = new ScriptedInputSource();
         InputService.Use(_host, keys);
-        keys.Press(KeyCode.W);
-        RunUntil("finished", () => judge.Result == LevelResult.Completed, 20f);
-        keys.Release(KeyCode.W);
+        // Level 1's bay is straight ahead: drive up and stop inside its lines.
+        var bot = new ParkingBot(keys, judge.Car!, Leg.StopAt(0f, 10f));
+        for (float t = 0f; t < 20f && judge.Result != LevelResult.Completed; t += 1f / 60f)
+        {
+            bot.Step(1f / 60f);
+            _host.Step(1f / 60f);
+        }
+        Assert.Equal(LevelResult.Completed, judge.Result);
         _host.RunFor(0.5f);
         Assert.True(PlayerPrefs.HasKey("Completed0"));
         Assert.InRange(PlayerPrefs.GetInt("Star0"), 1, 3);

@@ -84,6 +84,22 @@ public sealed class SceneTransitionTests
     }
 
     [Fact]
+    public void A_progress_bar_left_inactive_is_a_warning_and_the_scene_still_appears()
+    {
+        using var f = new FlowFixture(s => s.FillRate = 0);
+        f.Transition.ProgressBar = true;
+        f.Start("Garage");
+        // Nothing shows the loading screen, so the bar under it stays inactive.
+        f.CurrentTransition._sceneLoaderStarted = null;
+
+        f.Loader.LoadCity();
+        f.Run(0.2f);
+
+        Assert.Equal("City", f.Active);
+        Assert.Contains(f.Warnings(), line => line.Contains("progress bar") && line.Contains("Bar") && line.Contains("inactive"));
+    }
+
+    [Fact]
     public void A_zero_activation_delay_allows_activation_before_the_bar_moves()
     {
         using var f = new FlowFixture(s => s.FillRate = 0);

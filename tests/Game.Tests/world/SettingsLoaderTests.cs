@@ -66,6 +66,29 @@ public sealed class SettingsLoaderTests
         Assert.Contains(Debug.Snapshot(), e => e.Message.Contains("no main camera", StringComparison.Ordinal));
     }
 
+    // F11 switches the window on its own: the stored setting (what the settings screen shows and the next scene
+    // applies) follows it both ways.
+    [Fact]
+    public void The_stored_full_screen_setting_follows_the_window_when_F11_switches_it()
+    {
+        using var host = EngineHost.Create();
+        new GameObject("Settings").AddComponent<SettingsLoader>();
+        host.Step(1f / 60f);
+        try
+        {
+            foreach (var fullScreen in (ReadOnlySpan<bool>)[true, false, true])
+            {
+                Screen.ReportFullScreen(fullScreen);
+                host.Step(1f / 60f);
+                Assert.Equal(fullScreen, Platform.CarKit.Settings.KitSettings.FullScreen);
+            }
+        }
+        finally
+        {
+            Screen.ReportFullScreen(false);
+        }
+    }
+
     private static void Store(string key, int? value)
     {
         if (value is int v) PlayerPrefs.SetInt(key, v);

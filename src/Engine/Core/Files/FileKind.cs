@@ -25,6 +25,16 @@ public static partial class FileKinds
     private const int StatxModeOffset = 28;
     private const int StatxSize = 256;
     private const int TypeMask = 0xF000;
+    private const int EmptyPath = 0x1000;
+    private const int SymlinkNoFollow = 0x100;
+    private const uint StatxNlink = 0x4;
+    private const uint StatxUid = 0x8;
+    private const uint StatxIno = 0x100;
+    private const int StatxNlinkOffset = 16;
+    private const int StatxUidOffset = 20;
+    private const int StatxInoOffset = 32;
+    private const int StatxDevMajorOffset = 136;
+    private const int StatxDevMinorOffset = 140;
 
     public static FileKind Of(string path)
     {
@@ -124,17 +134,6 @@ public static partial class FileKinds
 
     /// <summary>The user this process runs as, on Linux.</summary>
     internal static uint EffectiveUser() => GetEffectiveUser();
-
-    private const int EmptyPath = 0x1000;
-    private const int SymlinkNoFollow = 0x100;
-    private const uint StatxNlink = 0x4;
-    private const uint StatxUid = 0x8;
-    private const uint StatxIno = 0x100;
-    private const int StatxNlinkOffset = 16;
-    private const int StatxUidOffset = 20;
-    private const int StatxInoOffset = 32;
-    private const int StatxDevMajorOffset = 136;
-    private const int StatxDevMinorOffset = 140;
 
     [LibraryImport("libc", EntryPoint = "statx", SetLastError = true, StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Statx(int directory, string path, int flags, uint mask, ref byte buffer);

@@ -9,6 +9,7 @@ using Torvane;
 using Torvane.Controls;
 using Velkor.Ads;
 using Velkor.Game;
+using Platform.Ui;
 
 namespace Game.Content.Ui;
 
@@ -39,16 +40,22 @@ internal static class OnFootHud
     public static Parts Build(Camera camera, Transform player, CameraSwitch? cameraSwitch)
     {
         var canvas = Canvas.Create("OnFootHud", 5);
+        canvas.FollowsUiScale = true;
+        // The right column of buttons and the minimap above it need the height.
+        canvas.RoomNeeded = new Vector2(700f, 664f);
         var root = canvas.Transform;
         canvas.GameObject.SetActive(false);
 
         var aim = AimMarker(root);
         var hit = HitMarker(root);
         var joystick = Stick(root);
+        joystick.walker = player.GameObject.GetComponent<SimplePlayerController>();
+        joystick.view = camera;
+        joystick.views = cameraSwitch;
         var bottomRight = new Vector2(1f, 0f);
         var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyName(KeyBindings.Shoot), FireColor);
-        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyName(KeyBindings.Target) + " · Right click", UiKit.ButtonColor);
-        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyName(KeyBindings.NextTarget), UiKit.ButtonColor);
+        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyName(KeyBindings.Target) + " · Right click", UiKit.HudButton);
+        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyName(KeyBindings.NextTarget), UiKit.HudButton);
         var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
         CoinHud.Build(root);
@@ -60,6 +67,12 @@ internal static class OnFootHud
                 .AddListener(cameraSwitch.NextCamera);
         }
         HelpLine(root, joystick.GameObject);
+        var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
+        prompt.GameObject.SetActive(false);
+        var naming = canvas.GameObject.AddComponent<CarPrompt>();
+        naming.label = prompt;
+        naming.button = car.GameObject;
+        naming.player = player.GameObject.GetComponent<SimplePlayerController>();
         var noTarget = NoTargetCue(root);
 
         var ui = canvas.GameObject.AddComponent<UI>();
@@ -108,7 +121,9 @@ internal static class OnFootHud
         line.shadow = shadow;
         line.stick = stick;
         line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
-        line.driving = $"{MoveKeys()} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
+        // With on-screen buttons chosen, the own car answers to them, not to the keys.
+        string drive = KitSettings.ControlType == KitSettings.Keyboard ? MoveKeys() : "Buttons";
+        line.driving = $"{drive} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)
@@ -177,14 +192,20 @@ internal static class OnFootHud
         (new Vector2(0f, 22f), new Vector2(5f, 16f)),
     ];
 
-    // Beside the lock-on button, where the eye is when Q or the button found nothing to lock on to.
+    // Beside the lock-on button, where the eye is when Q or the button found nothing to lock on to; a dark copy
+    // under it keeps it readable over a red car or a bright street.
     private static GameObject NoTargetCue(Transform root)
     {
-        var label = UiKit.Label("NoTargetCue", root, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-360f, 160f), new Vector2(320f, 34f),
-            "Nothing in range", 24f, TextAnchor.MiddleRight);
-        label.Color = NoTargetColor;
-        label.RaycastTarget = false;
-        return label.GameObject;
+        var cue = RectTransform.Create("NoTargetCue", root);
+        cue.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-360f, 160f), new Vector2(320f, 34f));
+        foreach (var (name, offset, color) in new[] { ("Shadow", new Vector2(2f, -2f), KeyHintShadowColor), ("Text", Vector2.Zero, NoTargetColor) })
+        {
+            var label = UiKit.Label(name, cue.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(320f, 34f),
+                "Nothing in range", 24f, TextAnchor.MiddleRight);
+            label.Color = color;
+            label.RaycastTarget = false;
+        }
+        return cue.GameObject;
     }
 
     private static Joystick Stick(Transform root)
@@ -227,7 +248,7 @@ internal static class OnFootHud
     // The taken city car's buttons, writing the shared axes on press and release; keys drive it too.
     private static GameObject DrivingButtons(Transform root)
     {
-        var panel = UiKit.Panel("CarControls", root);
+        var panel = UiKit.Screen("CarControls", root);
         var buttons = panel.GameObject.AddComponent<CarControls>();
         panel.GameObject.AddComponent<DrivingKeys>();
         var bottomLeft = Vector2.Zero;

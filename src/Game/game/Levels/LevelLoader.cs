@@ -9,7 +9,11 @@ public sealed class LevelLoader : Behaviour
     protected override void Start()
     {
         foreach (var level in Levels) level?.SetActive(false);
-        if (Levels.Length == 0) return;
+        if (Levels.Length == 0)
+        {
+            Debug.LogWarning($"The level loader '{GameObject.Name}' has no levels; no level is shown.");
+            return;
+        }
         int stored = PlayerPrefs.GetInt(ParkingRecords.LevelIdKey, 0);
         int k = Math.Clamp(stored, 0, Levels.Length - 1);
         if (stored < 0) Debug.LogWarning($"Stored level {stored} is negative; showing the first level.");

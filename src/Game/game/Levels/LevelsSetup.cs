@@ -18,6 +18,11 @@ public sealed class LevelsSetup : PopUp
 
     private void SetMode()
     {
+        if (Transform.ChildCount == 0)
+        {
+            Debug.LogWarning($"The level set-up '{GameObject.Name}' has no levels under it; no level is prepared.");
+            return;
+        }
         for (int i = 0; i < Transform.ChildCount; i++)
         {
             int stored = GetCurrentLVL();

@@ -26,6 +26,12 @@ public sealed class CameraController : Behaviour
     internal float heightDamping = 3f;
     internal float rotationDamping = 3f;
     internal bool inCar;
+    /// <summary>
+    /// On foot the camera swings round behind the player only while it walks straight away from the camera, within
+    /// this many degrees: walking sideways, on a diagonal or back towards the camera (the stick walks relative to the
+    /// camera), a camera that followed the heading would turn the walk into a circle.
+    /// </summary>
+    internal float followWithinPlayer = 180f;
 
     public void OnPlayerIn(GameObject car) => inCar = true;
 
@@ -55,7 +61,11 @@ public sealed class CameraController : Behaviour
         heightDamping = CameraMath.StepTowards(heightDamping, inCar ? h_DampingCar : h_DampingPlayer, step);
 
         var goal = target!.Position;
-        var heading = CameraMath.AngleBlend(Transform.EulerAngles.Y, target.EulerAngles.Y, rotationDamping * dt);
+        var heading = Transform.EulerAngles.Y;
+        if (inCar || MathF.Abs(CameraMath.AngleBetween(heading, target.EulerAngles.Y)) < followWithinPlayer)
+        {
+            heading = CameraMath.AngleBlend(heading, target.EulerAngles.Y, rotationDamping * dt);
+        }
         var cameraHeight = Transform.Position.Y;
         cameraHeight += (goal.Y + height - cameraHeight) * Math.Clamp(heightDamping * dt, 0f, 1f);
         var back = CameraMath.HeadingDirection(heading) * distance;

@@ -14,6 +14,15 @@ internal static class CameraMath
         return a + d * Math.Clamp(t, 0f, 1f);
     }
 
+    /// <summary>The signed difference from <paramref name="a"/> to <paramref name="b"/> degrees, in (−180, 180].</summary>
+    public static float AngleBetween(float a, float b)
+    {
+        var d = (b - a) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d <= -180f) d += 360f;
+        return d;
+    }
+
     /// <summary>One step of at most <paramref name="step"/> from <paramref name="current"/> towards <paramref name="goal"/>.</summary>
     public static float StepTowards(float current, float goal, float step)
     {

@@ -19,6 +19,7 @@ public sealed class OverheadView : Behaviour
     internal float heightCar = 14f;
     internal float rotationDamping = 3f;
     internal float profileDamping = 2f;
+    internal float followWithinFoot = 20f;
     private float _heading;
     private float _distance;
     private float _height;
@@ -37,7 +38,11 @@ public sealed class OverheadView : Behaviour
         var blend = 1f - MathF.Exp(-profileDamping * dt);
         _distance += ((InCar ? distanceCar : distanceFoot) - _distance) * blend;
         _height += ((InCar ? heightCar : heightFoot) - _height) * blend;
-        _heading = CameraMath.AngleBlend(_heading, target.EulerAngles.Y, rotationDamping * dt);
+        // On foot, as the main camera: it follows the heading only while the player walks away from it.
+        if (InCar || MathF.Abs(CameraMath.AngleBetween(_heading, target.EulerAngles.Y)) < followWithinFoot)
+        {
+            _heading = CameraMath.AngleBlend(_heading, target.EulerAngles.Y, rotationDamping * dt);
+        }
         Place(target);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Rendering;
 using Engine.UI;
 
 namespace Torvane.Controls;
@@ -14,6 +15,10 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
     private const float TinyOffset = 1e-5f;
 
     internal RectTransform handle = null!;
+    /// <summary>When set, the stick walks this player relative to the camera shown (see <see cref="CameraRelativeWalk"/>).</summary>
+    internal SimplePlayerController? walker;
+    internal Camera? view;
+    internal CameraSwitch? views;
     internal Vector2 autoReturnSpeed = new(5f, 5f);
     internal float radius = 50f;
     private bool _returnHandle;
@@ -99,10 +104,36 @@ public sealed class Joystick : Behaviour, IPointerDownHandler, IDragHandler, IPo
         WriteAxes();
     }
 
+    // Walking relative to the camera turns the player a little every physics step, so the axes are worked out
+    // again before each one, from the facing the last step left.
+    protected override void FixedUpdate()
+    {
+        if (WalksRelativeToCamera()) WriteAxes();
+    }
+
     private void WriteAxes()
     {
         var reading = Coordinates;
+        if (WalksRelativeToCamera() && ShownView() is { } camera)
+        {
+            reading = CameraRelativeWalk.Axes(reading, camera.Forward, walker!.Transform.Forward, walker.rotateSpeed);
+        }
         InputManager.Write(GameObject, reading.X, reading.Y);
+    }
+
+    // Aiming keeps its strafe relative to the player's facing; only free walking follows the camera.
+    private bool WalksRelativeToCamera() => walker != null && walker.playerState == Helper.PlayerStates.free;
+
+    private Transform? ShownView()
+    {
+        if (views != null)
+        {
+            foreach (var camera in views.cameras)
+            {
+                if (camera != null && camera.ActiveInHierarchy) return camera.Transform;
+            }
+        }
+        return view != null ? view.Transform : null;
     }
 
     private static float ReturnFactor(float speed, float dt) => MathF.Max(0f, 1f - speed * dt);

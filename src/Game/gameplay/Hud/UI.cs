@@ -68,9 +68,9 @@ public sealed class UI : Behaviour
     public void OnTargetHit(TargetHelper target)
     {
         if (hitMarker == null) return;
-        _hitMarkerLeft = hitMarkerSeconds;
-        hitMarker.SetActive(true);
-        PlaceOver(hitMarker, target);
+        var inFront = PlaceOver(hitMarker, target);
+        _hitMarkerLeft = inFront ? hitMarkerSeconds : 0f;
+        hitMarker.SetActive(inFront);
     }
 
     public void carInteractionButton_OnClick() => Router.Invoke("OnCarInteraction", string.Empty);
@@ -126,13 +126,12 @@ public sealed class UI : Behaviour
         var dt = Time.UnscaledDeltaTime;
         if (_noTargetCueLeft > 0f && (_noTargetCueLeft -= dt) <= 0f) noTargetCue?.SetActive(false);
         if (_hitMarkerLeft > 0f && (_hitMarkerLeft -= dt) <= 0f) hitMarker?.SetActive(false);
-        // A target blown up or run over leaves no marker over the empty spot.
-        if (!IsAlive(_currentTarget))
-        {
-            if (aimPoint != null && aimPoint.ActiveSelf) aimPoint.SetActive(false);
-            return;
-        }
-        PlaceOver(aimPoint, _currentTarget!);
+        if (aimPoint == null) return;
+        // A target blown up or run over leaves no marker over the empty spot, and one behind the camera none at
+        // a mirrored place on the screen.
+        var shown = IsAlive(_currentTarget) && PlaceOver(aimPoint, _currentTarget!);
+        if (!shown && aimPoint.ActiveSelf) aimPoint.SetActive(false);
+        else if (shown && _aiming && !aimPoint.ActiveSelf) aimPoint.SetActive(true);
     }
 
     private void ShowNoTargetCue(float seconds)
@@ -141,9 +140,13 @@ public sealed class UI : Behaviour
         noTargetCue?.SetActive(seconds > 0f);
     }
 
-    private void PlaceOver(GameObject? marker, TargetHelper target)
+    // Whether the target's aim point is in front of the camera, the marker then placed over it.
+    private bool PlaceOver(GameObject? marker, TargetHelper target)
     {
-        if (marker == null || cam == null || !IsAlive(target) || target.targetPoint == null) return;
-        marker.Transform.Position = cam.WorldToScreenPoint(target.position);
+        if (marker == null || cam == null || !IsAlive(target) || target.targetPoint == null) return false;
+        var screen = cam.WorldToScreenPoint(target.position);
+        if (screen.Z <= cam.Near) return false;
+        marker.Transform.Position = screen;
+        return true;
     }
 }

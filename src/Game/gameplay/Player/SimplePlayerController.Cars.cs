@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Collections;
 using Engine;
 using Helper;
@@ -11,6 +12,9 @@ public sealed partial class SimplePlayerController
     private const float OutCarApproachSpeed = 0.7f;
     private const float GetInSeconds = 1.75f;
     private const float GetOutSeconds = 1.1f;
+    private const float StoppedSpeed = 0.5f;
+    private const float MaxStopWait = 4f;
+    private bool _climbing;
 
     /// <summary>Free → getting in (only towards a car that can be entered); seated → getting out; ignored otherwise.</summary>
     public override void OnCarInteraction(string msg)
@@ -38,6 +42,15 @@ public sealed partial class SimplePlayerController
     public IEnumerator process_InCar()
     {
         var rig = RigOf(car)!;
+        // A car taken on the move brakes first; the player waits beside it, standing, until it stops.
+        _climbing = false;
+        if (getRigidbody != null) getRigidbody.Velocity = Vector3.Zero;
+        var body = rig.getRigidbody;
+        for (var waited = 0f; body != null && body.Velocity.LengthSquared() > StoppedSpeed * StoppedSpeed && waited < MaxStopWait; waited += Time.DeltaTime)
+        {
+            yield return null;
+        }
+        _climbing = true;
         MoveAndSetParent(rig.leftEnterPivot);
         SetPlayerPhysicsActive(false);
         animator?.CrossFade("car_open", 0.01f);
@@ -65,6 +78,7 @@ public sealed partial class SimplePlayerController
 
     private void OnCarLoopState()
     {
+        if (EngineObject.IsAlive(car)) car!.boarding = false;
         var rig = RigOf(car);
         if (rig != null) MoveAndSetParent(rig.leftFrontSeatPivot);
         animator?.Play("car_idle");

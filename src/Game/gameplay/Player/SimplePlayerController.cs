@@ -69,10 +69,11 @@ public sealed partial class SimplePlayerController : PlayerControllerHelper
         switch (playerState)
         {
             case PlayerStates.free:
+                ChooseNearestDoor();
                 Walk();
                 break;
             case PlayerStates.in_car:
-                if (RigOf(car) is { } seatRig) Approach(seatRig.leftFrontSeatPivot, InCarApproachSpeed);
+                if (_climbing && RigOf(car) is { } seatRig) Approach(seatRig.leftFrontSeatPivot, InCarApproachSpeed);
                 break;
             case PlayerStates.out_car:
                 if (RigOf(car) is { } doorRig) Approach(doorRig.leftEnterPivot, OutCarApproachSpeed);

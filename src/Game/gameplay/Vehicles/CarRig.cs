@@ -27,6 +27,8 @@ public sealed class CarRig : CarHelper
         {
             car.aiControl = false;
             car.hasDriver = true;
+            // Until the player sits, the car brakes to a stop and takes no input.
+            car.boarding = true;
         }
         animator?.Play("car_enter");
     }
@@ -39,6 +41,7 @@ public sealed class CarRig : CarHelper
         {
             car.hasDriver = false;
             car.aiControl = false;
+            car.boarding = false;
         }
         animator?.Play("car_exit");
     }

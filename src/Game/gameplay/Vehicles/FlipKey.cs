@@ -7,12 +7,13 @@ namespace Velkor.Game;
 /// <summary>The flip command's key (as the key settings have it) presses the flip button while it is shown.</summary>
 public sealed class FlipKey : Behaviour
 {
-    internal CarFlip? flip;
+    /// <summary>What the button does: the flip, or a level's reset.</summary>
+    internal Action? press;
     internal GameObject? button;
 
     protected override void Update()
     {
-        if (flip == null || button == null || !button.ActiveInHierarchy) return;
-        if (Input.GetButtonDown(KeyBindings.Flip.Name)) flip.Flip();
+        if (press == null || button == null || !button.ActiveInHierarchy) return;
+        if (Input.GetButtonDown(KeyBindings.Flip.Name)) press();
     }
 }

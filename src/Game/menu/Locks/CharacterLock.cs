@@ -7,21 +7,9 @@ public sealed class CharacterLock : LockSource
     internal UiEvent _specialCharacterActivated = new();
     internal UiEvent _specialCharacterDeactivated = new();
 
+    protected override ItemKind Kind => ItemKind.Character;
+
     protected override UiEvent SpecialActivated => _specialCharacterActivated;
 
     protected override UiEvent SpecialDeactivated => _specialCharacterDeactivated;
-
-    protected override void Connect(Action activateLock, Action disableLock, Action disableSpecial)
-    {
-        MenuUIEvents.OnChoosingCharacter += activateLock;
-        MenuUIEvents.OnEndChoosingCharacter += disableLock;
-        MenuUIEvents.OnEndChoosingSpecialCharacter += disableSpecial;
-    }
-
-    protected override void Disconnect(Action activateLock, Action disableLock, Action disableSpecial)
-    {
-        MenuUIEvents.OnChoosingCharacter -= activateLock;
-        MenuUIEvents.OnEndChoosingCharacter -= disableLock;
-        MenuUIEvents.OnEndChoosingSpecialCharacter -= disableSpecial;
-    }
 }

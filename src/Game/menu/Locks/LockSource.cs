@@ -1,17 +1,23 @@
 using Engine;
+using Velkor.Menu;
 
 /// <summary>
-/// What every catalogue's lock source shares: the show and hide signals for its overlay and the handlers behind
-/// the hub connections. Each source names its own hub events and its own two UI events.
+/// What every catalogue's lock source shares: the show and hide signals for its overlay and the hub connections
+/// its item kind names (the start of a special choice too, where the kind has one). Each source names its own two
+/// UI events.
 /// </summary>
 public abstract class LockSource : Behaviour, ILocker
 {
     private Action? _activateLock;
     private Action? _disableLock;
     private Action? _disableSpecial;
+    private Action? _activateSpecial;
 
     public event Action? Activate;
     public event Action? Deactivate;
+
+    /// <summary>The kind of item whose ownership events the source follows.</summary>
+    protected abstract ItemKind Kind { get; }
 
     /// <summary>The UI event invoked when the lock lifts (and when a special choice starts).</summary>
     protected abstract UiEvent SpecialActivated { get; }
@@ -27,17 +33,27 @@ public abstract class LockSource : Behaviour, ILocker
 
     public void UnsubscribeDeactivate(Action handler) => Deactivate -= handler;
 
-    public virtual void Subscribe()
+    public void Subscribe()
     {
         _activateLock ??= ActivateLock;
         _disableLock ??= DisableLock;
         _disableSpecial ??= DisableSpecial;
-        Connect(_activateLock, _disableLock, _disableSpecial);
+        _activateSpecial ??= ActivateSpecial;
+        var kind = Kind;
+        kind.Choosing.Subscribe(_activateLock);
+        kind.EndChoosing.Subscribe(_disableLock);
+        kind.EndChoosingSpecial.Subscribe(_disableSpecial);
+        kind.ChoosingSpecial?.Subscribe(_activateSpecial);
     }
 
-    public virtual void Unsubscribe()
+    public void Unsubscribe()
     {
-        if (_activateLock != null && _disableLock != null && _disableSpecial != null) Disconnect(_activateLock, _disableLock, _disableSpecial);
+        if (_activateLock == null || _disableLock == null || _disableSpecial == null || _activateSpecial == null) return;
+        var kind = Kind;
+        kind.Choosing.Unsubscribe(_activateLock);
+        kind.EndChoosing.Unsubscribe(_disableLock);
+        kind.EndChoosingSpecial.Unsubscribe(_disableSpecial);
+        kind.ChoosingSpecial?.Unsubscribe(_activateSpecial);
     }
 
     /// <summary>Calls <paramref name="handler"/> after either of the source's two UI events.</summary>
@@ -46,11 +62,6 @@ public abstract class LockSource : Behaviour, ILocker
         SpecialActivated.AddListener(handler);
         SpecialDeactivated.AddListener(handler);
     }
-
-    /// <summary>Connects the catalogue's not-owned, owned and special-end events to the three handlers.</summary>
-    protected abstract void Connect(Action activateLock, Action disableLock, Action disableSpecial);
-
-    protected abstract void Disconnect(Action activateLock, Action disableLock, Action disableSpecial);
 
     protected void ActivateLock()
     {
@@ -68,5 +79,11 @@ public abstract class LockSource : Behaviour, ILocker
     {
         DisableLock();
         SpecialDeactivated.Invoke();
+    }
+
+    protected void ActivateSpecial()
+    {
+        ActivateLock();
+        SpecialActivated.Invoke();
     }
 }

@@ -29,6 +29,7 @@ public sealed class MenuNavigator : Behaviour
     private Selectable? _focused;
     private GameObject? _focusedScope;
     private Vector2 _held;
+    private bool _keysUsed;
     private AdScreen? _adScreen;
 
     public Selectable? Focused => IsUsable(_focused) ? _focused : null;
@@ -67,9 +68,17 @@ public sealed class MenuNavigator : Behaviour
             _focusedScope = scope;
             _focused = null;
         }
-        // Also after the shown item was bought or its lock changed: the focus never rests on a hidden control.
-        if (browse != null && Focused == null) _focused = MainAction(browse);
         var direction = Direction();
+        bool submit = direction == Vector2.Zero && Input.GetButtonDown("Submit");
+        if (direction != Vector2.Zero || submit) _keysUsed = true;
+        // Once the keys are in use, also after the shown item was bought or its lock changed: the focus never rests on
+        // a hidden control. A player on the mouse sees no frame.
+        if (browse != null && Focused == null && _keysUsed)
+        {
+            _focused = MainAction(browse);
+            // The first key on a catalogue screen brings the focus to its main action; only left and right also browse.
+            if (submit || direction.Y != 0f) return;
+        }
         if (direction.X != 0f && browse != null && Focused is not Slider)
         {
             if (direction.X < 0f) browse.Previous();
@@ -77,7 +86,7 @@ public sealed class MenuNavigator : Behaviour
             _focused = MainAction(browse) ?? _focused;
         }
         else if (direction != Vector2.Zero) Move(scope, direction);
-        else if (Input.GetButtonDown("Submit")) Press();
+        else if (submit) Press();
         else if (Input.GetButtonDown("Cancel")) back?.Invoke();
     }
 

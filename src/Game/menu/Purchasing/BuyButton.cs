@@ -20,9 +20,31 @@ public abstract class BuyButton : Behaviour
 
     public virtual void RewardedBuy() => _purchaseSuccessful.Invoke();
 
+    /// <summary>
+    /// A grant of the item shown now that needs no scene object (it only marks the item owned), for a video
+    /// that ends after the garage was left; null when there is no item to grant.
+    /// </summary>
+    public Action? GrantOfShownItem()
+    {
+        string? key = OwnedKeyOfShownItem();
+        return key == null ? null : () => PlayerPrefs.SetInt(key, 1);
+    }
+
+    /// <summary>The preferences key that marks the shown item owned.</summary>
+    protected abstract string? OwnedKeyOfShownItem();
+
     protected virtual void Buy() { }
 
     protected abstract int GetPrice();
+
+    /// <summary>The grant step: the item the catalogue shows becomes owned, its index is saved and the menu is told.</summary>
+    protected static void Grant(IItemCatalogue? catalogue)
+    {
+        if (catalogue == null) return;
+        catalogue.Kind.MarkOwned(catalogue.ShownIndex);
+        catalogue.SaveCurrentIndex();
+        catalogue.Kind.EndChoosing.Send();
+    }
 
     protected override void Awake()
     {

@@ -17,13 +17,9 @@ public sealed class BuyCarButton : BuyButton
         if (_carSelection != null) _carBoughtEvent?.SendCarBought(_carSelection._carIndex);
     }
 
-    protected override void Buy()
-    {
-        if (_carSelection == null) return;
-        Engine.PlayerPrefs.SetInt(BoughtKey + _carSelection._carIndex, 1);
-        _carSelection.SaveCurrentIndex();
-        MenuUIEvents.SendOnEndChoosingCar();
-    }
+    protected override void Buy() => Grant(_carSelection);
+
+    protected override string? OwnedKeyOfShownItem() => _carSelection == null ? null : BoughtKey + _carSelection._carIndex;
 
     protected override int GetPrice()
     {

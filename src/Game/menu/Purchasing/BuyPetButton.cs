@@ -1,28 +1,13 @@
-using Engine;
-
 namespace Velkor.Menu;
 
-/// <summary>Buys the pet the pet catalogue shows. Prices come from the content, one per pet (0 when the content gives none).</summary>
-public sealed class BuyPetButton : BuyButton
+/// <summary>Buys the pet the pet catalogue shows.</summary>
+public sealed class BuyPetButton : ItemBuyButton
 {
     public const string BoughtKey = SelectionPrefKeys.BoughtPet;
 
     internal PetsSelection? _petSelection;
-    internal int[] _prices = [];
 
-    public override void RewardedBuy()
-    {
-        base.RewardedBuy();
-        Buy();
-    }
+    protected override ItemSelection? Selection => _petSelection;
 
-    protected override void Buy()
-    {
-        if (_petSelection == null) return;
-        PlayerPrefs.SetInt(BoughtKey + _petSelection._currentPet, 1);
-        _petSelection.SaveCurrentIndex();
-        MenuUIEvents.SendOnEndChoosingPet();
-    }
-
-    protected override int GetPrice() => ItemPrice.Of(_prices, _petSelection?._currentPet ?? -1);
+    internal override void Use(ItemSelection selection) => _petSelection = selection as PetsSelection;
 }

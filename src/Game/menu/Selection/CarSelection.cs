@@ -8,7 +8,7 @@ namespace Velkor.Menu;
 /// The car catalogue: makes every showroom car once when created, shows one, wraps at both ends, tells the menu
 /// whether the shown car is owned and saves the shown index under "CarIndex" on every change.
 /// </summary>
-public sealed class CarSelection : Behaviour
+public sealed class CarSelection : Behaviour, IItemCatalogue
 {
     public const string CarIndexKey = SelectionPrefKeys.CarIndex;
     public const string BoughtKey = SelectionPrefKeys.BoughtCar;
@@ -20,6 +20,10 @@ public sealed class CarSelection : Behaviour
     private int _maxCarIndex;
     public readonly List<Vector3> DefaultCarBodyPositions = new();
     internal GameObject[] _carsStats = [];
+
+    public ItemKind Kind => ItemKind.Car;
+
+    public int ShownIndex => _carIndex;
 
     public delegate void CarsLoaded();
 
@@ -34,17 +38,9 @@ public sealed class CarSelection : Behaviour
         if (Cars.Count == 0) return;
         _carIndex = value > _maxCarIndex ? 0 : value < 0 ? _maxCarIndex : value;
         MenuUIEvents.SendOnSwitchingCar(_carsData[_carIndex]);
-        if (IsOwned(_carIndex))
-        {
-            SaveCurrentIndex();
-            MenuUIEvents.SendOnEndChoosingSpecialCar();
-            MenuUIEvents.SendOnEndChoosingCar();
-        }
-        else
-        {
-            MenuUIEvents.SendOnEndChoosingSpecialCar();
-            MenuUIEvents.SendOnChoosingCar();
-        }
+        bool owned = IsOwned(_carIndex);
+        if (owned) SaveCurrentIndex();
+        Kind.AnnounceShown(owned);
         if (save) PlayerPrefs.SetInt(CarIndexKey, _carIndex);
         ShowOnly(_carIndex);
     }
@@ -71,11 +67,11 @@ public sealed class CarSelection : Behaviour
         return -1;
     }
 
-    public static bool IsOwned(int index) => PlayerPrefs.GetInt(BoughtKey + index, 0) == 1;
+    public static bool IsOwned(int index) => ItemKind.Car.IsOwned(index);
 
     protected override void Awake()
     {
-        PlayerPrefs.SetInt(BoughtKey + 0, 1);
+        ItemKind.Car.MarkOwned(0);
         if (PlayerPrefs.HasKey(CarIndexKey)) _carIndex = PlayerPrefs.GetInt(CarIndexKey, 0);
         else
         {
@@ -107,7 +103,7 @@ public sealed class CarSelection : Behaviour
     private void Grant(int index)
     {
         if (index < 0) return;
-        PlayerPrefs.SetInt(BoughtKey + index, 1);
+        Kind.MarkOwned(index);
         SetCarIndex(index, true);
     }
 

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Velkor.Menu;
 
-/// <summary>The character catalogue of the garage.</summary>
+/// <summary>The character catalogue of the garage: the shared catalogue behaviour over the characters' templates.</summary>
 public sealed class CharacterSelection : ItemSelection
 {
     public const string BoughtKey = SelectionPrefKeys.BoughtCharacter;
@@ -12,9 +12,7 @@ public sealed class CharacterSelection : ItemSelection
     internal Template[] _charactersPrefabs = [];
     internal int _currentCharacter;
 
-    protected override string OwnedPrefix => BoughtKey;
-
-    protected override string IndexKey => CharacterIndexKey;
+    public override ItemKind Kind => ItemKind.Character;
 
     protected override Transform? SpawnPoint => _characterTransform;
 
@@ -22,27 +20,5 @@ public sealed class CharacterSelection : ItemSelection
 
     protected override int Current { get => _currentCharacter; set => _currentCharacter = value; }
 
-    public void IncreaseIndex()
-    {
-        _currentCharacter += 1;
-        ActivateCharacter(_currentCharacter);
-    }
-
-    public void DecreaseIndex()
-    {
-        _currentCharacter -= 1;
-        ActivateCharacter(_currentCharacter);
-    }
-
-    public void SaveCurrentIndex() => SaveIndex();
-
     public int GetCharacterIndex() => _currentCharacter;
-
-    private void ActivateCharacter(int value) => Activate(value);
-
-    protected override void RaiseSpecialEnd() => MenuUIEvents.SendOnEndChoosingSpecialCharacter();
-
-    protected override void RaiseOwned() => MenuUIEvents.SendOnEndChoosingCharacter();
-
-    protected override void RaiseNotOwned() => MenuUIEvents.SendOnChoosingCharacter();
 }

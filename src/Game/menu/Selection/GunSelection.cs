@@ -2,7 +2,7 @@ using Engine;
 
 namespace Velkor.Menu;
 
-/// <summary>The gun catalogue of the garage.</summary>
+/// <summary>The gun catalogue of the garage: the shared catalogue behaviour over the guns' templates.</summary>
 public sealed class GunSelection : ItemSelection
 {
     public const string BoughtKey = SelectionPrefKeys.BoughtGun;
@@ -12,9 +12,7 @@ public sealed class GunSelection : ItemSelection
     internal Template[] _gunsPrefabs = [];
     internal int _currentGun;
 
-    protected override string OwnedPrefix => BoughtKey;
-
-    protected override string IndexKey => GunIndexKey;
+    public override ItemKind Kind => ItemKind.Gun;
 
     protected override Transform? SpawnPoint => _gunTransform;
 
@@ -22,27 +20,5 @@ public sealed class GunSelection : ItemSelection
 
     protected override int Current { get => _currentGun; set => _currentGun = value; }
 
-    public void IncreaseIndex()
-    {
-        _currentGun += 1;
-        ActivateGun(_currentGun);
-    }
-
-    public void DecreaseIndex()
-    {
-        _currentGun -= 1;
-        ActivateGun(_currentGun);
-    }
-
-    public void SaveCurrentIndex() => SaveIndex();
-
     public int GetGunIndex() => _currentGun;
-
-    private void ActivateGun(int value) => Activate(value);
-
-    protected override void RaiseSpecialEnd() => MenuUIEvents.SendOnEndChoosingSpecialGun();
-
-    protected override void RaiseOwned() => MenuUIEvents.SendOnEndChoosingGun();
-
-    protected override void RaiseNotOwned() => MenuUIEvents.SendOnChoosingGun();
 }

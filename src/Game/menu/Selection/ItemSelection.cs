@@ -6,16 +6,17 @@ namespace Velkor.Menu;
 /// What the character, gun and pet catalogues share: spawn every item before the first frame, show one,
 /// wrap at both ends and remember the shown index only while an owned item is shown.
 /// </summary>
-public abstract class ItemSelection : Behaviour
+public abstract class ItemSelection : Behaviour, IItemCatalogue
 {
     private GameObject[] _items = [];
 
     /// <summary>The instances, in catalogue order.</summary>
     public IReadOnlyList<GameObject> Items => _items;
 
-    protected abstract string OwnedPrefix { get; }
+    /// <summary>The kind of item this catalogue shows: its keys and hub events.</summary>
+    public abstract ItemKind Kind { get; }
 
-    protected abstract string IndexKey { get; }
+    public int ShownIndex => Current;
 
     protected abstract Transform? SpawnPoint { get; }
 
@@ -26,21 +27,27 @@ public abstract class ItemSelection : Behaviour
     /// <summary>Announces the shown item again, as a change to it would.</summary>
     public void ShowCurrent() => Activate(Current);
 
-    public bool IsOwned(int index) => PlayerPrefs.GetInt(OwnedPrefix + index, 0) == 1;
+    public bool IsOwned(int index) => Kind.IsOwned(index);
 
-    protected abstract void RaiseSpecialEnd();
+    public void IncreaseIndex()
+    {
+        Current += 1;
+        Activate(Current);
+    }
 
-    protected abstract void RaiseOwned();
+    public void DecreaseIndex()
+    {
+        Current -= 1;
+        Activate(Current);
+    }
 
-    protected abstract void RaiseNotOwned();
-
-    protected void SaveIndex() => PlayerPrefs.SetInt(IndexKey, Current);
+    public void SaveCurrentIndex() => PlayerPrefs.SetInt(Kind.IndexKey, Current);
 
     protected override void Start()
     {
-        PlayerPrefs.SetInt(OwnedPrefix + 0, 1);
+        Kind.MarkOwned(0);
         Spawn();
-        Current = PlayerPrefs.GetInt(IndexKey, 0);
+        Current = PlayerPrefs.GetInt(Kind.IndexKey, 0);
         Activate(Current);
     }
 
@@ -64,17 +71,9 @@ public abstract class ItemSelection : Behaviour
         int last = _items.Length - 1;
         if (value > last) Current = 0;
         else if (value < 0) Current = last;
-        if (IsOwned(Current))
-        {
-            SaveIndex();
-            RaiseSpecialEnd();
-            RaiseOwned();
-        }
-        else
-        {
-            RaiseSpecialEnd();
-            RaiseNotOwned();
-        }
+        bool owned = IsOwned(Current);
+        if (owned) SaveCurrentIndex();
+        Kind.AnnounceShown(owned);
         for (int i = 0; i < _items.Length; i++) _items[i].SetActive(false);
         _items[Current].SetActive(true);
     }

@@ -2,7 +2,7 @@ using Engine;
 
 namespace Velkor.Menu;
 
-/// <summary>The pet catalogue of the garage.</summary>
+/// <summary>The pet catalogue of the garage: the shared catalogue behaviour over the pets' templates.</summary>
 public sealed class PetsSelection : ItemSelection
 {
     public const string BoughtKey = SelectionPrefKeys.BoughtPet;
@@ -12,9 +12,7 @@ public sealed class PetsSelection : ItemSelection
     internal Template[] _petsPrefabs = [];
     internal int _currentPet;
 
-    protected override string OwnedPrefix => BoughtKey;
-
-    protected override string IndexKey => PetIndexKey;
+    public override ItemKind Kind => ItemKind.Pet;
 
     protected override Transform? SpawnPoint => _petTransform;
 
@@ -22,27 +20,5 @@ public sealed class PetsSelection : ItemSelection
 
     protected override int Current { get => _currentPet; set => _currentPet = value; }
 
-    public void IncreaseIndex()
-    {
-        _currentPet += 1;
-        ActivatePet(_currentPet);
-    }
-
-    public void DecreaseIndex()
-    {
-        _currentPet -= 1;
-        ActivatePet(_currentPet);
-    }
-
-    public void SaveCurrentIndex() => SaveIndex();
-
     public int GetPetIndex() => _currentPet;
-
-    private void ActivatePet(int value) => Activate(value);
-
-    protected override void RaiseSpecialEnd() => MenuUIEvents.SendOnEndChoosingSpecialPet();
-
-    protected override void RaiseOwned() => MenuUIEvents.SendOnEndChoosingPet();
-
-    protected override void RaiseNotOwned() => MenuUIEvents.SendOnChoosingPet();
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using Engine;
 using Engine.UI;
 
@@ -18,6 +19,8 @@ public sealed class FPSDisplay : Behaviour
     public static readonly Color LowColor = new(1f, 235f / 255f, 4f / 255f, 1f);
 
     internal Rect startRect = new(10f, 10f, 220f, 90f);
+    /// <summary>When set, the readout starts this far from the bottom-left corner (the top-left one holds the coin counter).</summary>
+    internal Vector2? fromBottomLeft;
     internal bool updateColor = true;
     internal bool allowDrag = true;
     internal float frequency = 0.5f;
@@ -70,6 +73,11 @@ public sealed class FPSDisplay : Behaviour
     protected override void OnGUI()
     {
         style ??= new GuiStyle(Gui.Skin.Label) { TextColor = Color.White, Alignment = TextAnchor.MiddleCenter, FontSize = 25 };
+        if (fromBottomLeft is { } corner)
+        {
+            startRect = new Rect(corner.X, Screen.Height - startRect.Height - corner.Y, startRect.Width, startRect.Height);
+            fromBottomLeft = null;
+        }
         // The tint is the readout's own: GUI drawn after it keeps the colour it had.
         var outer = Gui.Color;
         Gui.Color = updateColor ? color : Color.White;

@@ -7,4 +7,5 @@ public enum LevelResult
     Completed,
     FailedTouches,
     FailedTime,
+    FailedGate,
 }

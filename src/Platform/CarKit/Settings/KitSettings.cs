@@ -1,5 +1,6 @@
 using Engine;
 using Engine.Audio;
+using Engine.UI;
 
 namespace Platform.CarKit.Settings;
 
@@ -19,6 +20,9 @@ public static class KitSettings
     public const string WindowSizeKey = "WindowSize";
     public const string FrameRateKey = "FrameRateCap";
     public const string ShowFpsKey = "ShowFps";
+    public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
+    public const string UiScaleKey = "UiScale";
+    public const string VSyncKey = "VSync";
     public const int On = 3;
     public const int Off = 0;
 
@@ -35,6 +39,13 @@ public static class KitSettings
     /// <summary>Frame-rate caps offered; 0 is no cap.</summary>
     public static readonly int[] FrameRates = [30, 60, 120, 0];
 
+    /// <summary>UI scales offered, in per cent of the normal size.</summary>
+    public static readonly int[] UiScales = [75, 90, 100, 115, 130, 150];
+
+    public const int MinUiScale = 75;
+    public const int MaxUiScale = 150;
+    public const int NormalUiScale = 100;
+
     private const int DefaultFrameRate = 1;
 
     public static event Action? Changed;
@@ -48,6 +59,29 @@ public static class KitSettings
     public static bool ShowFps { get => IsOn(ShowFpsKey); set => Switch(ShowFpsKey, value); }
 
     public static bool FullScreen { get => IsOn(FullScreenKey); set => Switch(FullScreenKey, value); }
+
+    /// <summary>The game holds still while its window is in the background; on unless the player turned it off.</summary>
+    public static bool PauseOnFocusLoss { get => PlayerPrefs.GetInt(PauseOnFocusLossKey, On) == On; set => Switch(PauseOnFocusLossKey, value); }
+
+    public static bool VSync { get => IsOn(VSyncKey); set => Switch(VSyncKey, value); }
+
+    /// <summary>Per cent, 75 … 150; a stored value out of range or damaged reads as the nearest end, or 100.</summary>
+    public static int UiScale
+    {
+        get => Math.Clamp(PlayerPrefs.GetInt(UiScaleKey, NormalUiScale), MinUiScale, MaxUiScale);
+        set => Store(() => PlayerPrefs.SetInt(UiScaleKey, Math.Clamp(value, MinUiScale, MaxUiScale)));
+    }
+
+    /// <summary>The next offered scale after the stored one, round to the smallest.</summary>
+    public static int NextUiScale()
+    {
+        int current = UiScale;
+        foreach (int scale in UiScales)
+        {
+            if (scale > current) return scale;
+        }
+        return UiScales[0];
+    }
 
     /// <summary>
     /// The player's choice of driving controls, the one every ride uses. A desktop install starts on the keyboard;
@@ -93,10 +127,23 @@ public static class KitSettings
         set => Store(() => PlayerPrefs.SetInt(FrameRateKey, Wrap(value, FrameRates.Length)));
     }
 
+    /// <summary>
+    /// A fresh install starts with the ambient sound on, as the kit ships; the other switches start off. Writes only
+    /// what is missing, so a player's choice stays.
+    /// </summary>
+    public static void StoreDefaults()
+    {
+        if (PlayerPrefs.HasKey(AmbientSoundKey)) return;
+        PlayerPrefs.SetInt(AmbientSoundKey, On);
+    }
+
     /// <summary>Puts the volume and, where the player chose them, the window's mode, size and frame-rate cap into effect.</summary>
     public static void Apply(EngineHost host)
     {
         AudioSystem.Of(host).MasterVolume = MasterVolume;
+        Application.PauseOnFocusLoss = PauseOnFocusLoss;
+        UiSystem.For(host).Scale = UiScale / 100f;
+        Screen.RequestVSync(VSync);
         if (PlayerPrefs.HasKey(FullScreenKey)) Screen.RequestFullScreen(FullScreen);
         if (PlayerPrefs.HasKey(WindowSizeKey))
         {

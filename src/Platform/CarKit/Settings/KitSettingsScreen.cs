@@ -4,6 +4,7 @@ using Engine;
 using Engine.Input;
 using Engine.UI;
 using static Platform.CarKit.Settings.SettingsWidgets;
+using static Platform.Ui.UiKit;
 
 namespace Platform.CarKit.Settings;
 
@@ -136,7 +137,8 @@ public sealed class KitSettingsScreen : Behaviour
         {
             bool capturing = command == _capturing;
             key.Value = capturing && !_capturingPad ? PressAKey : InputBindings.KeyName(KeyBindings.KeyFor(command));
-            pad.Value = capturing && _capturingPad ? PressAPadButton : InputBindings.PadOf(command) is { } button ? "Pad " + button : "Pad —";
+            pad.Value = capturing && _capturingPad ? PressAPadButton
+                : InputBindings.PadAxisName(command) ?? (InputBindings.PadOf(command) is { } button ? "Pad " + InputBindings.PadName(button) : "Pad —");
         }
         _volume?.SetValueWithoutNotify(KitSettings.MasterVolume);
     }
@@ -146,17 +148,17 @@ public sealed class KitSettingsScreen : Behaviour
     // The row shows what is stored; while the command line holds the window for this run, it says so.
     internal const string HeldByCommandLine = " (next run)";
 
-    private static string HeldNote(WindowSetting setting) => Screen.IsHeld(setting) ? HeldByCommandLine : "";
+    private static string HeldNote(WindowSetting setting) => Engine.Screen.IsHeld(setting) ? HeldByCommandLine : "";
 
     private static KitSettingsScreen Build()
     {
         var canvas = Canvas.Create(ObjectName, SortOrder);
         var screen = canvas.GameObject.AddComponent<KitSettingsScreen>();
         var root = canvas.Transform;
-        var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.02f, 0.05f, 0.7f), 0f);
+        var backdrop = Panel("Backdrop", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.02f, 0.05f, 0.7f), 0f);
         backdrop.RectTransform.Stretch();
         // Low enough to clear a banner along the top edge, which draws above every screen.
-        var panel = Box("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -25f), new Vector2(1040f, 640f), Panel, 20f).Transform;
+        var panel = Panel("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -25f), new Vector2(1040f, 640f), SettingsPanel, 20f).Transform;
         Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 50f), "SETTINGS", 34f,
             TextAnchor.MiddleCenter, bold: true);
         var (close, _) = Button("Close", panel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(120f, 46f), "DONE",
@@ -187,6 +189,10 @@ public sealed class KitSettingsScreen : Behaviour
             return (fps == 0 ? "No cap" : fps.ToString(CultureInfo.InvariantCulture) + " fps") + HeldNote(WindowSetting.FrameRate);
         }, () => KitSettings.FrameRate += 1);
         screen.Toggle(game, 8, "Show frame rate", () => KitSettings.ShowFps, v => KitSettings.ShowFps = v);
+        screen.Toggle(game, 9, "Pause when in background", () => KitSettings.PauseOnFocusLoss, v => KitSettings.PauseOnFocusLoss = v);
+        screen.Cycle(game, 10, "UI scale (ride controls)", () => KitSettings.UiScale.ToString(CultureInfo.InvariantCulture) + " %",
+            () => KitSettings.UiScale = KitSettings.NextUiScale());
+        screen.Toggle(game, 11, "Vertical sync", () => KitSettings.VSync, v => KitSettings.VSync = v);
 
         var keys = Column(panel, "Keys", new Vector2(530f, -90f));
         for (int i = 0; i < KeyBindings.Commands.Length; i++)
@@ -194,7 +200,9 @@ public sealed class KitSettingsScreen : Behaviour
             var command = KeyBindings.Commands[i];
             var (key, pad) = BindingRow(keys, i, command.Label, 480f);
             key.Button.OnClick.AddListener(() => screen.BeginCapture(command));
-            pad.Button.OnClick.AddListener(() => screen.BeginPadCapture(command));
+            // The stick and the triggers are fixed: their rows show them, but take no button.
+            if (InputBindings.PadAxisName(command) == null) pad.Button.OnClick.AddListener(() => screen.BeginPadCapture(command));
+            else pad.Button.Interactable = false;
             screen._keys.Add((command, key.Caption, pad.Caption));
         }
         // Beside the column's heading, so a longer key list never runs into the footer.

@@ -35,7 +35,9 @@ public sealed class RideToolsTests : IDisposable
         SceneManager.LoadScene(setup.StartScene);
         _host.RunFor(1.5f, Frame);
         var car = EngineObject.FindFirstObjectByType<KitVehicleController>()!;
-        Assert.Contains("F flip", HintText(), StringComparison.Ordinal);
+        // In a career level the same button and key are the level's reset, which counts a touch.
+        bool level = scene == "Parking";
+        Assert.Contains(level ? "F reset" : "F flip", HintText(), StringComparison.Ordinal);
 
         // Backwards first: forwards, the first career level's bay lies straight ahead and ends the level.
         Hold(KeyCode.S, 2f);
@@ -53,6 +55,11 @@ public sealed class RideToolsTests : IDisposable
         Roll(car);
         ClickFlip();
         Assert.True(car.Transform.Up.Y > 0.95f, $"the button left the car at up {car.Transform.Up}");
+        if (level)
+        {
+            Assert.Equal(2, EngineObject.FindFirstObjectByType<Platform.CarKit.Parking.ParkingLevel>()!.Touches);
+            return;
+        }
         // An upright car stays as it is: the flip never turns a car that stands on its wheels.
         car.Transform.Rotation = Rotation.Euler(0f, 90f, 0f);
         Tap(KeyCode.F);

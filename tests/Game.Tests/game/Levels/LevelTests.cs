@@ -60,6 +60,22 @@ public sealed class LevelTests
         Assert.Equal(Enumerable.Range(0, 10).Select(i => i == shown), levels.Select(l => l.ActiveSelf));
     }
 
+    // A level scene whose list of levels is empty shows no level: said in the log, not left to a blank screen.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void An_empty_level_list_is_a_warning(bool loader)
+    {
+        using var host = EngineHost.Create();
+        Debug.ClearCapture();
+        if (loader) new GameObject("Loader").AddComponent<LevelLoader>();
+        else new GameObject("Levels").AddComponent<LevelsSetup>();
+
+        host.Step(0.02f);
+
+        Assert.Contains(Debug.Snapshot(), e => e.Level == LogLevel.Warning && e.Message.Contains("no levels"));
+    }
+
     [Theory]
     [InlineData(65.25f, "01 : 05 : 25")]
     [InlineData(3600f, "60 : 00 : 00")]

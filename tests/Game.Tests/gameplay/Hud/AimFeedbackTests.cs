@@ -94,4 +94,25 @@ public sealed class AimFeedbackTests : IDisposable
         var over = camera.WorldToScreenPoint(left.position);
         Assert.True(Vector2.Distance(new Vector2(over.X, over.Y), new Vector2(hud.AimPoint.Transform.Position.X, hud.AimPoint.Transform.Position.Y)) < 3f);
     }
+
+    [Fact]
+    public void The_marker_hides_while_its_target_is_behind_the_camera_instead_of_showing_at_a_mirrored_spot()
+    {
+        var (_, hud, camera) = Build();
+        OnFootWorld.PlaceCar(new Vector3(0f, 0.05f, 9f));
+        _world.PhysicsStep();
+        Router.Invoke("OnHoldTarget", string.Empty);
+        _world.PhysicsStep();
+        Assert.True(hud.AimPoint.ActiveInHierarchy);
+
+        camera.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
+        _world.PhysicsStep();
+        Assert.False(hud.AimPoint.ActiveInHierarchy);
+        Router.Invoke("OnShoot", string.Empty);
+        Assert.False(hud.HitMarker.ActiveInHierarchy);
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        _world.PhysicsStep();
+        Assert.True(hud.AimPoint.ActiveInHierarchy);
+    }
 }

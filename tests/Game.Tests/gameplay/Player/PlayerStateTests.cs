@@ -59,10 +59,10 @@ public sealed class PlayerStateTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0f, -1f, 3f, 0f)]
-    [InlineData(1f, 1f, 6f, 3f)]
-    [InlineData(0f, 0f, 0f, 0f)]
-    public void Walking_speed_grows_with_the_squared_deflection_and_turns_by_the_horizontal_axis(float h, float v, float speed, float degreesPerStep)
+    [InlineData(0f, -1f, 3f)]
+    [InlineData(1f, 1f, 6f)]
+    [InlineData(0f, 0f, 0f)]
+    public void Walking_speed_grows_with_the_squared_deflection_and_turns_by_the_horizontal_axis(float h, float v, float speed)
     {
         var player = _world.Player(new Vector3(0f, 0.02f, 0f));
         _world.Run(0.5f);
@@ -75,7 +75,7 @@ public sealed class PlayerStateTests : IDisposable
         // The ground's friction takes a little of the step's velocity before it is read back.
         var velocity = player.getRigidbody!.Velocity with { Y = 0f };
         Assert.Equal(speed, velocity.Length(), 0.06f * speed + 0.001f);
-        Assert.Equal(degreesPerStep, Mathf.DeltaAngle(heading, player.Transform.EulerAngles.Y), 2);
+        Assert.Equal(h * player.rotateSpeed, Mathf.DeltaAngle(heading, player.Transform.EulerAngles.Y), 2);
         if (speed > 0f) Assert.True(Vector3.Dot(velocity, player.Transform.Forward) > 0.97f * speed, "walks along its facing");
     }
 

@@ -190,8 +190,8 @@ public sealed class TargetTests : IDisposable
         _world.PhysicsStep();
 
         Router.Invoke("OnHoldTarget", string.Empty);
-        InputManager.a_Horizlontal = 1f;
-        InputManager.a_Vertical = 0f;
+        InputManager.a_Horizlontal = 0f;
+        InputManager.a_Vertical = 1f;
         var from = player.Transform.Position;
         _world.Run(1f);
 

@@ -86,6 +86,37 @@ public sealed class GarageCameraPositionTests
         Assert.Equal([false, true, false], Array.ConvertAll(cameras, c => c.ActiveSelf));
     }
 
+    // A chooser with a single camera: both arrows are off from the start, and a press that reaches it anyway
+    // (a key, a stale binding) keeps that camera shown.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_chooser_with_one_camera_keeps_it_shown_whatever_is_pressed(bool right)
+    {
+        using var world = new MenuWorld();
+        var camera = new GameObject("Camera 0");
+        var leftArrow = new GameObject("Left").AddComponent<Button>();
+        var rightArrow = new GameObject("Right").AddComponent<Button>();
+        var move = Inactive.Build("Chooser", g =>
+        {
+            var m = g.AddComponent<CameraMove>();
+            m.Cameras = [camera];
+            m.LeftArrow = leftArrow;
+            m.RightArrow = rightArrow;
+        }).GetComponent<CameraMove>()!;
+        world.Frames();
+        Assert.False(leftArrow.Interactable);
+        Assert.False(rightArrow.Interactable);
+
+        if (right) move.MoveRight();
+        else move.MoveLeft();
+
+        Assert.True(camera.ActiveSelf);
+        Assert.Equal(0, move.CameraNum);
+        Assert.False(leftArrow.Interactable);
+        Assert.False(rightArrow.Interactable);
+    }
+
     [Theory]
     [InlineData("Garage", false)]
     [InlineData("City", true)]

@@ -121,6 +121,32 @@ public sealed class KitSettingsTests : IDisposable
     }
 
     [Fact]
+    public void The_screen_refuses_a_reserved_key_takes_a_pad_button_and_says_what_happened_in_its_footer()
+    {
+        var screen = KitSettingsScreen.Show();
+        _host.Step(0.02f);
+        screen.BeginCapture(KeyBindings.Shoot);
+        _input.Press(KeyCode.F11);
+        _host.Step(0.02f);
+        _input.Release(KeyCode.F11);
+        Assert.Equal(KeyCode.LeftControl, KeyBindings.KeyFor(KeyBindings.Shoot));
+        Assert.Contains("kept for full screen", screen.Message);
+
+        screen.BeginPadCapture(KeyBindings.Shoot);
+        _host.Step(0.02f);
+        _input.Press(GamepadButton.North);
+        _host.Step(0.02f);
+        _input.Release(GamepadButton.North);
+        Assert.Null(screen.Capturing);
+        Assert.Equal(GamepadButton.North, InputBindings.PadOf(KeyBindings.Shoot));
+        Assert.Equal(GamepadButton.West, InputBindings.PadOf(KeyBindings.EnterCar));
+        Assert.Contains("Get in / out of a car took its old button X", screen.Message);
+
+        // The steering rows show the stick and take no pad button.
+        Assert.False(InputBindings.RebindPad(KeyBindings.SteerLeft, GamepadButton.South).Changed);
+    }
+
+    [Fact]
     public void Every_row_and_the_reset_button_sit_inside_the_panel_and_clear_of_its_footer()
     {
         var screen = KitSettingsScreen.Show();

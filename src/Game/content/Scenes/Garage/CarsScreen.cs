@@ -6,7 +6,7 @@ using Game.Content.Templates.Cars;
 using Velkor.Analytics;
 using Velkor.Ads;
 using Velkor.Menu;
-using static Game.Content.Ui.MenuKit;
+using static Platform.Ui.UiKit;
 
 namespace Game.Content.Scenes.Garage;
 
@@ -111,7 +111,7 @@ internal static class CarsScreen
         buyCar._carSelection = cars;
         buyCar._carBoughtEvent = buyCar.GameObject.AddComponent<CarBoughtEvent>();
         buyCar._purchaseFailed.AddListener(() => toast.Show("Not enough dollars for this car."));
-        var pricedVideo = UnlockOffer.VideoButton(priced.Transform, new Vector2(0f, -122f), 320f, "0d6a3f8e-51c2-4b7e-9a16-2f84c3d9e701", "CarUnlock", buyCar.RewardedBuy, toast);
+        var pricedVideo = UnlockOffer.VideoButton(priced.Transform, new Vector2(0f, -122f), 320f, "0d6a3f8e-51c2-4b7e-9a16-2f84c3d9e701", "CarUnlock", buyCar.RewardedBuy, toast, buyCar.GrantOfShownItem);
 
         var offer = RectTransform.Create("Offer car", overlay.Transform);
         offer.Stretch();

@@ -3,9 +3,6 @@ using Engine;
 using Engine.Physics;
 using Engine.Rendering;
 using Game.Content.Templates.Cars;
-using Game.Content.Templates.Pets;
-using Game.Content.Templates.Player;
-using Game.Content.Templates.Weapons;
 using Velkor.Menu;
 
 namespace Game.Content.Scenes.Garage;
@@ -13,25 +10,21 @@ namespace Game.Content.Scenes.Garage;
 /// <summary>The four catalogues on their stands, each item turning slowly on its own turntable.</summary>
 internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Characters, GunSelection Guns, PetsSelection Pets)
 {
-    public static readonly int[] CharacterPrices = [0, 400, 700, 1000];
-    public static readonly int[] GunPrices = [0, 500, 800, 1200];
-    public static readonly int[] PetPrices = [0, 300, 600, 900];
-
     private const float CarFrontYaw = -125f;
 
     public static GarageCatalogues Build(Transform carHolder)
     {
         var menu = new GameObject("Catalogues");
         var cars = BuildCars(menu, carHolder);
-        var characters = Stand<CharacterSelection>("Characters", Showroom.CharacterSpot);
+        var characters = Stand<CharacterSelection>(GarageItems.Characters);
         characters._characterTransform = characters.Transform;
-        characters._charactersPrefabs = Templates(CharacterCatalog.Count, CharacterCatalog.Name, CharacterCatalog.Build, 1f);
-        var guns = Stand<GunSelection>("Guns", Showroom.GunSpot);
+        characters._charactersPrefabs = Templates(GarageItems.Characters);
+        var guns = Stand<GunSelection>(GarageItems.Guns);
         guns._gunTransform = guns.Transform;
-        guns._gunsPrefabs = Templates(GunCatalog.Count, GunCatalog.Name, GunCatalog.Build, 2.6f, yaw: 90f, fit: GunFit);
-        var pets = Stand<PetsSelection>("Pets", Showroom.PetSpot);
+        guns._gunsPrefabs = Templates(GarageItems.Guns);
+        var pets = Stand<PetsSelection>(GarageItems.Pets);
         pets._petTransform = pets.Transform;
-        pets._petsPrefabs = Templates(PetCatalog.Count, PetCatalog.Name, PetCatalog.Build, 1.6f, yaw: 30f);
+        pets._petsPrefabs = Templates(GarageItems.Pets);
         return new GarageCatalogues(cars, characters, guns, pets);
     }
 
@@ -65,22 +58,19 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
         }
     }
 
-    private static T Stand<T>(string name, Vector3 spot)
+    private static T Stand<T>(GarageItemKind item)
         where T : ItemSelection, new()
     {
-        var stand = new GameObject(name);
-        stand.Transform.Position = spot;
+        var stand = new GameObject(item.Heading);
+        stand.Transform.Position = item.Spot;
         stand.Transform.Rotation = Rotation.Euler(0f, 180f, 0f);
         stand.AddComponent<ObjectRotation>()._rotationSpeed = 12f;
         return stand.AddComponent<T>();
     }
 
-    /// <summary>The longest a gun may stand on its plate, in metres: the long guns shrink to it so each stays in the Guns view.</summary>
-    public const float GunFit = 1.05f;
-
-    private static Template[] Templates(int count, Func<int, string> names, Func<Transform, int, GameObject> build, float scale, float yaw = 0f,
-        float fit = float.PositiveInfinity)
+    private static Template[] Templates(GarageItemKind kind)
     {
+        var (count, names, build, scale, yaw, fit) = (kind.Count, kind.Name, kind.Build, kind.Scale, kind.Yaw, kind.Fit);
         var templates = new Template[count];
         for (int i = 0; i < count; i++)
         {

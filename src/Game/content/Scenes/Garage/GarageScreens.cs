@@ -1,8 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Content.Templates.Pets;
-using Game.Content.Templates.Player;
-using Game.Content.Templates.Weapons;
 using Velkor.Menu;
 
 namespace Game.Content.Scenes.Garage;
@@ -30,20 +27,11 @@ internal static class GarageScreens
         new(CamerasEnum.Cars, new Vector3(-2.4f, 1.7f, -6.4f), new Vector3(0.9f, 0.7f, 0.2f), "CARS",
             c => CarsScreen.Build(c.Canvas, c.Catalogues.Cars, c.Turntable, c.Toast, c.BackToStart)),
         new(CamerasEnum.Characters, Showroom.CharacterSpot + new Vector3(1.4f, 1.6f, -4.4f), Showroom.CharacterSpot + new Vector3(0.55f, 0.75f, 0f), "CHARACTERS",
-            c => ItemScreen.Build<CharacterLock, BuyCharacterButton>(c.Canvas,
-                new ItemScreen.Catalogue("Characters", c.Catalogues.Characters, c.Catalogues.Characters.GetCharacterIndex, c.Catalogues.Characters.DecreaseIndex,
-                    c.Catalogues.Characters.IncreaseIndex, CharacterCatalog.Name, GarageCatalogues.CharacterPrices, "5f3b9d21-7c48-4e6a-a1d2-93b0e4c6f817"),
-                c.Toast, c.BackToStart, buyer => (buyer._characterSelection, buyer._prices) = (c.Catalogues.Characters, GarageCatalogues.CharacterPrices))),
+            c => ItemScreen.Build<CharacterLock, BuyCharacterButton>(c, GarageItems.Characters, c.Catalogues.Characters)),
         new(CamerasEnum.Guns, Showroom.GunSpot + new Vector3(0.2f, 0.65f, -2.1f), Showroom.GunSpot + new Vector3(-0.05f, -0.05f, 0f), "GUNS",
-            c => ItemScreen.Build<GunLock, BuyGunButton>(c.Canvas,
-                new ItemScreen.Catalogue("Guns", c.Catalogues.Guns, c.Catalogues.Guns.GetGunIndex, c.Catalogues.Guns.DecreaseIndex,
-                    c.Catalogues.Guns.IncreaseIndex, GunCatalog.Name, GarageCatalogues.GunPrices, "a8e41c6d-2b95-4f17-8c3e-6d0f7a92b5c4"),
-                c.Toast, c.BackToStart, buyer => (buyer._gunSelection, buyer._prices) = (c.Catalogues.Guns, GarageCatalogues.GunPrices))),
+            c => ItemScreen.Build<GunLock, BuyGunButton>(c, GarageItems.Guns, c.Catalogues.Guns)),
         new(CamerasEnum.Pets, Showroom.PetSpot + new Vector3(1f, 1.5f, -3.6f), Showroom.PetSpot + new Vector3(0.3f, 0.2f, 0f), "PETS",
-            c => ItemScreen.Build<PetLock, BuyPetButton>(c.Canvas,
-                new ItemScreen.Catalogue("Pets", c.Catalogues.Pets, c.Catalogues.Pets.GetPetIndex, c.Catalogues.Pets.DecreaseIndex,
-                    c.Catalogues.Pets.IncreaseIndex, PetCatalog.Name, GarageCatalogues.PetPrices, "c2d7f5a9-6e13-4b80-9f4a-1e8b3c5d7a26"),
-                c.Toast, c.BackToStart, buyer => (buyer._petSelection, buyer._prices) = (c.Catalogues.Pets, GarageCatalogues.PetPrices))),
+            c => ItemScreen.Build<PetLock, BuyPetButton>(c, GarageItems.Pets, c.Catalogues.Pets)),
         new(CamerasEnum.Finish, new Vector3(-1.6f, 0.75f, -4.6f), new Vector3(0.2f, 0.55f, 0f)),
     ];
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using Velkor.Ads;
 using Velkor.Menu;
-using static Game.Content.Ui.MenuKit;
+using static Platform.Ui.UiKit;
 
 namespace Game.Content.Scenes.Garage;
 
@@ -33,14 +33,19 @@ internal static class UnlockOffer
         return buyer;
     }
 
-    /// <summary>A video button whose watched video runs <paramref name="reward"/>; it greys out while no video is available.</summary>
-    public static Button VideoButton(Transform parent, Vector2 position, float width, string hash, string rewardName, Action reward, MenuToast toast)
+    /// <summary>
+    /// A video button whose watched video runs <paramref name="reward"/>; it greys out while no video is available.
+    /// <paramref name="grantWithoutScene"/> pays a video that ends after the garage was left (see <see cref="RewardedConstraint"/>).
+    /// </summary>
+    public static Button VideoButton(Transform parent, Vector2 position, float width, string hash, string rewardName, Action reward, MenuToast toast,
+        Func<Action?>? grantWithoutScene = null)
     {
         var button = Button("Watch video", parent, Top, Top, position, new Vector2(width, 54f), WatchVideoText, Cyan, 21f);
         var offer = button.GameObject.AddComponent<RewardedConstraint>();
         offer._hash = hash;
         offer._rewardName = rewardName;
         offer._adWatchFinished.AddListener(reward);
+        offer._grantWithoutScene = grantWithoutScene;
         offer._adWatchFailed.AddListener(() => toast.Show("No video to show right now - try again in a moment."));
         offer._rewardAvailable.AddListener(() => button.Interactable = true);
         offer._rewardUnavailable.AddListener(() => button.Interactable = false);

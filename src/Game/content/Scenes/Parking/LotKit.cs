@@ -17,6 +17,8 @@ namespace Game.Content.Scenes.Parking;
 internal sealed class LotKit
 {
     public const string DeathZoneTag = "DeathZone";
+    public const string FinishName = "Finish";
+    private const float ConeMass = 3f;
 
     private static readonly Material Marking = new("LotMarking", new Color(0.95f, 0.95f, 0.9f));
     private static readonly Material BayPaint = new("BayPaint", new Color(0.2f, 0.62f, 0.34f)) { Emission = new Color(0.03f, 0.1f, 0.05f) };
@@ -26,6 +28,7 @@ internal sealed class LotKit
     private static readonly Material BarrierPaint = new("Barrier", new Color(0.93f, 0.76f, 0.12f));
     private static readonly Material Water = new("Water", new Color(0.12f, 0.42f, 0.72f)) { Emission = new Color(0.02f, 0.06f, 0.12f) };
     private static readonly Material Deck = new("Deck", new Color(0.42f, 0.43f, 0.47f));
+    private static readonly Material GatePaint = new("Gate", new Color(0.2f, 0.55f, 0.95f)) { Emission = new Color(0.03f, 0.08f, 0.16f) };
     private static readonly Material MarkerPaint = new("Marker", new Color(1f, 0.8f, 0.15f)) { Emission = new Color(0.6f, 0.45f, 0.05f) };
     private static readonly Color[] ParkedColours =
     [
@@ -50,12 +53,14 @@ internal sealed class LotKit
     /// <summary>Where the car starts; must be the set-up's first piece.</summary>
     public void Start(float x, float z, float heading) => Piece("Spawn", new Vector3(x, 0.05f, z), heading);
 
+    /// <summary>A traffic cone: light, so a car that hits it knocks it over or pushes it aside (and has touched it).</summary>
     public void Cone(float x, float z)
     {
         var cone = Piece("Cone", new Vector3(x, 0f, z), 0f);
         var collider = cone.AddComponent<BoxCollider>();
         collider.Size = new Vector3(0.44f, 0.75f, 0.44f);
         collider.Center = new Vector3(0f, 0.375f, 0f);
+        cone.AddComponent<Rigidbody>().Mass = ConeMass;
         cone.AddComponent<ParkingObstacle>();
         Visual(cone, "Body", ConeMesh.Value, ConePaint, new Vector3(0f, 0.35f, 0f));
         Visual(cone, "Stripe", Mesh.Cylinder(0.2f, 0.1f, 10), ConeStripe, new Vector3(0f, 0.45f, 0f));
@@ -96,19 +101,34 @@ internal sealed class LotKit
         }
     }
 
-    /// <summary>The finish bay: painted lines, a green floor, the finish trigger at its centre and a marker above.</summary>
-    public void Bay(float x, float z, float heading, float y = 0f, float width = 3f, float length = 5.6f)
+    /// <summary>
+    /// The finish bay: painted lines, a green floor, the bay the judge measures the car against and, over its whole
+    /// floor, the finish trigger, which the judge makes live once the car is parked; a marker floats above.
+    /// </summary>
+    public ParkingBay Bay(float x, float z, float heading, float y = 0f, float width = 3f, float length = 5.6f, BayEntry entry = BayEntry.EitherWay, float tolerance = 12f)
     {
         var bay = Piece("Finish bay", new Vector3(x, y, z), heading);
         Visual(bay, "Floor", Mesh.Box(width - 0.2f, 0.02f, length - 0.2f), BayPaint, new Vector3(0f, 0.01f, 0f));
         Visual(bay, "Left line", Mesh.Box(0.14f, 0.03f, length), Marking, new Vector3(-width / 2f, 0.015f, 0f));
         Visual(bay, "Right line", Mesh.Box(0.14f, 0.03f, length), Marking, new Vector3(width / 2f, 0.015f, 0f));
         Visual(bay, "End line", Mesh.Box(width, 0.03f, 0.14f), Marking, new Vector3(0f, 0.015f, length / 2f));
+        if (entry != BayEntry.EitherWay)
+        {
+            // An arrow painted on the floor points the way the car's nose must face.
+            float toward = entry == BayEntry.NoseIn ? 1f : -1f;
+            Visual(bay, "Arrow shaft", Mesh.Box(0.22f, 0.025f, 1.4f), Marking, new Vector3(0f, 0.02f, -0.2f * toward));
+            Visual(bay, "Arrow head", Mesh.Cylinder(0.45f, 0.025f, 3), Marking, new Vector3(0f, 0.02f, 0.7f * toward), Rotation.Euler(0f, toward > 0f ? 0f : 180f, 0f));
+        }
+        var judged = bay.AddComponent<ParkingBay>();
+        judged.Width = width;
+        judged.Length = length;
+        judged.Entry = entry;
+        judged.HeadingTolerance = tolerance;
 
-        var trigger = new GameObject("Finish", bay.Transform);
+        var trigger = new GameObject(FinishName, bay.Transform);
         var volume = trigger.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(0.6f, 1.6f, 0.6f);
+        volume.Size = new Vector3(width, 1.6f, length);
         volume.Center = new Vector3(0f, 0.8f, 0f);
         trigger.AddComponent<Finish>()._finishWindow = _finishWindow;
 
@@ -117,6 +137,21 @@ internal sealed class LotKit
         Visual(marker, "Head", Mesh.Cylinder(0.5f, 0.25f, 3), MarkerPaint, Vector3.Zero, Rotation.Euler(90f, 0f, 0f));
         Visual(marker, "Shaft", Mesh.Box(0.3f, 0.8f, 0.12f), MarkerPaint, new Vector3(0f, 0.55f, 0f));
         marker.AddComponent<ArrowPointer>().Amp = 0.3f;
+        return judged;
+    }
+
+    /// <summary>
+    /// A slalom gate: a painted line across the course from (x − half, z) to (x + half, z) that the car must cross
+    /// heading +Z, with flags at its ends and a chiming token over its middle.
+    /// </summary>
+    public void Gate(float x, float z, float half)
+    {
+        var gate = Piece("Gate", new Vector3(x, 0f, z), 0f);
+        gate.AddComponent<ParkingGate>().HalfWidth = half;
+        Visual(gate, "Line", Mesh.Box(half * 2f, 0.025f, 0.16f), GatePaint, new Vector3(0f, 0.015f, 0f));
+        Visual(gate, "Left flag", Mesh.Box(0.08f, 1.1f, 0.08f), GatePaint, new Vector3(-half, 0.55f, 0f));
+        Visual(gate, "Right flag", Mesh.Box(0.08f, 1.1f, 0.08f), GatePaint, new Vector3(half, 0.55f, 0f));
+        Point(x, z);
     }
 
     /// <summary>A spinning token on the way: it chimes when the car passes, to show the line to take.</summary>
@@ -155,6 +190,12 @@ internal sealed class LotKit
         var ramp = Block("Ramp", new Vector3(x, (height / 2f) - 0.15f, (z0 + z1) / 2f), new Vector3(width, 0.3f, length), Deck);
         ramp.Layer = CarLayers.Road;
         ramp.Transform.LocalRotation = Rotation.Euler(pitch, 0f, 0f);
+        // Rails along both edges keep a wheel from riding off the side; scraping them is no touch.
+        for (int side = -1; side <= 1; side += 2)
+        {
+            var rail = Block("Ramp rail", new Vector3(x + (side * ((width / 2f) + 0.15f)), (height / 2f) + 0.25f, (z0 + z1) / 2f), new Vector3(0.3f, 0.8f, length), BarrierPaint);
+            rail.Transform.LocalRotation = Rotation.Euler(pitch, 0f, 0f);
+        }
     }
 
     /// <summary>A flat deck whose top is at <paramref name="height"/>.</summary>

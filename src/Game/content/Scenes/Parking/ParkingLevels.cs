@@ -1,3 +1,5 @@
+using Platform.CarKit.Parking;
+
 namespace Game.Content.Scenes.Parking;
 
 /// <summary>
@@ -6,59 +8,65 @@ namespace Game.Content.Scenes.Parking;
 /// </summary>
 internal static class ParkingLevels
 {
-    public sealed record Level(string Title, float TimeLimit, float ParTime, Action<LotKit> Build);
+    public sealed record Level(string Title, float TimeLimit, float ParTime, Action<LotKit> Build, GateMiss MissedGate = GateMiss.Touch);
 
     public static readonly Level[] All =
     [
-        new("A straight bay", 60f, 15f, lot =>
+        // Teach: stop with every wheel inside the lines.
+        new("A straight bay", 40f, 10f, lot =>
         {
             lot.Start(0f, -18f, 0f);
             lot.ConeLine(-3f, -10f, -3f, 6f, 5);
             lot.ConeLine(3f, -10f, 3f, 6f, 5);
-            lot.Bay(0f, 10f, 0f);
+            lot.Bay(0f, 10f, 0f, tolerance: 15f);
             lot.Wall(0f, 14f, 6f, 0.5f, barrier: true);
         }),
-        new("Between parked cars", 60f, 18f, lot =>
+        // Line up: the bay is off to one side of the start, between parked cars.
+        new("Between parked cars", 45f, 14f, lot =>
         {
-            lot.Start(0f, -18f, 0f);
+            lot.Start(-4f, -18f, 0f);
             lot.ParkedCar(-3.3f, 10f, 0f);
             lot.ParkedCar(3.3f, 10f, 0f);
             lot.ParkedCar(-6.6f, 10f, 180f);
             lot.ParkedCar(6.6f, 10f, 0f);
-            lot.Bay(0f, 10f, 0f);
+            lot.Bay(0f, 10f, 0f, tolerance: 12f);
             lot.Wall(0f, 14f, 16f, 0.5f);
         }),
-        new("Reverse in", 75f, 25f, lot =>
+        // Backing up, straight: the bay asks for the nose out.
+        new("Reverse in", 40f, 9f, lot =>
         {
             lot.Start(0f, 4f, 0f);
             lot.Wall(0f, 12f, 10f, 0.6f, barrier: true);
-            lot.Bay(0f, -6f, 180f);
+            lot.Bay(0f, -6f, 180f, entry: BayEntry.ReverseIn, tolerance: 12f);
             lot.Wall(-2f, -6.5f, 0.4f, 5.5f);
             lot.Wall(2f, -6.5f, 0.4f, 5.5f);
             lot.Wall(0f, -9.5f, 4.4f, 0.4f);
         }),
-        new("Parallel slot", 75f, 25f, lot =>
+        // Turning: the bay is across the lane, beside a parked car.
+        new("Turn in", 50f, 17f, lot =>
         {
-            lot.Start(0f, -18f, 0f);
-            lot.ParkedCar(5f, -2f, 0f);
-            lot.ParkedCar(5f, 12f, 0f);
-            lot.Bay(5f, 5f, 0f, width: 2.8f, length: 7f);
-            lot.Wall(7.6f, 5f, 0.4f, 24f);
-            lot.ConeLine(-3f, -10f, -3f, 20f, 7);
+            lot.Start(-4f, -18f, 0f);
+            lot.ParkedCar(7f, 2.6f, 90f);
+            lot.Bay(7f, 6f, 90f, tolerance: 12f);
+            lot.ConeLine(10.6f, 8.4f, 10.6f, 3.6f, 3);
+            lot.Wall(-9f, 6f, 0.5f, 20f, barrier: true);
         }),
-        new("Cone slalom", 75f, 28f, lot =>
+        // Weave: pass each cone on the side its gate is painted.
+        new("Cone slalom", 80f, 40f, lot =>
         {
-            lot.Start(0f, -20f, 0f);
+            lot.Start(0f, -30f, 0f);
             for (int i = 0; i < 6; i++)
             {
-                lot.Cone(i % 2 == 0 ? -1.2f : 1.2f, -10f + (i * 6f));
-                lot.Point(i % 2 == 0 ? 2.4f : -2.4f, -10f + (i * 6f));
+                float z = -18f + (i * 9f);
+                lot.Cone(0f, z);
+                lot.Gate(i % 2 == 0 ? 2.4f : -2.4f, z, 2.1f);
             }
-            lot.ConeLine(-5f, -14f, -5f, 24f, 9);
-            lot.ConeLine(5f, -14f, 5f, 24f, 9);
-            lot.Bay(0f, 28f, 0f);
+            lot.ConeLine(-5f, -24f, -5f, 32f, 10);
+            lot.ConeLine(5f, -24f, 5f, 32f, 10);
+            lot.Bay(0f, 38f, 0f, tolerance: 12f);
         }),
-        new("Up to the roof", 90f, 30f, lot =>
+        // Climb: a ramp with rails up to a roof deck, the bay at its far end.
+        new("Up to the roof", 50f, 14f, lot =>
         {
             lot.Start(0f, -20f, 0f);
             lot.Ramp(0f, -10f, 4f, 2.4f);
@@ -66,49 +74,58 @@ internal static class ParkingLevels
             lot.Wall(-4.8f, 12f, 0.4f, 12f, 0.9f, barrier: true, y: 2.4f);
             lot.Wall(4.8f, 12f, 0.4f, 12f, 0.9f, barrier: true, y: 2.4f);
             lot.Wall(0f, 17.8f, 10f, 0.4f, 0.9f, barrier: true, y: 2.4f);
-            lot.Bay(0f, 13.5f, 0f, y: 2.4f);
+            lot.Bay(0f, 13.5f, 0f, y: 2.4f, tolerance: 10f);
         }),
-        new("Tight garage", 90f, 30f, lot =>
+        // Precision: a narrow garage, entered from off its line.
+        new("Tight garage", 50f, 16f, lot =>
         {
-            lot.Start(0f, -18f, 0f);
+            lot.Start(-3f, -18f, 0f);
             lot.Wall(-1.55f, 11f, 0.4f, 7f, 2.4f);
             lot.Wall(1.55f, 11f, 0.4f, 7f, 2.4f);
             lot.Wall(0f, 14.6f, 3.5f, 0.4f, 2.4f);
             lot.ConeLine(-1.6f, 5f, -4f, 0f, 3);
             lot.ConeLine(1.6f, 5f, 4f, 0f, 3);
-            lot.Bay(0f, 11f, 0f, width: 2.6f);
+            lot.Bay(0f, 11f, 0f, width: 2.6f, tolerance: 8f);
         }),
-        new("Dash across the lot", 25f, 14f, lot =>
+        // Backing in beside the kerb: the slot between two parked cars.
+        new("Parallel slot", 75f, 30f, lot =>
         {
-            lot.Start(-20f, -22f, 0f);
-            lot.Point(-20f, -8f);
-            lot.Point(-4f, 6f);
-            lot.Point(14f, 18f);
-            lot.Wall(-14f, 0f, 12f, 0.6f, barrier: true);
-            lot.Wall(6f, 12f, 14f, 0.6f, barrier: true);
-            lot.ParkedCar(14f, 26f, 90f);
-            lot.Bay(20f, 30f, 0f);
+            lot.Start(1.5f, -16f, 0f);
+            lot.ParkedCar(5f, -1.5f, 0f);
+            lot.ParkedCar(5f, 12.5f, 0f);
+            lot.Bay(5f, 5.5f, 0f, width: 2.8f, length: 8f, tolerance: 10f);
+            lot.Wall(7.6f, 5f, 0.4f, 28f);
+            lot.ConeLine(-3f, -10f, -3f, 20f, 7);
         }),
-        new("By the water", 90f, 30f, lot =>
+        // Keep dry: water on both sides of the way to a bay by a parked car.
+        new("By the water", 50f, 14f, lot =>
         {
             lot.Start(0f, -18f, 0f);
             lot.Pool(-8f, 8f, 10f, 30f);
             lot.Pool(4f, 21f, 26f, 6f);
             lot.ParkedCar(5.5f, 12f, 0f);
-            lot.Bay(2f, 12f, 0f);
+            lot.Bay(2f, 12f, 0f, width: 2.8f, tolerance: 9f);
             lot.ConeLine(-2.8f, -8f, -2.8f, 4f, 5);
         }),
-        new("The final test", 120f, 45f, lot =>
+        // Everything at once: a slalom whose gates must all be passed, then the ramp, then a tight bay on the roof.
+        new("The final test", 90f, 29f, lot =>
         {
-            lot.Start(0f, -22f, 0f);
-            for (int i = 0; i < 4; i++) lot.Cone(i % 2 == 0 ? -1.2f : 1.2f, -14f + (i * 5f));
-            lot.Pool(-9f, 10f, 8f, 26f);
-            lot.Ramp(3f, 2f, 12f, 2f);
-            lot.Platform(3f, 18f, 8f, 12f, 2f);
-            lot.Wall(6.8f, 19f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
-            lot.Wall(-0.8f, 19f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
-            lot.Wall(3f, 23.8f, 8f, 0.4f, 0.9f, barrier: true, y: 2f);
-            lot.Bay(3f, 20f, 0f, y: 2f, width: 2.8f);
-        }),
+            lot.Start(0f, -30f, 0f);
+            for (int i = 0; i < 3; i++)
+            {
+                float z = -20f + (i * 10f);
+                lot.Cone(0f, z);
+                lot.Gate(i % 2 == 0 ? 2.4f : -2.4f, z, 2.1f);
+            }
+            lot.ConeLine(-5f, -26f, -5f, 2f, 6);
+            lot.ConeLine(5f, -26f, 5f, 2f, 6);
+            lot.Pool(-9f, 18f, 8f, 20f);
+            lot.Ramp(2f, 8f, 18f, 2f);
+            lot.Platform(2f, 24f, 8f, 12f, 2f);
+            lot.Wall(5.8f, 25f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
+            lot.Wall(-1.8f, 25f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
+            lot.Wall(2f, 29.8f, 8f, 0.4f, 0.9f, barrier: true, y: 2f);
+            lot.Bay(2f, 26f, 0f, y: 2f, width: 2.7f, tolerance: 8f);
+        }, GateMiss.Fail),
     ];
 }

@@ -11,6 +11,7 @@ using Torvane;
 using Velkor.Ads;
 using Velkor.Analytics;
 using Velkor.Game;
+using Velkor.Menu;
 using Velkor.Scenes;
 
 namespace Game.Content.Scenes.Parking;
@@ -43,9 +44,18 @@ internal static class ParkingScene
 
         var hud = ParkingHud.Build(loader, launcher);
         // The level's top strip and its pause button move down under a banner left on from the garage.
-        RideWindows.Build(loader, pauseButton: true).Find(RideWindows.PauseButtonName)?.GameObject.AddComponent<BelowTopBanner>();
+        var windows = RideWindows.Build(loader, pauseButton: true, restart: launcher.LoadCurrentLevel);
+        windows.Find(RideWindows.PauseButtonName)?.GameObject.AddComponent<BelowTopBanner>();
+        // The result windows answer the keys and the pad like the pause popup does.
+        var navigator = windows.GameObject.GetComponent<MenuNavigator>()!;
+        navigator.AddScope(hud.FinishedWindow, null);
+        navigator.AddScope(hud.FailedWindow, null);
         var placer = new GameObject("Car placer").AddComponent<InstantiateCar>();
-        new GameObject("Level car").AddComponent<LevelCar>()._placer = placer;
+        var levelCar = new GameObject("Level car");
+        levelCar.AddComponent<LevelCar>()._placer = placer;
+        var pause = levelCar.AddComponent<LevelPause>();
+        pause._popup = windows.Find(RideWindows.LeavePopupName)?.GameObject;
+        pause._clock = hud.Clock;
 
         var levels = new GameObject("Levels");
         var setup = levels.AddComponent<LevelsSetup>();
@@ -55,7 +65,8 @@ internal static class ParkingScene
         for (int i = 0; i < career.Count; i++) Level(levels.Transform, i, career[i], hud);
 
         Driving(camera.Transform);
-        RideTools.Build();
+        // In a level the flip button and key are the level's reset: back on the wheels where it last drove well, +1 touch.
+        RideTools.Build(reset: pause.Recover);
         SceneSettings.Add();
         new GameObject("Level analytics").AddComponent<LevelStartEvent>();
     }
@@ -68,6 +79,10 @@ internal static class ParkingScene
         var judge = root.AddComponent<ParkingLevel>();
         judge.TimeLimit = level.TimeLimit;
         judge.ParTime = level.ParTime;
+        judge.Bay = root.GetComponentInChildren<ParkingBay>(includeInactive: true);
+        judge.FinishVolume = judge.Bay?.Transform.Find(LotKit.FinishName)?.GameObject;
+        judge.Gates = root.GetComponentsInChildren<ParkingGate>(includeInactive: true);
+        judge.MissedGate = level.MissedGate;
         hud.Wire(judge);
         root.AddComponent<LevelTitle>().Show(hud.Title, $"Level {index + 1}: {level.Title}");
     }

@@ -124,7 +124,8 @@ internal static class KitCarTemplates
             root.AddComponent<KitEngineSound>();
             root.AddComponent<KitSkidMarks>().SlipPrefab = EffectTemplates.SkidMark;
             EffectTemplates.AddImpacts(root);
-            CarHeadlamps.Add(root, look);
+            CarHeadlamps.Add(root, look, lightsTheRoad: true);
+            PedestrianWarnings.Add(root, look, onlyWhenDriven: false);
             CarAppearance.Add(root, index, bodyRenderer, car.Neon);
         });
     }

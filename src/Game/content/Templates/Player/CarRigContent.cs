@@ -18,6 +18,8 @@ internal static class CarRigContent
     public const string DoorName = "DriverDoor";
     public const string HingeName = "Hinge";
     private const float DoorOpenDegrees = 65f;
+    private const float ReachOut = 2.6f;
+    private const float ReachAlong = 4.6f;
 
     private static readonly Dictionary<CarLook, (AnimationClip Closed, AnimationClip Enter, AnimationClip Exit)> s_clips = new();
     private static readonly Dictionary<Color, Material> s_paint = new();
@@ -35,10 +37,11 @@ internal static class CarRigContent
         var hinge = Door(root, look, side, doorZ);
 
         var trigger = new GameObject("EnterTrigger", root.Transform) { Tag = Helper.PlayerControllerHelper.CarEnterTriggerTag };
-        trigger.Transform.LocalPosition = new Vector3(side - 0.8f, 1f, doorZ);
+        // Within about 2.5 m of the door on the driver's side, so the car is easy to take first time.
+        trigger.Transform.LocalPosition = new Vector3(side - ReachOut / 2f, 1f, doorZ);
         var volume = trigger.AddComponent<BoxCollider>();
         volume.IsTrigger = true;
-        volume.Size = new Vector3(1.6f, 2f, 2.2f);
+        volume.Size = new Vector3(ReachOut, 2f, ReachAlong);
         var marker = trigger.AddComponent<CarEnterTrigger>();
         marker.leftEnterPivot = enter;
         marker.leftFrontSeatPivot = seat;

@@ -71,6 +71,7 @@ internal static class OnFootSetup
         follow.heightPlayer = 1.3f;
         follow.r_DampingPlayer = 4f;
         follow.h_DampingPlayer = 3f;
+        follow.followWithinPlayer = 20f;
         follow.distanceCar = 7.5f;
         follow.heightCar = 2.4f;
         follow.r_DampingCar = 3f;

@@ -74,6 +74,9 @@ internal static class PlayerTemplate
         controller.animator = Animator(root);
         controller.targetPoint = aim.Transform;
         controller.checkingLayers = OnFootLayers.SightBlockers;
+        // The stick walks relative to the camera by turning the player towards where it points: quick enough that
+        // S turns round on the spot rather than walking a wide circle.
+        controller.rotateSpeed = 8f;
         controller.weapon = weapon;
         controller.impactEffect = ShotImpact.Template;
         controller.impactLifetime = ShotImpact.Lifetime;

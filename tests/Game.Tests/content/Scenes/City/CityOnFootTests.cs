@@ -67,6 +67,32 @@ public sealed class CityOnFootTests : IDisposable
     }
 
     [Fact]
+    public void Locking_on_in_the_empty_car_park_says_nothing_is_in_range()
+    {
+        CityScene.Build();
+        var ui = EngineObject.FindFirstObjectByType<UI>()!;
+        var player = EngineObject.FindFirstObjectByType<SimplePlayerController>(includeInactive: true)!;
+        _host.RunFor(0.5f, Frame);
+        Tap(KeyCode.E);
+        _host.RunFor(1f, Frame);
+
+        Tap(KeyCode.Q);
+
+        Assert.Equal(PlayerStates.free, player.playerState);
+        Assert.True(ui.noTargetCue!.ActiveInHierarchy);
+        _host.RunFor(1.5f, Frame);
+        Assert.False(ui.noTargetCue.ActiveInHierarchy);
+    }
+
+    private void Tap(KeyCode key)
+    {
+        _keys.Press(key);
+        _host.Step(Frame);
+        _keys.Release(key);
+        _host.Step(Frame);
+    }
+
+    [Fact]
     public void On_long_frames_a_walking_key_moves_the_player_in_the_very_next_frame()
     {
         const float longFrame = 0.2f;
@@ -137,5 +163,38 @@ public sealed class CityOnFootTests : IDisposable
         Assert.Equal(0, allocated);
         Assert.True(Vector3.Distance(from, player.Position) > 1f, "the player walked while measured");
         Assert.True(EngineObject.FindFirstObjectByType<UI>()!.joystick!.ActiveInHierarchy);
+    }
+}
+
+public sealed class CityReadoutTests : IDisposable
+{
+    private readonly EngineHost _host = EngineHost.Create();
+
+    public void Dispose() => _host.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_frame_rate_readout_keeps_clear_of_the_coin_counter_and_every_button(bool onFoot)
+    {
+        _host.Clock.VirtualRealTime = true;
+        PlayerPrefs.SetInt(Platform.CarKit.Settings.KitSettings.ShowFpsKey, Platform.CarKit.Settings.KitSettings.On);
+        CityScene.Build(new CityPopulation(0, 0));
+        _host.RunFor(0.5f, 1f / 60f);
+        if (onFoot) Router.Invoke("OnCarInteraction", string.Empty);
+        _host.RunFor(0.5f, 1f / 60f);
+
+        var readout = EngineObject.FindFirstObjectByType<FPSDisplay>()!;
+        Assert.True(readout.Enabled);
+        var shown = readout.startRect;
+        var covered = new List<string>();
+        foreach (var rect in EngineObject.FindObjectsByType<Engine.UI.RectTransform>())
+        {
+            if (!rect.GameObject.ActiveInHierarchy || rect.GameObject.GetComponent<Engine.UI.Graphic>() is not { } graphic || graphic.Color.A < 0.05f) continue;
+            var r = rect.ScreenRect;
+            if (r.Width >= Screen.Width || r.Height >= Screen.Height) continue;
+            if (r.X < shown.X + shown.Width && shown.X < r.X + r.Width && r.Y < shown.Y + shown.Height && shown.Y < r.Y + r.Height) covered.Add(rect.GameObject.Name);
+        }
+        Assert.Empty(covered);
     }
 }

@@ -68,6 +68,56 @@ public sealed class GarageSceneTests
         Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar2"));
     }
 
+    [Theory]
+    [InlineData("CARS", "Cars screen", "BoughtCar1", "CarIndex")]
+    [InlineData("CHARACTERS", "Characters screen", "BoughtCharacter1", "CharacterIndex")]
+    [InlineData("GUNS", "Guns screen", "BoughtGun1", "GunIndex")]
+    [InlineData("PETS", "Pets screen", "BoughtPet1", "PetIndex")]
+    public void Every_item_kind_locks_a_new_item_and_a_watched_video_unlocks_it_under_its_own_keys(string section, string screen, string bought, string index)
+    {
+        using var world = new GarageWorld();
+        Assert.True(world.Click(section));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.True(LockOn(screen).IsShown);
+        Assert.True(world.Click("Watch video"));
+        world.Run(1.5f);
+        Assert.False(LockOn(screen).IsShown);
+        Assert.Equal(1, PlayerPrefs.GetInt(bought));
+        Assert.Equal(1, PlayerPrefs.GetInt(index));
+        // Only the shown screen's kind was granted.
+        foreach (string other in new[] { "BoughtCar1", "BoughtCharacter1", "BoughtGun1", "BoughtPet1" }.Where(k => k != bought)) Assert.Equal(0, PlayerPrefs.GetInt(other));
+    }
+
+    [Fact]
+    public void A_car_video_that_ends_after_the_garage_was_left_unlocks_that_car_once()
+    {
+        using var world = new GarageWorld();
+        var analytics = new List<string>();
+        void Record(string name, string parameter, string value) => analytics.Add($"{name} {value}");
+        Velkor.Analytics.AnalyticsEvents.OnParametrisedEventTriggered += Record;
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.True(world.Click("Watch video"));
+
+        // The garage is left while the video still plays, and built anew when the player comes back.
+        SceneManager.LoadScene(global::Game.Content.Scenes.Garage.GarageScene.Name);
+        world.Run(5f);
+        Assert.Equal(1, PlayerPrefs.GetInt("BoughtCar1"));
+        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar2"));
+        Assert.True(world.Click("CARS"));
+        world.Run(1.5f);
+        var cars = GarageWorld.Find<CarSelection>();
+        // The garage comes back to the car the player was looking at, now owned.
+        Assert.Equal(1, cars.GetCarIndex());
+        Assert.False(LockOn("Cars screen").IsShown);
+        Assert.True(world.Click("Next"));
+        Assert.True(LockOn("Cars screen").IsShown);
+        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar2"));
+        Assert.Single(analytics, a => a.StartsWith("Rewarded", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void A_buy_the_balance_does_not_cover_says_what_is_missing_and_offers_the_video_instead()
     {
@@ -179,6 +229,24 @@ public sealed class GarageSceneTests
         Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
     }
 
+    [Fact]
+    public void A_player_on_the_mouse_sees_no_focus_until_a_key_and_the_first_right_arrow_browses_onto_the_buy_button()
+    {
+        using var world = new GarageWorld();
+        var navigator = GarageWorld.Find<MenuNavigator>();
+        Assert.True(world.Click("GUNS"));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        Assert.Null(navigator.Focused);
+        Assert.False(GarageWorld.Find<FocusFrame>()._frame!.GameObject.ActiveInHierarchy);
+
+        world.Tap(KeyCode.RightArrow);
+        Assert.Equal(2, GarageWorld.Find<GunSelection>().GetGunIndex());
+        Assert.Equal("Buy", navigator.Focused!.GameObject.Name);
+        world.Tap(KeyCode.Return);
+        Assert.True(GarageWorld.Find<PurchaseDialog>().IsOpen);
+    }
+
     [Theory]
     [InlineData(KeyCode.Space)]
     [InlineData(KeyCode.Return)]
@@ -231,7 +299,7 @@ public sealed class GarageSceneTests
         {
             var renderer = gun.GetComponentInChildren<MeshRenderer>(includeInactive: true)!;
             var size = renderer.Mesh!.Bounds.Size * renderer.Transform.LocalScale.X;
-            Assert.InRange(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 0.3f, global::Game.Content.Scenes.Garage.GarageCatalogues.GunFit + 0.001f);
+            Assert.InRange(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 0.3f, global::Game.Content.Scenes.Garage.GarageItems.GunFit + 0.001f);
         }
     }
 

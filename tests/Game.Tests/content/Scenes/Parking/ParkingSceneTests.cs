@@ -1,5 +1,6 @@
-using Engine;
 using Engine.Input;
+using Engine;
+using Game.Content.Scenes.Labs.CareerBot;
 using Platform.CarKit.Parking;
 
 namespace Game.Tests.Content.Scenes.Parking;
@@ -28,7 +29,7 @@ public sealed class ParkingSceneTests : IDisposable
     [InlineData(0, "Level 1", true)]
     [InlineData(5, "Level 6", true)]
     [InlineData(9, "Level 10", false)]
-    public void Each_stored_level_wakes_alone_with_the_car_at_its_start_and_a_straight_level_can_be_driven_to_the_finish(
+    public void Each_stored_level_wakes_alone_with_the_car_at_its_start_and_a_straight_level_can_be_parked_by_its_route(
         int stored, string level, bool straight)
     {
         PlayerPrefs.SetInt("LevelID", stored);
@@ -42,8 +43,12 @@ public sealed class ParkingSceneTests : IDisposable
         Assert.True(System.Numerics.Vector3.Distance(spawn.Position, judge.Car!.Transform.Position) < 1f);
         if (!straight) return;
 
-        _keys.Press(KeyCode.W);
-        for (float t = 0f; t < 20f && judge.Result == LevelResult.Running; t += 0.05f) _host.Step(0.05f);
+        var bot = new ParkingBot(_keys, judge.Car, BotRoutes.All[stored]);
+        for (float t = 0f; t < 20f && judge.Result == LevelResult.Running; t += 1f / 60f)
+        {
+            bot.Step(1f / 60f);
+            _host.Step(1f / 60f);
+        }
 
         Assert.Equal(LevelResult.Completed, judge.Result);
         Assert.True(PlayerPrefs.HasKey("Completed" + stored));

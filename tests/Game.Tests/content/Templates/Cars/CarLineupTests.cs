@@ -1,12 +1,13 @@
 using System.Numerics;
-using Engine;
 using Engine.Input;
 using Engine.UI;
+using Engine;
+using Game.Content.Scenes.Labs.CareerBot;
 using Game.Content.Templates.Cars;
 using Game.Tests.Content.Scenes.Garage;
 using Game.Tests.Fixtures;
-using Platform.CarKit;
 using Platform.CarKit.Parking;
+using Platform.CarKit;
 using Velkor.Menu;
 
 namespace Game.Tests.Content.Templates.Cars;
@@ -85,8 +86,13 @@ public sealed class CarLineupTests
 
         var judge = Assert.Single(EngineObject.FindObjectsByType<ParkingLevel>());
         Assert.StartsWith("Van", judge.Car!.GameObject.Name, StringComparison.Ordinal);
-        keys.Press(KeyCode.W);
-        for (float t = 0f; t < 20f && judge.Result == LevelResult.Running; t += 0.05f) host.Step(0.05f);
+        // The first level's bay is straight ahead: drive up and stop inside its lines.
+        var bot = new ParkingBot(keys, judge.Car, Leg.StopAt(0f, 10f));
+        for (float t = 0f; t < 20f && judge.Result == LevelResult.Running; t += 1f / 60f)
+        {
+            bot.Step(1f / 60f);
+            host.Step(1f / 60f);
+        }
         Assert.Equal(LevelResult.Completed, judge.Result);
     }
 }
