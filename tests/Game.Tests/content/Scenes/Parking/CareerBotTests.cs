@@ -12,6 +12,12 @@ public sealed class CareerBotTests(ITestOutputHelper output)
 {
     public static TheoryData<int> Levels => new(Enumerable.Range(0, BotRoutes.All.Length));
 
+    [Fact]
+    public void Every_level_of_the_career_has_its_bot_route()
+    {
+        Assert.Equal(global::Game.Content.Scenes.Parking.ParkingLevels.All.Length, BotRoutes.All.Length);
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_bot_parks_each_level_clean_inside_par(int level)
