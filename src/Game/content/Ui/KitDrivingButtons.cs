@@ -21,6 +21,7 @@ internal static class KitDrivingButtons
     {
         var canvas = Canvas.Create("KitButtons", sortOrder);
         canvas.FollowsUiScale = true;
+        canvas.RoomNeeded = RideTools.BottomRowRoom;
         input.arrowKeys = Arrows(canvas.Transform, input);
         input.steerKeys = Steering(canvas.Transform, input);
         input.arrowKeys.SetActive(false);

@@ -41,6 +41,8 @@ internal static class OnFootHud
     {
         var canvas = Canvas.Create("OnFootHud", 5);
         canvas.FollowsUiScale = true;
+        // The right column of buttons and the minimap above it need the height.
+        canvas.RoomNeeded = new Vector2(700f, 664f);
         var root = canvas.Transform;
         canvas.GameObject.SetActive(false);
 

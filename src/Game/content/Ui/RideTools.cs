@@ -21,6 +21,12 @@ internal static class RideTools
     /// <summary>Rights a car tilted more than 60 degrees: one lying on its side as well as one on its roof.</summary>
     public const float FlipMagnitude = -0.5f;
 
+    /// <summary>
+    /// Canvas units the bottom row needs at the normal scale: the on-screen driving buttons, FLIP and the speed span
+    /// nearly the whole width, so a larger UI scale grows that row only as far as it still fits.
+    /// </summary>
+    public static readonly Vector2 BottomRowRoom = new(1245f, 400f);
+
     private static readonly Color FlipColor = new(0.86f, 0.5f, 0.12f, 0.85f);
 
     /// <param name="onFootStick">The on-foot stick, where the ride has one: the tools then show only at the wheel.</param>
@@ -29,6 +35,7 @@ internal static class RideTools
     {
         var canvas = Canvas.Create(ObjectName, sortOrder: 6);
         canvas.FollowsUiScale = true;
+        canvas.RoomNeeded = BottomRowRoom;
         var root = canvas.Transform;
         var tools = RectTransform.Create("Tools", root);
         tools.Stretch();

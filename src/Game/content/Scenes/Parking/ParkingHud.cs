@@ -42,6 +42,8 @@ internal sealed class ParkingHud
         var hud = new ParkingHud();
         var canvas = Canvas.Create("Level HUD", sortOrder: 10);
         canvas.FollowsUiScale = true;
+        // Title, time left and touches across the top strip.
+        canvas.RoomNeeded = new Vector2(1000f, 300f);
         hud.Bar(canvas.Transform);
         var windows = Canvas.Create("Level windows", sortOrder: 20);
         hud.Finished(windows.Transform, loader, launcher);

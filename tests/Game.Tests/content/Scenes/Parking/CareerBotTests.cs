@@ -20,6 +20,12 @@ public sealed class CareerBotTests(ITestOutputHelper output)
         return levels;
     }
 
+    [Fact]
+    public void Every_level_of_the_career_has_its_bot_route()
+    {
+        Assert.Equal(global::Game.Content.Scenes.Parking.ParkingLevels.All.Length, BotRoutes.All.Length);
+    }
+
     [Theory]
     [MemberData(nameof(Levels))]
     public void The_bot_parks_each_level_clean_inside_par(int level, int fps)
