@@ -251,19 +251,10 @@ internal static class OnFootHud
         var panel = UiKit.Screen("CarControls", root);
         var buttons = panel.GameObject.AddComponent<CarControls>();
         panel.GameObject.AddComponent<DrivingKeys>();
-        var bottomLeft = Vector2.Zero;
-        var bottomRight = new Vector2(1f, 0f);
-        Bind(UiKit.HoldButton("Left", panel.Transform, bottomLeft, bottomLeft, new Vector2(40f, 50f), 130f, "<"), buttons.SteerLeft, buttons.ResetForwardMovement);
-        Bind(UiKit.HoldButton("Right", panel.Transform, bottomLeft, bottomLeft, new Vector2(190f, 50f), 130f, ">"), buttons.SteerRight, buttons.ResetForwardMovement);
-        Bind(UiKit.HoldButton("Gas", panel.Transform, bottomRight, bottomRight, new Vector2(-40f, 50f), 130f, "Gas"), buttons.RideForward, buttons.ResetVerticalMovement);
-        Bind(UiKit.HoldButton("Back", panel.Transform, bottomRight, bottomRight, new Vector2(-190f, 50f), 130f, "Back"), buttons.RideBack, buttons.ResetVerticalMovement);
+        var operations = new KitDrivingButtons.Operations(buttons.SteerLeft, buttons.SteerRight, buttons.ResetForwardMovement,
+            buttons.RideForward, buttons.RideBack, buttons.ResetVerticalMovement, HandBrake: null);
+        (buttons.arrowKeys, buttons.steerKeys) = KitDrivingButtons.Layouts(panel.Transform, operations);
         return panel.GameObject;
-    }
-
-    private static void Bind(HoldButton button, Action press, Action release)
-    {
-        button.OnPress.AddListener(press);
-        button.OnRelease.AddListener(release);
     }
 
     // A camera straight above the player renders into a texture shown in a framed corner; the marker in the
