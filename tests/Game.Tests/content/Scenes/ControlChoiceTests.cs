@@ -151,6 +151,24 @@ public sealed class ControlChoiceTests : IDisposable
         Assert.Equal(0f, Torvane.Controls.InputManager.GetVerticalAxis());
     }
 
+    [Theory]
+    [InlineData(KitSettings.Keyboard, "", "Arrows/WASD drive  -  Space hand brake  -  F reset  -  C camera  -  park inside the lines and stop")]
+    [InlineData(KitSettings.Keyboard, "Accelerate=I/-;SteerLeft=J/-;Brake=K/-;SteerRight=L/-;Jump=B/-;Flip=R/-;CameraButton=V/-",
+        "Arrows/IJKL drive  -  B hand brake  -  R reset  -  V camera  -  park inside the lines and stop")]
+    [InlineData(KitSettings.ArrowButtons, "Flip=R/-", "Buttons drive  -  R reset  -  park inside the lines and stop")]
+    [InlineData(KitSettings.SteeringButtons, "", "Buttons drive  -  F reset  -  park inside the lines and stop")]
+    public void The_parking_help_line_names_the_stored_keys_and_the_chosen_controls(int choice, string stored, string expected)
+    {
+        KitSettings.ControlType = choice;
+        if (stored.Length > 0) PlayerPrefs.SetString(InputBindings.PrefKey, stored);
+        PlayerPrefs.SetInt("LevelID", 0);
+        SceneManager.LoadScene("Parking");
+        _host.RunFor(0.3f, Step);
+
+        var help = EngineObject.FindObjectsByType<Text>().First(t => t.GameObject.Name == "Help");
+        Assert.Equal(expected, help.Value);
+    }
+
     private void TapKey(KeyCode key)
     {
         _mouse.Press(key);
