@@ -304,6 +304,20 @@ public sealed class GarageSceneTests
         }
     }
 
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void The_garage_asks_for_a_rating_after_a_three_star_level_and_later_puts_it_off(int stars, bool asks)
+    {
+        using var world = new GarageWorld(() => PlayerPrefs.SetInt("Star0", stars));
+        var popup = GarageWorld.Find<RatePopUp>().GameObject;
+        Assert.Equal(asks, popup.ActiveSelf);
+        if (!asks) return;
+        Assert.True(world.Click("Later"));
+        Assert.False(popup.ActiveSelf);
+        Assert.True(PlayerPrefs.HasKey("RateLaterUntil"));
+    }
+
     [Fact]
     public void A_new_players_first_daily_reward_is_ready_pays_once_and_says_so_above_the_popup()
     {
