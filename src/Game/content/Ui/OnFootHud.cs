@@ -66,7 +66,7 @@ internal static class OnFootHud
             UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + KeyName(KeyBindings.CarCamera))
                 .AddListener(cameraSwitch.NextCamera);
         }
-        HelpLine(root, joystick.GameObject);
+        HelpLine(root, joystick.GameObject, shoot.GameObject);
         var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
         prompt.GameObject.SetActive(false);
         var naming = canvas.GameObject.AddComponent<CarPrompt>();
@@ -108,9 +108,10 @@ internal static class OnFootHud
         return group.Transform;
     }
 
-    // The walking keys on foot, the driving keys at the wheel: a new player sees at once what they control.
+    // The walking keys on foot, the aiming keys once locked on, the driving keys at the wheel: a new player sees at
+    // once what they control, and never a key that does nothing right now.
     // A dark copy a pixel down and right keeps the light hint readable over the white road markings.
-    private static void HelpLine(Transform root, GameObject stick)
+    private static void HelpLine(Transform root, GameObject stick, GameObject fire)
     {
         var shadow = HelpLabel("HelpShadow", root, new Vector2(1.5f, 4.5f));
         shadow.Color = KeyHintShadowColor;
@@ -120,7 +121,9 @@ internal static class OnFootHud
         line.label = label;
         line.shadow = shadow;
         line.stick = stick;
-        line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
+        line.fire = fire;
+        line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} or right click lock on to shoot";
+        line.aiming = $"{MoveKeys()} move · Click or {KeyName(KeyBindings.Shoot)} fire · {KeyName(KeyBindings.NextTarget)} next target · {KeyName(KeyBindings.Target)} let go";
         // With on-screen buttons chosen, the own car answers to them, not to the keys.
         string drive = KitSettings.ControlType == KitSettings.Keyboard ? MoveKeys() : "Buttons";
         line.driving = $"{drive} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
