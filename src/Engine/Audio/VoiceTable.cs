@@ -13,7 +13,9 @@ internal sealed class VoiceTable<T> where T : struct
     private T[] _voices = new T[16];
     private int[] _generations = new int[16];
     private bool[] _used = new bool[16];
-    private readonly Stack<int> _free = new();
+    // As many free places as slots: the first voice to end must not grow the stack (that was the only allocation
+    // left in a city frame the first time a car honked).
+    private readonly Stack<int> _free = new(16);
     private int _highWater;
 
     public int Capacity => _highWater;
@@ -66,5 +68,6 @@ internal sealed class VoiceTable<T> where T : struct
         Array.Resize(ref _voices, size);
         Array.Resize(ref _generations, size);
         Array.Resize(ref _used, size);
+        _free.EnsureCapacity(size);
     }
 }

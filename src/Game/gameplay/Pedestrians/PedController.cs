@@ -18,6 +18,9 @@ public sealed class PedController : BaseHelper
     private const float AnimatorDamping = 0.12f;
     private const float DeadlyCarSpeed = 3.5f;
     private const string SpeedParameter = "speed";
+    private const float FleeSeconds = 2.5f;
+    private const float FleeRunSeconds = 6f;
+    private const float StepAsideSeconds = 0.9f;
 
     // Scene data edits it between 1 and 5.
     internal float speed = 3f;
@@ -28,6 +31,16 @@ public sealed class PedController : BaseHelper
     internal Vector3 direction;
     internal int hitPoints = 100;
     private bool _dead;
+    // Getting out of the way: a direction to go in for a while before the walk goes on, and how fast.
+    private Vector3 _away;
+    private float _awayFor;
+    private float _runFor;
+
+    /// <summary>Every pedestrian in the scene, for gunfire and cars to reach without a search.</summary>
+    private static readonly List<PedController> s_all = new();
+
+    /// <summary>Running speed while fleeing or getting out of a car's way.</summary>
+    internal float runSpeed = 6.5f;
 
     public Waypoint? currentWaypoint
     {
@@ -82,15 +95,63 @@ public sealed class PedController : BaseHelper
         Destroy(GameObject);
     }
 
+    /// <summary>A shot rang out at <paramref name="at"/>: everyone within <paramref name="radius"/> runs away from it, then on along their way, still running.</summary>
+    public static void Gunshot(Vector3 at, float radius)
+    {
+        foreach (var ped in s_all)
+        {
+            var from = ped.Transform.Position - at;
+            from.Y = 0f;
+            if (from.LengthSquared() > radius * radius) continue;
+            ped.GetAway(from, FleeSeconds, FleeRunSeconds);
+        }
+    }
+
+    /// <summary>A car is coming at this pedestrian along <paramref name="heading"/>: it steps out of its path, to whichever side it is already on.</summary>
+    public void StepAside(Vector3 carPosition, Vector3 heading)
+    {
+        heading.Y = 0f;
+        if (heading.LengthSquared() < 1e-6f) return;
+        heading = Vector3.Normalize(heading);
+        var side = new Vector3(heading.Z, 0f, -heading.X);
+        var offset = Transform.Position - carPosition;
+        if (Vector3.Dot(offset, side) < 0f) side = -side;
+        GetAway(side, StepAsideSeconds, StepAsideSeconds);
+    }
+
+    /// <summary>Whether it is getting out of the way (of gunfire or a car) now.</summary>
+    public bool IsRunning => _runFor > 0f;
+
+    private void GetAway(Vector3 away, float seconds, float runSeconds)
+    {
+        if (away.LengthSquared() < 1e-6f) away = Transform.Forward;
+        _away = Vector3.Normalize(away with { Y = 0f });
+        _awayFor = MathF.Max(_awayFor, seconds);
+        _runFor = MathF.Max(_runFor, runSeconds);
+    }
+
+    protected override void OnEnable() => s_all.Add(this);
+
+    protected override void OnDisable() => s_all.Remove(this);
+
     protected override void FixedUpdate()
     {
         var body = getRigidbody;
+        var dt = Time.FixedDeltaTime;
+        _runFor = MathF.Max(0f, _runFor - dt);
+        var pace = _runFor > 0f ? runSpeed : speed;
         var offset = targetPosition - Transform.Position;
         var distance = offset.Length();
         direction = distance <= 1e-5f ? Vector3.Zero : offset / distance;
-        if (offset.LengthSquared() > ReachedSqr)
+        if (_awayFor > 0f)
         {
-            if (body != null) body.Velocity = direction * speed;
+            _awayFor -= dt;
+            direction = _away;
+            if (body != null) body.Velocity = new Vector3(_away.X * pace, body.Velocity.Y, _away.Z * pace);
+        }
+        else if (offset.LengthSquared() > ReachedSqr)
+        {
+            if (body != null) body.Velocity = direction * pace;
         }
         else
         {

@@ -9,6 +9,8 @@ namespace Torvane;
 
 public sealed partial class SimplePlayerController
 {
+    // Everyone this close to a shot runs from it.
+    private const float GunshotHeard = 35f;
     private const float ScanRadius = 30f;
     private const int ShotDamage = 30;
     private static readonly Color ShotLineColor = new(0f, 1f, 0f, 1f);
@@ -119,6 +121,7 @@ public sealed partial class SimplePlayerController
         }
         var target = targets[currentTargetIndex];
         weapon?.OnShoot();
+        PedController.Gunshot(Transform.Position, GunshotHeard);
         target.GameObject.SendMessage("OnDamage", ShotDamage);
         Router.Invoke("OnTargetHit", target);
         // A hit shows where it landed, turned back towards the shooter.

@@ -17,6 +17,9 @@ public sealed partial class Car : CarHelper
 {
     private const float AiThrottle = -0.35f;
     private const float WaypointReachedSqr = 9f;
+    private const float ParkApproachSqr = 144f;
+    private const float ParkCrawlSqr = 6.25f;
+    private float _parkedFor;
 
     internal WheelSet[] wheels = [];
     private bool _hasDriver;
@@ -60,6 +63,9 @@ public sealed partial class Car : CarHelper
 
     /// <summary>The city car the player is driving, if any: the HUD's speed readout follows it.</summary>
     public static Car? Driven { get; private set; }
+
+    /// <summary>Whether the AI has pulled up at a kerb spot and stands there for a while.</summary>
+    public bool IsParkedAtKerb => aiControl && _parkedFor > 0f;
 
     /// <summary>Speed along the car's heading in km/h, negative when rolling backwards.</summary>
     public float ForwardSpeed => getRigidbody == null ? 0f : Vector3.Dot(getRigidbody.Velocity, Transform.Forward) * 3.6f;
@@ -172,7 +178,25 @@ public sealed partial class Car : CarHelper
     {
         if (aiControl)
         {
-            if (Vector3.DistanceSquared(Transform.Position, targetPosition) < WaypointReachedSqr) SetNextWaypointIndex();
+            if (_parkedFor > 0f)
+            {
+                _parkedFor -= Time.FixedDeltaTime;
+                if (_parkedFor > 0f) return true;
+                SetNextWaypointIndex();
+            }
+            var parkFor = currentWaypoint != null ? currentWaypoint.parkSeconds : 0f;
+            var toWaypoint = Vector3.DistanceSquared(Transform.Position, targetPosition);
+            // Pulling up at a kerb spot: slow to a crawl on the way in, so the car stops at the spot, not past it.
+            if (parkFor > 0f && toWaypoint < ParkApproachSqr && toWaypoint >= WaypointReachedSqr && getRigidbody!.Velocity.LengthSquared() > ParkCrawlSqr) return true;
+            if (toWaypoint < WaypointReachedSqr)
+            {
+                if (parkFor > 0f)
+                {
+                    _parkedFor = parkFor * GameRandom.Range(0.6f, 1.4f);
+                    return true;
+                }
+                SetNextWaypointIndex();
+            }
             // Without hit detection the AI has nothing that tells it to stop.
             return getCarHitDetection != null && getCarHitDetection.hitPreventing;
         }

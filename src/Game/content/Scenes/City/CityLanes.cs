@@ -20,6 +20,11 @@ internal sealed class CityLanes
     private const float RightTurnWidening = 0.5f;
     private const float TurnedOnlyFirstShift = 5f;
     private const float MinWaypointGap = 2f;
+    private const int KerbSpotEvery = 3;
+    // From the lane's centre to a car standing with its kerb-side wheels up on the sidewalk.
+    private const float KerbSpotShift = 2.15f;
+    private const float KerbSpotLampClearance = 3f;
+    private const float KerbParkSeconds = 30f;
     private static readonly float[] SidewalkInsets = [1.25f, 2.05f];
 
     private readonly CityPlan _plan;
@@ -29,6 +34,7 @@ internal sealed class CityLanes
     private readonly Dictionary<(int, int), List<LaneChain>> _leaving = new();
     private readonly Dictionary<(bool, int, int), List<Waypoint>> _pathPoints = new();
     private readonly HashSet<Waypoint> _fedFirsts = new();
+    private int _streetsLaid;
 
     private CityLanes(CityPlan plan, Transform parent)
     {
@@ -44,6 +50,9 @@ internal sealed class CityLanes
     public List<Waypoint> CarWaypoints { get; } = new();
 
     public List<Waypoint> SidewalkWaypoints { get; } = new();
+
+    /// <summary>The kerb spots where traffic parks for a while.</summary>
+    public List<Waypoint> KerbSpots { get; } = new();
 
     /// <summary>The end of every lane at an intersection: where its traffic waits at the stop line.</summary>
     public List<LaneChain> Approaches { get; } = new();
@@ -115,6 +124,7 @@ internal sealed class CityLanes
         }
         for (var k = 0; k + 1 < count; k++) points[k].targetWaypoints.Add(points[k + 1]);
         var chain = new LaneChain(points, direction, alongZ, lane, lanes, endAt);
+        if (lanes == 1 && ++_streetsLaid % KerbSpotEvery == 0) KerbSpot(chain, name);
         Add(_arriving, endAt, chain);
         Add(_leaving, startAt, chain);
         Approaches.Add(chain);
@@ -126,6 +136,30 @@ internal sealed class CityLanes
         }
         // The lane's last waypoint leads into the intersection: spawning there would put a car across it.
         for (var k = 0; k + 1 < count; k++) pathPoints.Add(points[k]);
+    }
+
+    /// <summary>
+    /// A spot half up on the kerb in the middle of a one-lane stretch, where some of the traffic parks for a while:
+    /// a car passing there takes it or drives on, half and half, so there are cars standing to be taken. It stands
+    /// far enough out of the lane that the cars going by pass it, clear of the street lamps.
+    /// </summary>
+    private void KerbSpot(LaneChain chain, string name)
+    {
+        var points = chain.Points;
+        if (points.Count < 6) return;
+        var k = points.Count / 2 - 1;
+        var right = new Vector2(chain.Direction.Y, -chain.Direction.X);
+        var at = points[k + 1].Transform.Position;
+        var spot = new Vector2(at.X, at.Z) + right * KerbSpotShift;
+        foreach (var lamp in _plan.Lamps)
+        {
+            if (Vector2.Distance(new Vector2(lamp.Position.X, lamp.Position.Z), spot) < KerbSpotLampClearance) return;
+        }
+        var park = CarWaypoint($"{name} kerb", spot);
+        park.parkSeconds = KerbParkSeconds;
+        park.targetWaypoints.Add(points[k + 2]);
+        points[k].targetWaypoints.Add(park);
+        KerbSpots.Add(park);
     }
 
     private void Join()

@@ -48,6 +48,18 @@ internal static class CityCarTemplates
         return new Template(look.Name, root => Build(root, look, body.Value, wheel.Value, caliper.Value, paint));
     }
 
+    // Its own source, in the bonnet: the engine's loop is held silent while out of earshot.
+    private static AudioSource HornSource(GameObject root)
+    {
+        var holder = new GameObject("Horn", root.Transform);
+        var source = holder.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        source.MinDistance = 5f;
+        source.MaxDistance = 70f;
+        return source;
+    }
+
     private static void Build(GameObject root, CarLook look, Mesh bodyMesh, Mesh wheelMesh, Mesh caliperMesh, Material paint)
     {
         root.Tag = "Car";
@@ -105,6 +117,10 @@ internal static class CityCarTemplates
 
         root.AddComponent<OverturnRecovery>();
         CarHeadlamps.Add(root, look, lightsTheRoad: false);
+        var horn = root.AddComponent<PedestrianHorn>();
+        horn.horn = HornSource(root);
+        horn.clip = CarSounds.Horn;
+        PedestrianWarnings.Add(root, look, onlyWhenDriven: true);
 
         CarRigContent.AddTo(root, look);
     }

@@ -125,6 +125,7 @@ internal static class KitCarTemplates
             root.AddComponent<KitSkidMarks>().SlipPrefab = EffectTemplates.SkidMark;
             EffectTemplates.AddImpacts(root);
             CarHeadlamps.Add(root, look, lightsTheRoad: true);
+            PedestrianWarnings.Add(root, look, onlyWhenDriven: false);
             CarAppearance.Add(root, index, bodyRenderer, car.Neon);
         });
     }

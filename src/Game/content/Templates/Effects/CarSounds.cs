@@ -20,6 +20,24 @@ internal static class CarSounds
     /// <summary>A crunch of bodywork: a short noise hit over a few clanging, inharmonic partials.</summary>
     public static AudioClip Crash => s_crash ??= AudioClip.FromSamples("Crash", CrashSamples(), SampleRate);
 
+    private static AudioClip? s_horn;
+
+    /// <summary>A short two-note car horn.</summary>
+    public static AudioClip Horn => s_horn ??= AudioClip.FromSamples("Horn", HornSamples(), SampleRate);
+
+    private static float[] HornSamples()
+    {
+        var samples = new float[SampleRate * 45 / 100];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = (double)i / SampleRate;
+            var envelope = Math.Min(1.0, t * 60) * Math.Min(1.0, (0.45 - t) * 40);
+            var tone = Math.Sign(Math.Sin(2 * Math.PI * 415 * t)) * 0.5 + Math.Sign(Math.Sin(2 * Math.PI * 494 * t)) * 0.5;
+            samples[i] = (float)(tone * envelope * 0.35);
+        }
+        return samples;
+    }
+
     private static float[] EngineSamples()
     {
         var samples = new float[SampleRate];

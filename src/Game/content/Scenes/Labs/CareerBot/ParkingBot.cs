@@ -4,7 +4,7 @@ using System.Text;
 using Engine.Input;
 using Platform.CarKit;
 
-namespace Game.Tests.Fixtures;
+namespace Game.Content.Scenes.Labs.CareerBot;
 
 /// <summary>
 /// One stretch of a parking bot's route: drive (or back up) along the line from where the last stretch ended to
@@ -21,6 +21,10 @@ internal sealed record Leg(float X, float Z, bool Reverse = false, float Kmh = 1
     public static Leg Ahead(float x, float z, float kmh = 14f) => new(x, z, Kmh: kmh);
 
     public static Leg StopAt(float x, float z, float kmh = 10f) => new(x, z, Kmh: kmh, Stop: true);
+
+    /// <summary>Drives onto the line from (fromX, fromZ) to (x, z) and stops at its end: a turn that ends straight.</summary>
+    public static Leg StopAlong(float fromX, float fromZ, float x, float z, float kmh = 8f) =>
+        new(x, z, Kmh: kmh, Stop: true) { From = new Vector2(fromX, fromZ) };
 
     public static Leg BackTo(float x, float z, float kmh = 7f, bool stop = true) => new(x, z, Reverse: true, Kmh: kmh, Stop: stop);
 
