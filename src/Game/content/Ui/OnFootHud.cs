@@ -86,10 +86,11 @@ internal static class OnFootHud
         ui.cam = camera;
         ui.noTargetCue = noTarget;
         ui.hitMarker = hit;
-        car.OnClick.AddListener(ui.carInteractionButton_OnClick);
-        target.OnClick.AddListener(ui.targetButton_OnClick);
-        next.OnClick.AddListener(ui.selectTargetButton_OnClick);
-        shoot.OnClick.AddListener(ui.shootButton_OnClick);
+        // The on-screen buttons are sources of their commands' bindings: HudKeys answers to them as to the keys.
+        OnScreenControls.Bind(car, KeyBindings.EnterCar);
+        OnScreenControls.Bind(target, KeyBindings.Target);
+        OnScreenControls.Bind(next, KeyBindings.NextTarget);
+        OnScreenControls.Bind(shoot, KeyBindings.Shoot);
         var keys = canvas.GameObject.AddComponent<HudKeys>();
         keys.ui = ui;
         keys.cameraSwitch = cameraSwitch;
