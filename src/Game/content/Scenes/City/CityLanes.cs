@@ -20,7 +20,7 @@ internal sealed class CityLanes
     private const float RightTurnWidening = 0.5f;
     private const float TurnedOnlyFirstShift = 5f;
     private const float MinWaypointGap = 2f;
-    private const int KerbSpotEvery = 3;
+    private const int KerbSpotEvery = 6;
     // Where a crossing starts and ends: on the sidewalk, this far in from the kerb.
     private const float CrossingKerbInset = 1.25f;
     // From the lane's centre to a car standing with its kerb-side wheels up on the sidewalk.
