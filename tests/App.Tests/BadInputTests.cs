@@ -57,6 +57,8 @@ public sealed class BadInputTests : IDisposable
     [InlineData("--frame-times {fifo}", "--frame-times '{fifo}' cannot be opened: it is a named pipe (FIFO), not a file.")]
     [InlineData("--frame-times {dir}/missing/times.txt", "--frame-times '{dir}/missing/times.txt' cannot be opened: ")]
     [InlineData("--scene NoSuchScene", "Unknown scene 'NoSuchScene'.")]
+    [InlineData("--playthrough {dir}/shots --input-script {folder}/bad-script.txt", "--playthrough plays by its own script, so it cannot be combined with --input-script.")]
+    [InlineData("--playthrough {folder}/bad-script.txt", "is not a folder.")]
     [InlineData("--log-level \u001bloud", "--log-level expects debug, info, warning or error, not '\\u001Bloud'.")]
     public void An_impossible_request_exits_2_with_a_message_in_words_and_stores_nothing(string options, string message)
     {

@@ -33,6 +33,12 @@ public sealed class Canvas : Behaviour
     /// </summary>
     public bool FollowsUiScale { get; set; }
 
+    /// <summary>
+    /// Canvas units the layout needs at the normal scale; a UI scale above 1 grows the canvas only as far as this
+    /// much room is left, so corner groups never run into each other. Zero: no limit.
+    /// </summary>
+    public Vector2 RoomNeeded { get; set; }
+
     /// <summary>Pixels per canvas unit, from the last layout.</summary>
     public float ScaleFactor { get; private set; } = 1f;
 
@@ -72,6 +78,15 @@ public sealed class Canvas : Behaviour
         return MathF.Pow(2f, logWidth + (logHeight - logWidth) * _matchWidthOrHeight);
     }
 
+    private float ScaleWithUiScale(float fitted, Vector2 screen)
+    {
+        float user = FollowsUiScale ? UiSystem.For(GameObject.Host).Scale : 1f;
+        float wanted = fitted * user;
+        if (user <= 1f || RoomNeeded.X <= 0f || RoomNeeded.Y <= 0f) return wanted;
+        float room = MathF.Min(screen.X / RoomNeeded.X, screen.Y / RoomNeeded.Y);
+        return MathF.Max(fitted, MathF.Min(wanted, room));
+    }
+
     protected override void OnEnable() => UiSystem.For(GameObject.Host).Register(this);
 
     protected override void OnDisable()
@@ -84,7 +99,7 @@ public sealed class Canvas : Behaviour
     internal void ApplyScreen()
     {
         var screen = new Vector2(Screen.Width, Screen.Height);
-        ScaleFactor = ScaleFor(screen) * (FollowsUiScale ? UiSystem.For(GameObject.Host).Scale : 1f);
+        ScaleFactor = ScaleWithUiScale(ScaleFor(screen), screen);
         CanvasSize = screen / ScaleFactor;
         var transform = Transform;
         var centre = new Vector3(screen.X * 0.5f, screen.Y * 0.5f, 0f);

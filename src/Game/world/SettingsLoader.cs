@@ -94,9 +94,9 @@ public sealed class SettingsLoader : Behaviour
         {
             if (!on) return;
             _fps = GameObject.AddComponent<FPSDisplay>();
-            // Small, in the bottom-left corner: the rides keep their coin counter top left and their buttons elsewhere.
-            _fps.startRect = new Rect(10f, 0f, 130f, 44f);
-            _fps.fromBottomLeft = new Vector2(10f, 8f);
+            // Small, in the bottom-left corner below the garage's and the rides' buttons; the coin counter keeps the top left.
+            _fps.startRect = new Rect(8f, 0f, 124f, 30f);
+            _fps.fromBottomLeft = new Vector2(8f, 3f);
         }
         _fps.Enabled = on;
     }

@@ -78,6 +78,17 @@ public sealed class InputBindingsTests : IDisposable
     }
 
     [Fact]
+    public void Every_scene_starts_with_the_stored_record_however_it_got_there()
+    {
+        PlayerPrefs.SetString(InputBindings.PrefKey, "Accelerate=I/-");
+        SceneCatalog.Register("Bindings test scene", () => { });
+        SceneManager.LoadScene("Bindings test scene");
+        _source.Press(KeyCode.I);
+        _host.Step(0.02f);
+        Assert.Equal(1f, In.GetAxisRaw("Vertical"));
+    }
+
+    [Fact]
     public void Triggers_are_analogue_pedals_and_the_sticks_count_past_their_dead_zone()
     {
         _source.SetTriggers(0f, 0.6f);

@@ -1,7 +1,7 @@
-using Engine;
-using Game.Tests.Fixtures;
 using Engine.Input;
 using Engine.UI;
+using Engine;
+using Game.Content.Scenes.Labs.CareerBot;
 using Platform.CarKit.Parking;
 using Velkor.Game;
 using Velkor.Scenes;

@@ -7,6 +7,7 @@ using Velkor.Game;
 using Velkor.Menu;
 using Velkor.Menu.DailyReward;
 using Velkor.Scenes;
+using Platform.Ui;
 
 namespace Game.Content.Scenes;
 
@@ -29,7 +30,7 @@ internal static class RideWindows
         var canvas = Canvas.Create("Ride windows", sortOrder: 20);
         if (pauseButton)
         {
-            var pause = FlowUi.Button(PauseButtonName, canvas.Transform, "II", FlowUi.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
+            var pause = UiKit.Button(PauseButtonName, canvas.Transform, "II", UiKit.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
             var analytics = pause.GameObject.AddComponent<SingleButtonClicked>();
             pause.OnClick.AddListener(() => analytics.SendSingleButtonClickedEvent(PauseEventName));
             pause.OnClick.AddListener(pause.GameObject.AddComponent<PauseButton>().ShowPopUp);
@@ -59,12 +60,12 @@ internal static class RideWindows
     {
         var canvas = Canvas.Create("Online panel", sortOrder: 5);
         canvas.Transform.SetParent(group, false);
-        var panel = FlowUi.Box("Online", canvas.Transform, FlowUi.Shade, 14f);
+        var panel = UiKit.Box("Online", canvas.Transform, UiKit.Shade, 14f);
         panel.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(20f, 120f), new Vector2(220f, 96f));
-        var dot = FlowUi.Box("Live", panel.Transform, FlowUi.Go, 8f);
+        var dot = UiKit.Box("Live", panel.Transform, UiKit.Go, 8f);
         dot.Sprite = Sprite.Circle;
         dot.RectTransform.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(16f, -16f), new Vector2(16f, 16f));
-        var label = FlowUi.Label("Players", panel.Transform, "", 24f, FlowUi.Ink, TextAnchor.MiddleLeft);
+        var label = UiKit.Label("Players", panel.Transform, "", 24f, UiKit.Ink, TextAnchor.MiddleLeft);
         label.RectTransform.Stretch(40f, 8f, 12f, 8f);
         var randomizer = panel.GameObject.AddComponent<Velkor.Menu.OnlineRandomizer>();
         randomizer._minimumOnline = 1200;
@@ -75,35 +76,35 @@ internal static class RideWindows
 
     private static void LeavePopup(Transform root, SceneLoader loader, Action? restart)
     {
-        var shade = FlowUi.Backdrop(LeavePopupName, root, new Color(0.02f, 0.03f, 0.06f, 0.6f));
-        var panel = FlowUi.Box("Panel", shade.Transform, FlowUi.Panel, 18f);
+        var shade = UiKit.Backdrop(LeavePopupName, root, new Color(0.02f, 0.03f, 0.06f, 0.6f));
+        var panel = UiKit.Box("Panel", shade.Transform, UiKit.WindowColor, 18f);
         float width = restart != null ? 740f : 560f;
-        panel.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, Vector2.Zero, new Vector2(width, 300f));
-        FlowUi.Label("Title", panel.Transform, restart != null ? "Paused" : "Leave for the garage?", 40f, FlowUi.Ink, style: FontStyle.Bold).RectTransform
+        panel.RectTransform.Place(UiKit.Center, UiKit.Center, Vector2.Zero, new Vector2(width, 300f));
+        UiKit.Label("Title", panel.Transform, restart != null ? "Paused" : "Leave for the garage?", 40f, UiKit.Ink, style: FontStyle.Bold).RectTransform
             .Place(Top, Top, new Vector2(0f, -24f), new Vector2(520f, 56f));
         string text = restart != null ? "The level waits while this window is open." : "The game keeps running behind this window.";
-        FlowUi.Label("Text", panel.Transform, text, 22f, FlowUi.Muted).RectTransform
-            .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 20f), new Vector2(width - 40f, 40f));
+        UiKit.Label("Text", panel.Transform, text, 22f, UiKit.Muted).RectTransform
+            .Place(UiKit.Center, UiKit.Center, new Vector2(0f, 20f), new Vector2(width - 40f, 40f));
         // Restart sits between Leave and Settings when the ride is a level.
         float step = restart != null ? 176f : 175f;
         float left = restart != null ? -1.5f * step : -step;
         shade.GameObject.AddComponent<LeaveLevelPopup>();
         var analytics = shade.GameObject.AddComponent<PauseMenuEvent>();
-        var leave = FlowUi.Button("Leave", panel.Transform, "Leave", FlowUi.Warn, FlowUi.Centre, new Vector2(left, -80f), new Vector2(160f, 64f));
+        var leave = UiKit.Button("Leave", panel.Transform, "Leave", UiKit.Danger, UiKit.Center, new Vector2(left, -80f), new Vector2(160f, 64f));
         leave.OnClick.AddListener(analytics.SendLeaveClicked);
         leave.OnClick.AddListener(loader.LoadGarage);
         float x = left + step;
         if (restart != null)
         {
-            var again = FlowUi.Button("Restart", panel.Transform, "Restart", FlowUi.Calm, FlowUi.Centre, new Vector2(x, -80f), new Vector2(160f, 64f));
+            var again = UiKit.Button("Restart", panel.Transform, "Restart", UiKit.Calm, UiKit.Center, new Vector2(x, -80f), new Vector2(160f, 64f));
             again.OnClick.AddListener(again.GameObject.AddComponent<RestartSceneEvent>().SendSceneRestart);
             again.OnClick.AddListener(GameUIEvents.SendRestartButtonClicked);
             again.OnClick.AddListener(() => restart());
             x += step;
         }
-        var settings = FlowUi.Button("Settings", panel.Transform, "Settings", FlowUi.Calm, FlowUi.Centre, new Vector2(x, -80f), new Vector2(160f, 64f));
+        var settings = UiKit.Button("Settings", panel.Transform, "Settings", UiKit.Calm, UiKit.Center, new Vector2(x, -80f), new Vector2(160f, 64f));
         settings.OnClick.AddListener(() => LiveSettings.Open());
-        var stay = FlowUi.Button("Continue", panel.Transform, "Continue", FlowUi.Go, FlowUi.Centre, new Vector2(x + step, -80f), new Vector2(160f, 64f));
+        var stay = UiKit.Button("Continue", panel.Transform, "Continue", UiKit.Go, UiKit.Center, new Vector2(x + step, -80f), new Vector2(160f, 64f));
         stay.OnClick.AddListener(analytics.SendContinueClicked);
         stay.OnClick.AddListener(stay.GameObject.AddComponent<LeaveCancelButton>().HidePopUp);
         // Keyboard and pad reach the popup's buttons; Escape or B opens it and, open, is Continue. The settings
@@ -116,16 +117,16 @@ internal static class RideWindows
 
     private static void AdBreakCountdown(Transform root)
     {
-        var popup = FlowUi.Box("Ad break countdown", root, FlowUi.Shade, 24f);
-        popup.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 80f), new Vector2(320f, 260f));
-        FlowUi.Label("Caption", popup.Transform, "Ad break in", 26f, FlowUi.Muted).RectTransform
+        var popup = UiKit.Box("Ad break countdown", root, UiKit.Shade, 24f);
+        popup.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, 80f), new Vector2(320f, 260f));
+        UiKit.Label("Caption", popup.Transform, "Ad break in", 26f, UiKit.Muted).RectTransform
             .Place(Top, Top, new Vector2(0f, -14f), new Vector2(300f, 36f));
-        var ring = FlowUi.Box("Ring", popup.Transform, FlowUi.Accent);
+        var ring = UiKit.Box("Ring", popup.Transform, UiKit.Amber);
         ring.Sprite = Sprite.Ring(12f);
         ring.FillMethod = FillMethod.Radial360;
-        ring.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, -20f), new Vector2(150f, 150f));
-        var number = FlowUi.Label("Count", popup.Transform, "3", 72f, FlowUi.Ink, style: FontStyle.Bold);
-        number.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, -20f), new Vector2(150f, 150f));
+        ring.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, -20f), new Vector2(150f, 150f));
+        var number = UiKit.Label("Count", popup.Transform, "3", 72f, UiKit.Ink, style: FontStyle.Bold);
+        number.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, -20f), new Vector2(150f, 150f));
         var countdown = popup.GameObject.AddComponent<AdBreakPopUp>();
         countdown._countdown = number;
         countdown._circle = ring;

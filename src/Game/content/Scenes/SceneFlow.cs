@@ -5,6 +5,7 @@ using Game.Content.Ui;
 using Velkor.Ads;
 using Velkor.Game;
 using Velkor.Scenes;
+using Platform.Ui;
 
 namespace Game.Content.Scenes;
 
@@ -36,13 +37,13 @@ internal static class SceneFlow
     private static void LoadingScreen(SceneTransition transition)
     {
         var canvas = Canvas.Create("Loading screen", sortOrder: 900);
-        var screen = FlowUi.Backdrop("Loading", canvas.Transform, FlowUi.Night);
-        var label = FlowUi.Label("Label", screen.Transform, "", 44f, FlowUi.Ink, style: FontStyle.Bold);
-        label.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 60f), new Vector2(900f, 70f));
-        var bar = FlowUi.Bar("Progress", screen.Transform, new Vector2(0f, -20f), new Vector2(640f, 30f), FlowUi.Accent);
+        var screen = UiKit.Backdrop("Loading", canvas.Transform, UiKit.Night);
+        var label = UiKit.Label("Label", screen.Transform, "", 44f, UiKit.Ink, style: FontStyle.Bold);
+        label.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, 60f), new Vector2(900f, 70f));
+        var bar = UiKit.Bar("Progress", screen.Transform, new Vector2(0f, -20f), new Vector2(640f, 30f), UiKit.Amber);
         bar.GameObject.AddComponent<ImageProgress>();
         var progress = bar.GameObject.AddComponent<ProgressBar>();
-        FlowUi.Label("Hint", screen.Transform, Hints.Pick(), 24f, FlowUi.Muted).RectTransform
+        UiKit.Label("Hint", screen.Transform, Hints.Pick(), 24f, UiKit.Muted).RectTransform
             .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1100f, 40f));
         screen.GameObject.SetActive(false);
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.UI;
 using Velkor.Game;
+using Platform.Ui;
 
 namespace Game.Content.Ui;
 
@@ -20,6 +21,7 @@ internal static class KitDrivingButtons
     {
         var canvas = Canvas.Create("KitButtons", sortOrder);
         canvas.FollowsUiScale = true;
+        canvas.RoomNeeded = RideTools.BottomRowRoom;
         input.arrowKeys = Arrows(canvas.Transform, input);
         input.steerKeys = Steering(canvas.Transform, input);
         input.arrowKeys.SetActive(false);
@@ -29,7 +31,7 @@ internal static class KitDrivingButtons
 
     private static GameObject Arrows(Transform root, InputSystem input)
     {
-        var panel = UiKit.Panel("ArrowButtons", root).Transform;
+        var panel = UiKit.Screen("ArrowButtons", root).Transform;
         Bind(UiKit.HoldButton("Left", panel, BottomLeft, BottomLeft, new Vector2(40f, 50f), 130f, "\u2190"), () => input.Steer(false), input.SteerRelease);
         Bind(UiKit.HoldButton("Right", panel, BottomLeft, BottomLeft, new Vector2(190f, 50f), 130f, "\u2192"), () => input.Steer(true), input.SteerRelease);
         Bind(UiKit.HoldButton("Up", panel, BottomRight, BottomRight, new Vector2(-40f, 50f), 130f, "\u2191"), input.ThrottleForward, input.ThrottleRelease);
@@ -40,7 +42,7 @@ internal static class KitDrivingButtons
 
     private static GameObject Steering(Transform root, InputSystem input)
     {
-        var panel = UiKit.Panel("SteeringButtons", root).Transform;
+        var panel = UiKit.Screen("SteeringButtons", root).Transform;
         Bind(UiKit.HoldButton("SteerLeft", panel, BottomLeft, BottomLeft, new Vector2(30f, 40f), 160f, "\u25C0"), () => input.Steer(false), input.SteerRelease);
         Bind(UiKit.HoldButton("SteerRight", panel, BottomLeft, BottomLeft, new Vector2(210f, 40f), 160f, "\u25B6"), () => input.Steer(true), input.SteerRelease);
         Bind(UiKit.HoldButton("Gas", panel, BottomRight, BottomRight, new Vector2(-30f, 40f), 150f, "GAS"), input.ThrottleForward, input.ThrottleRelease);

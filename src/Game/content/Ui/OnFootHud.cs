@@ -9,6 +9,7 @@ using Torvane;
 using Torvane.Controls;
 using Velkor.Ads;
 using Velkor.Game;
+using Platform.Ui;
 
 namespace Game.Content.Ui;
 
@@ -40,6 +41,8 @@ internal static class OnFootHud
     {
         var canvas = Canvas.Create("OnFootHud", 5);
         canvas.FollowsUiScale = true;
+        // The right column of buttons and the minimap above it need the height.
+        canvas.RoomNeeded = new Vector2(700f, 664f);
         var root = canvas.Transform;
         canvas.GameObject.SetActive(false);
 
@@ -51,8 +54,8 @@ internal static class OnFootHud
         joystick.views = cameraSwitch;
         var bottomRight = new Vector2(1f, 0f);
         var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyName(KeyBindings.Shoot), FireColor);
-        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyName(KeyBindings.Target) + " · Right click", UiKit.ButtonColor);
-        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyName(KeyBindings.NextTarget), UiKit.ButtonColor);
+        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyName(KeyBindings.Target) + " · Right click", UiKit.HudButton);
+        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyName(KeyBindings.NextTarget), UiKit.HudButton);
         var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
         CoinHud.Build(root);
@@ -245,7 +248,7 @@ internal static class OnFootHud
     // The taken city car's buttons, writing the shared axes on press and release; keys drive it too.
     private static GameObject DrivingButtons(Transform root)
     {
-        var panel = UiKit.Panel("CarControls", root);
+        var panel = UiKit.Screen("CarControls", root);
         var buttons = panel.GameObject.AddComponent<CarControls>();
         panel.GameObject.AddComponent<DrivingKeys>();
         var bottomLeft = Vector2.Zero;

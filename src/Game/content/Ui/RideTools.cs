@@ -3,6 +3,7 @@ using Engine;
 using Engine.UI;
 using Torvane;
 using Velkor.Game;
+using Platform.Ui;
 
 namespace Game.Content.Ui;
 
@@ -20,6 +21,12 @@ internal static class RideTools
     /// <summary>Rights a car tilted more than 60 degrees: one lying on its side as well as one on its roof.</summary>
     public const float FlipMagnitude = -0.5f;
 
+    /// <summary>
+    /// Canvas units the bottom row needs at the normal scale: the on-screen driving buttons, FLIP and the speed span
+    /// nearly the whole width, so a larger UI scale grows that row only as far as it still fits.
+    /// </summary>
+    public static readonly Vector2 BottomRowRoom = new(1245f, 400f);
+
     private static readonly Color FlipColor = new(0.86f, 0.5f, 0.12f, 0.85f);
 
     /// <param name="onFootStick">The on-foot stick, where the ride has one: the tools then show only at the wheel.</param>
@@ -28,12 +35,13 @@ internal static class RideTools
     {
         var canvas = Canvas.Create(ObjectName, sortOrder: 6);
         canvas.FollowsUiScale = true;
+        canvas.RoomNeeded = BottomRowRoom;
         var root = canvas.Transform;
         var tools = RectTransform.Create("Tools", root);
         tools.Stretch();
         var bottom = new Vector2(0.5f, 0f);
 
-        var backing = FlowUi.Box("Speed backing", tools.Transform, new Color(0.05f, 0.06f, 0.09f, 0.6f), 12f);
+        var backing = UiKit.Box("Speed backing", tools.Transform, new Color(0.05f, 0.06f, 0.09f, 0.6f), 12f);
         backing.RaycastTarget = false;
         backing.RectTransform.Place(bottom, bottom, new Vector2(0f, 40f), new Vector2(200f, 58f));
         var label = UiKit.Label(SpeedName, backing.Transform, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200f, 58f),
@@ -44,7 +52,7 @@ internal static class RideTools
         speed._speedText = label;
 
         Action press = reset ?? FlipAction(tools.GameObject);
-        var button = FlowUi.Button(FlipName, tools.Transform, reset != null ? "RESET" : "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
+        var button = UiKit.Button(FlipName, tools.Transform, reset != null ? "RESET" : "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
         button.OnClick.AddListener(press);
         var key = tools.GameObject.AddComponent<FlipKey>();
         key.press = press;

@@ -4,6 +4,7 @@ using Engine;
 using Engine.Input;
 using Engine.UI;
 using static Platform.CarKit.Settings.SettingsWidgets;
+using static Platform.Ui.UiKit;
 
 namespace Platform.CarKit.Settings;
 
@@ -147,17 +148,17 @@ public sealed class KitSettingsScreen : Behaviour
     // The row shows what is stored; while the command line holds the window for this run, it says so.
     internal const string HeldByCommandLine = " (next run)";
 
-    private static string HeldNote(WindowSetting setting) => Screen.IsHeld(setting) ? HeldByCommandLine : "";
+    private static string HeldNote(WindowSetting setting) => Engine.Screen.IsHeld(setting) ? HeldByCommandLine : "";
 
     private static KitSettingsScreen Build()
     {
         var canvas = Canvas.Create(ObjectName, SortOrder);
         var screen = canvas.GameObject.AddComponent<KitSettingsScreen>();
         var root = canvas.Transform;
-        var backdrop = Box("Backdrop", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.02f, 0.05f, 0.7f), 0f);
+        var backdrop = Panel("Backdrop", root, Vector2.Zero, Vector2.Zero, Vector2.Zero, Vector2.Zero, new Color(0.01f, 0.02f, 0.05f, 0.7f), 0f);
         backdrop.RectTransform.Stretch();
         // Low enough to clear a banner along the top edge, which draws above every screen.
-        var panel = Box("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -25f), new Vector2(1040f, 640f), Panel, 20f).Transform;
+        var panel = Panel("Panel", root, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0f, -25f), new Vector2(1040f, 640f), SettingsPanel, 20f).Transform;
         Label("Title", panel, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -18f), new Vector2(600f, 50f), "SETTINGS", 34f,
             TextAnchor.MiddleCenter, bold: true);
         var (close, _) = Button("Close", panel, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-18f, -18f), new Vector2(120f, 46f), "DONE",

@@ -66,6 +66,25 @@ public sealed class ControlChoiceTests : IDisposable
     }
 
     [Fact]
+    public void On_a_touch_screen_a_finger_on_the_chosen_gas_button_drives_the_car()
+    {
+        var touch = new ScriptedInputSource(touchScreen: true);
+        InputService.Use(_host, touch);
+        KitSettings.ControlType = KitSettings.ArrowButtons;
+        PlayerPrefs.SetInt("LevelID", 0);
+        SceneManager.LoadScene("Parking");
+        _host.RunFor(0.6f, Step);
+        var car = EngineObject.FindFirstObjectByType<KitVehicleController>()!;
+
+        touch.TouchDown(3, ScreenCentre(Panel("ArrowButtons").Transform.Find("Up")!));
+        _host.RunFor(2f, Step);
+        Assert.True(car.CurrentSpeed > 8f, $"the car rolls at {car.CurrentSpeed:0.0} km/h");
+        touch.TouchUp(3);
+        _host.Step(Step);
+        Assert.Equal(0f, car.ThrottleInput);
+    }
+
+    [Fact]
     public void With_the_keyboard_chosen_no_buttons_show_and_the_keys_drive()
     {
         KitSettings.ControlType = KitSettings.Keyboard;
@@ -78,6 +97,21 @@ public sealed class ControlChoiceTests : IDisposable
         _host.RunFor(2f, Step);
         Assert.True(EngineObject.FindFirstObjectByType<KitVehicleController>()!.CurrentSpeed > 8f);
         Assert.Equal(KitSettings.Keyboard, KitSettings.ControlType);
+    }
+
+    [Fact]
+    public void A_scene_started_directly_drives_with_the_keys_the_player_stored()
+    {
+        // Stored by an earlier run: only the record, nothing applied yet.
+        PlayerPrefs.SetString(InputBindings.PrefKey, "Accelerate=I/-;Brake=K/-");
+        PlayerPrefs.SetInt("LevelID", 0);
+        SceneManager.LoadScene("Parking");
+        _host.RunFor(0.6f, Step);
+        var car = EngineObject.FindFirstObjectByType<KitVehicleController>()!;
+
+        _mouse.Press(KeyCode.I);
+        _host.RunFor(1.5f, Step);
+        Assert.True(car.CurrentSpeed > 8f, $"the stored key drives ({car.CurrentSpeed:0.0} km/h)");
     }
 
     private static GameObject Panel(string name) =>

@@ -58,9 +58,9 @@ public sealed class SceneSettingsTests : IDisposable
     }
 
     [Theory]
-    [InlineData("City", "OnFootHud")]
-    [InlineData("Parking", "Level HUD")]
-    public void A_ride_starts_with_the_stored_ui_scale_on_its_controls_and_the_background_pause_as_stored(string scene, string hud)
+    [InlineData("City", "OnFootHud", 1.084f)]
+    [InlineData("Parking", "Level HUD", 1.28f)]
+    public void A_ride_starts_with_the_stored_ui_scale_on_its_controls_and_the_background_pause_as_stored(string scene, string hud, float grown)
     {
         Screen.SetSize(1280, 720);
         PlayerPrefs.SetInt(KitSettings.UiScaleKey, 130);
@@ -68,8 +68,9 @@ public sealed class SceneSettingsTests : IDisposable
         Start(scene);
 
         Assert.False(Application.PauseOnFocusLoss);
-        Assert.Equal(1.3f, CanvasNamed(hud).ScaleFactor, 3);
-        Assert.Equal(1.3f, CanvasNamed("Ride tools").ScaleFactor, 3);
+        // As large as asked where the layout has room, and no larger.
+        Assert.Equal(grown, CanvasNamed(hud).ScaleFactor, 2);
+        Assert.True(CanvasNamed("Ride tools").ScaleFactor > 1f);
         // Popups and menus keep fitting the window.
         Assert.Equal(1f, CanvasNamed("Ride windows").ScaleFactor, 3);
 
@@ -78,6 +79,57 @@ public sealed class SceneSettingsTests : IDisposable
         _host.Step(1f / 60f);
         Assert.Equal(0.9f, CanvasNamed(hud).ScaleFactor, 3);
         Assert.True(Application.PauseOnFocusLoss);
+    }
+
+    [Theory]
+    [InlineData("Garage")]
+    [InlineData("Parking")]
+    [InlineData("City")]
+    public void The_frame_rate_readout_covers_no_button(string scene)
+    {
+        Screen.SetSize(1280, 720);
+        PlayerPrefs.SetInt(KitSettings.ShowFpsKey, KitSettings.On);
+        Start(scene);
+        _host.RunFor(3f, 1f / 60f);
+        var shown = EngineObject.FindFirstObjectByType<FPSDisplay>()!.startRect;
+        var covered = EngineObject.FindObjectsByType<Engine.UI.Button>().Where(b => b.IsActiveAndEnabled).Select(b => (b.GameObject.Name, Rect: b.GetComponent<Engine.UI.RectTransform>()!.ScreenRect))
+            .Where(b => b.Rect.X < shown.X + shown.Width && shown.X < b.Rect.X + b.Rect.Width && b.Rect.Y < shown.Y + shown.Height && shown.Y < b.Rect.Y + b.Rect.Height)
+            .Select(b => b.Name).ToList();
+        Assert.Empty(covered);
+    }
+
+    [Theory]
+    [InlineData("City")]
+    [InlineData("Parking")]
+    public void The_settings_opened_from_the_rides_pause_popup_change_the_ride_at_once(string scene)
+    {
+        var mouse = new Engine.Input.ScriptedInputSource();
+        Engine.Input.InputService.Use(_host, mouse);
+        Store(sound: true, shafts: false, grading: false, readout: false);
+        Start(scene);
+
+        Click(mouse, "Pause");
+        Click(mouse, "Settings");
+        Click(mouse, "Sun shafts value");
+        Click(mouse, "Show frame rate value");
+        Click(mouse, "Ambient sound value");
+        AssertApplied(scene, sound: false, shafts: true, grading: false, readout: true);
+        Click(mouse, "Close");
+        Click(mouse, "Continue");
+        Assert.Equal((0, 3, 3), (PlayerPrefs.GetInt(KitSettings.AmbientSoundKey), PlayerPrefs.GetInt(KitSettings.ShaftKey), PlayerPrefs.GetInt(KitSettings.ShowFpsKey)));
+    }
+
+    private void Click(Engine.Input.ScriptedInputSource mouse, string name)
+    {
+        var button = EngineObject.FindObjectsByType<Engine.UI.Button>().LastOrDefault(b => b.GameObject.Name == name && b.IsActiveAndEnabled);
+        Assert.True(button != null, $"no button '{name}' shown");
+        var rect = button.GetComponent<Engine.UI.RectTransform>()!.ScreenRect;
+        mouse.MoveMouse(new System.Numerics.Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f));
+        _host.Step(1f / 60f);
+        mouse.PressMouse();
+        _host.Step(1f / 60f);
+        mouse.ReleaseMouse();
+        _host.RunFor(0.2f, 1f / 60f);
     }
 
     private static Engine.UI.Canvas CanvasNamed(string name) => EngineObject.FindObjectsByType<Engine.UI.Canvas>().Single(c => c.GameObject.Name == name);

@@ -73,6 +73,21 @@ public sealed class DesktopSettingsTests : IDisposable
         Assert.Equal(0.75f, hud.ScaleFactor, 3);
     }
 
+    [Theory]
+    [InlineData(150, 1.2f)]
+    [InlineData(115, 1.15f)]
+    [InlineData(90, 0.9f)]
+    public void A_larger_scale_grows_a_hud_only_as_far_as_its_layout_still_has_room(int percent, float expected)
+    {
+        Screen.SetSize(1280, 720);
+        var hud = Canvas.Create("Hud");
+        hud.FollowsUiScale = true;
+        hud.RoomNeeded = new System.Numerics.Vector2(1000f, 600f);
+        KitSettings.UiScale = percent;
+        _host.Step(0.02f);
+        Assert.Equal(expected, hud.ScaleFactor, 3);
+    }
+
     [Fact]
     public void Vertical_sync_is_off_until_switched_on_and_stored_as_the_kit_stores_switches()
     {

@@ -5,6 +5,7 @@ using Engine.UI;
 using Game.Content.Ui;
 using Velkor.Analytics;
 using Velkor.Scenes;
+using Platform.Ui;
 
 namespace Game.Content.Scenes.Boot;
 
@@ -22,7 +23,7 @@ internal static class BootScene
     {
         var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         camera.ClearFlags = CameraClearFlags.SolidColor;
-        camera.ClearColor = FlowUi.Night;
+        camera.ClearColor = UiKit.Night;
 
         // Volume and window as the player left them, from the first frame on.
         SceneSettings.Add();
@@ -41,17 +42,17 @@ internal static class BootScene
     {
         var canvas = Canvas.Create("Boot screen");
         var root = canvas.Transform;
-        FlowUi.Backdrop("Backdrop", root, FlowUi.Night);
-        var stripe = FlowUi.Box("Road", root, FlowUi.Track);
-        stripe.RectTransform.Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 40f), new Vector2(1400f, 8f));
-        FlowUi.Label("Title", root, "CITY DRIVE", 110f, FlowUi.Accent, style: FontStyle.Bold).RectTransform
-            .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 140f), new Vector2(1100f, 140f));
-        FlowUi.Label("Tagline", root, "free ride  -  night ride  -  ten parking levels", 30f, FlowUi.Muted).RectTransform
-            .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, 70f), new Vector2(1100f, 44f));
-        var bar = FlowUi.Bar("Loading bar", root, new Vector2(0f, -90f), new Vector2(640f, 30f), FlowUi.Accent);
-        FlowUi.Label("Loading", root, "Starting the engine...", 26f, FlowUi.Ink).RectTransform
-            .Place(FlowUi.Centre, FlowUi.Centre, new Vector2(0f, -140f), new Vector2(900f, 40f));
-        FlowUi.Label("Hint", root, Hints.Pick(), 24f, FlowUi.Muted).RectTransform
+        UiKit.Backdrop("Backdrop", root, UiKit.Night);
+        var stripe = UiKit.Box("Road", root, UiKit.Track);
+        stripe.RectTransform.Place(UiKit.Center, UiKit.Center, new Vector2(0f, 40f), new Vector2(1400f, 8f));
+        UiKit.Label("Title", root, "CITY DRIVE", 110f, UiKit.Amber, style: FontStyle.Bold).RectTransform
+            .Place(UiKit.Center, UiKit.Center, new Vector2(0f, 140f), new Vector2(1100f, 140f));
+        UiKit.Label("Tagline", root, "free ride  -  night ride  -  ten parking levels", 30f, UiKit.Muted).RectTransform
+            .Place(UiKit.Center, UiKit.Center, new Vector2(0f, 70f), new Vector2(1100f, 44f));
+        var bar = UiKit.Bar("Loading bar", root, new Vector2(0f, -90f), new Vector2(640f, 30f), UiKit.Amber);
+        UiKit.Label("Loading", root, "Starting the engine...", 26f, UiKit.Ink).RectTransform
+            .Place(UiKit.Center, UiKit.Center, new Vector2(0f, -140f), new Vector2(900f, 40f));
+        UiKit.Label("Hint", root, Hints.Pick(), 24f, UiKit.Muted).RectTransform
             .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(1100f, 40f));
         return bar;
     }

@@ -6,7 +6,7 @@ using Game.Content.Templates.Cars;
 using Velkor.Analytics;
 using Velkor.Ads;
 using Velkor.Menu;
-using static Game.Content.Ui.MenuKit;
+using static Platform.Ui.UiKit;
 
 namespace Game.Content.Scenes.Garage;
 

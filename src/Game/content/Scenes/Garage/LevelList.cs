@@ -5,7 +5,7 @@ using Game.Content.Scenes.Parking;
 using Game.Content.Ui;
 using Velkor.Menu;
 using Velkor.Menu.LevelsWindow;
-using static Game.Content.Ui.MenuKit;
+using static Platform.Ui.UiKit;
 
 namespace Game.Content.Scenes.Garage;
 

@@ -5,7 +5,7 @@ using Game.Content.Ui;
 using Velkor.Analytics;
 using Velkor.Menu;
 using Velkor.Scenes;
-using static Game.Content.Ui.MenuKit;
+using static Platform.Ui.UiKit;
 
 namespace Game.Content.Scenes.Garage;
 

@@ -3,7 +3,7 @@ using Engine;
 using Engine.UI;
 using Velkor.Ads;
 using Velkor.Menu;
-using static Game.Content.Ui.MenuKit;
+using static Platform.Ui.UiKit;
 
 namespace Game.Content.Scenes.Garage;
 

@@ -1,4 +1,5 @@
 using Game.Content.Scenes.Labs.AdsLab;
+using Game.Content.Scenes.Labs.CareerBot;
 using Game.Content.Scenes.Labs.CatalogueLab;
 using Game.Content.Scenes.Labs.Demo;
 using Game.Content.Scenes.Labs.OnFootLab;
@@ -18,5 +19,6 @@ internal static class LabScenes
         AdsLabScene.Register();
         CatalogueLabScene.Register();
         OnFootLabScene.Register();
+        CareerBotScene.Register();
     }
 }

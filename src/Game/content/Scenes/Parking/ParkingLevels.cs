@@ -22,7 +22,7 @@ internal static class ParkingLevels
             lot.Wall(0f, 14f, 6f, 0.5f, barrier: true);
         }),
         // Line up: the bay is off to one side of the start, between parked cars.
-        new("Between parked cars", 45f, 13f, lot =>
+        new("Between parked cars", 45f, 14f, lot =>
         {
             lot.Start(-4f, -18f, 0f);
             lot.ParkedCar(-3.3f, 10f, 0f);
@@ -43,7 +43,7 @@ internal static class ParkingLevels
             lot.Wall(0f, -9.5f, 4.4f, 0.4f);
         }),
         // Turning: the bay is across the lane, beside a parked car.
-        new("Turn in", 50f, 16f, lot =>
+        new("Turn in", 50f, 17f, lot =>
         {
             lot.Start(-4f, -18f, 0f);
             lot.ParkedCar(7f, 2.6f, 90f);
@@ -77,7 +77,7 @@ internal static class ParkingLevels
             lot.Bay(0f, 13.5f, 0f, y: 2.4f, tolerance: 10f);
         }),
         // Precision: a narrow garage, entered from off its line.
-        new("Tight garage", 50f, 15f, lot =>
+        new("Tight garage", 50f, 16f, lot =>
         {
             lot.Start(-3f, -18f, 0f);
             lot.Wall(-1.55f, 11f, 0.4f, 7f, 2.4f);
@@ -88,7 +88,7 @@ internal static class ParkingLevels
             lot.Bay(0f, 11f, 0f, width: 2.6f, tolerance: 8f);
         }),
         // Backing in beside the kerb: the slot between two parked cars.
-        new("Parallel slot", 75f, 26f, lot =>
+        new("Parallel slot", 75f, 30f, lot =>
         {
             lot.Start(1.5f, -16f, 0f);
             lot.ParkedCar(5f, -1.5f, 0f);
@@ -108,7 +108,7 @@ internal static class ParkingLevels
             lot.ConeLine(-2.8f, -8f, -2.8f, 4f, 5);
         }),
         // Everything at once: a slalom whose gates must all be passed, then the ramp, then a tight bay on the roof.
-        new("The final test", 80f, 26f, lot =>
+        new("The final test", 90f, 29f, lot =>
         {
             lot.Start(0f, -30f, 0f);
             for (int i = 0; i < 3; i++)
@@ -119,13 +119,13 @@ internal static class ParkingLevels
             }
             lot.ConeLine(-5f, -26f, -5f, 2f, 6);
             lot.ConeLine(5f, -26f, 5f, 2f, 6);
-            lot.Pool(-9f, 14f, 8f, 20f);
-            lot.Ramp(2f, 4f, 14f, 2f);
-            lot.Platform(2f, 20f, 8f, 12f, 2f);
-            lot.Wall(5.8f, 21f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
-            lot.Wall(-1.8f, 21f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
-            lot.Wall(2f, 25.8f, 8f, 0.4f, 0.9f, barrier: true, y: 2f);
-            lot.Bay(2f, 22f, 0f, y: 2f, width: 2.7f, tolerance: 8f);
+            lot.Pool(-9f, 18f, 8f, 20f);
+            lot.Ramp(2f, 8f, 18f, 2f);
+            lot.Platform(2f, 24f, 8f, 12f, 2f);
+            lot.Wall(5.8f, 25f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
+            lot.Wall(-1.8f, 25f, 0.4f, 10f, 0.9f, barrier: true, y: 2f);
+            lot.Wall(2f, 29.8f, 8f, 0.4f, 0.9f, barrier: true, y: 2f);
+            lot.Bay(2f, 26f, 0f, y: 2f, width: 2.7f, tolerance: 8f);
         }, GateMiss.Fail),
     ];
 }

@@ -3,6 +3,7 @@ using Engine;
 using Engine.Animation;
 using Engine.UI;
 using Game.Content.Ui;
+using Platform.Ui;
 
 namespace Game.Content.Templates.Props;
 

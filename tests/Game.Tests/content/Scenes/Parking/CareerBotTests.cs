@@ -1,4 +1,4 @@
-using Game.Tests.Fixtures;
+using Game.Content.Scenes.Labs.CareerBot;
 using Platform.CarKit.Parking;
 using Xunit.Abstractions;
 
@@ -17,6 +17,8 @@ public sealed class CareerBotTests(ITestOutputHelper output)
     public void The_bot_parks_each_level_clean_inside_par(int level)
     {
         using var run = new ParkingRun(level);
+        // The replay, for a windowed run of the level: its times count from the bot's first step.
+        output.WriteLine($"# the bot starts {run.Host.Clock.UnscaledTime:0.000} s after the level was loaded");
         var bot = run.Drive(run.Judge.TimeLimit + 1f, BotRoutes.All[level]);
         output.WriteLine(run.Describe());
         output.WriteLine(bot.Script);

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Engine;
 using Engine.Input;
 using Engine.UI;
-using Game.Tests.Fixtures;
+using Engine;
+using Game.Content.Scenes.Labs.CareerBot;
 using Platform.CarKit.Parking;
 
 namespace Game.Tests.Content.Scenes.Parking;

@@ -1,9 +1,9 @@
 using System.Globalization;
-using Engine;
 using Engine.Input;
-using Game.Tests.Fixtures;
-using Platform.CarKit;
+using Engine;
+using Game.Content.Scenes.Labs.CareerBot;
 using Platform.CarKit.Parking;
+using Platform.CarKit;
 
 namespace Game.Tests.Content.Scenes.Parking;
 

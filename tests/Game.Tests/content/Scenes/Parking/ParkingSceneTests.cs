@@ -1,6 +1,6 @@
-using Engine;
-using Game.Tests.Fixtures;
 using Engine.Input;
+using Engine;
+using Game.Content.Scenes.Labs.CareerBot;
 using Platform.CarKit.Parking;
 
 namespace Game.Tests.Content.Scenes.Parking;

@@ -1,12 +1,13 @@
 using System.Numerics;
-using Engine;
 using Engine.Input;
 using Engine.UI;
+using Engine;
+using Game.Content.Scenes.Labs.CareerBot;
 using Game.Content.Templates.Cars;
 using Game.Tests.Content.Scenes.Garage;
 using Game.Tests.Fixtures;
-using Platform.CarKit;
 using Platform.CarKit.Parking;
+using Platform.CarKit;
 using Velkor.Menu;
 
 namespace Game.Tests.Content.Templates.Cars;

@@ -7,6 +7,7 @@ using Game.Content.Ui;
 using Platform.CarKit;
 using Torvane;
 using Velkor.Game;
+using Platform.Ui;
 
 namespace Game.Content.Scenes.Labs.TestTrack;
 
@@ -107,7 +108,7 @@ internal static class TestTrackScene
         UiKit.TapButton("SwitchCar", root, topRight, topRight, new Vector2(-344f, -20f), buttonSize, "Switch car").AddListener(driver.SwitchCar);
         UiKit.TapButton("Touch", root, topRight, topRight, new Vector2(-504f, -20f), buttonSize, "Touch").AddListener(driver.ToggleTouch);
 
-        var kitPanel = UiKit.Panel("KitButtons", root);
+        var kitPanel = UiKit.Screen("KitButtons", root);
         DrivingButtons(kitPanel.Transform,
             left: (() => kitInput.Steer(false), kitInput.SteerRelease),
             right: (() => kitInput.Steer(true), kitInput.SteerRelease),
@@ -119,7 +120,7 @@ internal static class TestTrackScene
         kitInput.arrowKeys = kitPanel.GameObject;
 
         // The panel's buttons write the shared axes while it shows (touch driving of the city car).
-        var cityPanel = UiKit.Panel("CityCarButtons", root);
+        var cityPanel = UiKit.Screen("CityCarButtons", root);
         var cityButtons = cityPanel.GameObject.AddComponent<CarControls>();
         DrivingButtons(cityPanel.Transform,
             left: (cityButtons.SteerLeft, cityButtons.ResetForwardMovement),

@@ -1,6 +1,5 @@
-using Game.Tests.Fixtures;
 
-namespace Game.Tests.Content.Scenes.Parking;
+namespace Game.Content.Scenes.Labs.CareerBot;
 
 /// <summary>The bot's route through each career level, in level order (world x, z of the lot).</summary>
 internal static class BotRoutes
@@ -16,6 +15,6 @@ internal static class BotRoutes
         [Leg.Ahead(-3f, -12f), Leg.Ahead(0f, -4f, 12f), Leg.StopAt(0f, 11f, 9f)],
         [Leg.Ahead(2.2f, 8f), Leg.StopAt(2.4f, 13.5f, 8f), Leg.BackAlong(5f, 14f, 5f, 3.4f), Leg.StopAt(5f, 5.6f, 4f)],
         [Leg.Ahead(0f, 2f), Leg.Ahead(2f, 6f, 10f), Leg.StopAt(2f, 12f)],
-        [Leg.Ahead(0f, -26f), Leg.Ahead(2.4f, -20f, 10f), Leg.Ahead(-2.4f, -10f, 10f), Leg.Ahead(2.4f, 0f, 10f), Leg.Ahead(2f, 6f, 12f), Leg.Ahead(2f, 14f, 14f), Leg.StopAt(2f, 22f)],
+        [Leg.Ahead(0f, -26f), Leg.Ahead(2.4f, -20f, 10f), Leg.Ahead(-2.4f, -10f, 10f), Leg.Ahead(2.4f, 0f, 10f), Leg.Ahead(2f, 8f, 12f), Leg.Ahead(2f, 18f, 14f), Leg.StopAt(2f, 26f)],
     ];
 }

@@ -4,7 +4,7 @@ using System.Text;
 using Engine.Input;
 using Platform.CarKit;
 
-namespace Game.Tests.Fixtures;
+namespace Game.Content.Scenes.Labs.CareerBot;
 
 /// <summary>
 /// One stretch of a parking bot's route: drive (or back up) along the line from where the last stretch ended to
