@@ -119,9 +119,6 @@ public sealed class PedController : BaseHelper
         GetAway(side, StepAsideSeconds, StepAsideSeconds);
     }
 
-    /// <summary>Whether it stands at a crossing, waiting for the lights.</summary>
-    public bool IsWaitingToCross { get; private set; }
-
     /// <summary>Whether it is getting out of the way (of gunfire or a car) now.</summary>
     public bool IsRunning => _runFor > 0f;
 
@@ -156,16 +153,8 @@ public sealed class PedController : BaseHelper
         {
             if (body != null) body.Velocity = direction * pace;
         }
-        else if (currentWaypoint?.crossingLight is { } light && !light.MayCross(currentWaypoint.crossesNorthSouth))
-        {
-            // At the kerb of a crossing: wait for the lights.
-            light.RequestCrossing(currentWaypoint.crossesNorthSouth);
-            if (body != null) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
-            IsWaitingToCross = true;
-        }
         else
         {
-            IsWaitingToCross = false;
             SetNextWaypointIndex();
         }
 

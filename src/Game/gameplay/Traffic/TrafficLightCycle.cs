@@ -47,8 +47,6 @@ public sealed class TrafficLightCycle : Behaviour
     private SignalPlan? _plan;
     private bool[] _demand = [];
     private bool _boxOccupied;
-    private bool _pedestriansWaitAtNorthSouth;
-    private bool _pedestriansWaitAtEastWest;
     private float _sinceSensed = SenseInterval;
     private Vector3[] _northSouthHome = [];
     private Vector3[] _eastWestHome = [];
@@ -57,27 +55,6 @@ public sealed class TrafficLightCycle : Behaviour
     public int Phase => _plan?.Phase ?? -1;
 
     private int Approaches => northSouthBlockers.Length + eastWestBlockers.Length;
-
-    /// <summary>
-    /// Whether a pedestrian may start across a street of this junction now: the other direction has had its green
-    /// for less than the shortest green, so this street's traffic stands and stays stopped for the crossing
-    /// (the rest of that green, amber and the all red).
-    /// </summary>
-    public bool MayCross(bool northSouthStreet)
-    {
-        if (_plan == null || _plan.Approaches == 0) return true;
-        var northSouthCount = northSouthBlockers.Length;
-        if (northSouthStreet ? eastWestBlockers.Length == 0 : northSouthCount == 0) return true;
-        var otherHasGreen = northSouthStreet ? _plan.Approach >= northSouthCount : _plan.Approach < northSouthCount;
-        return otherHasGreen && _plan.Current == SignalPlan.Step.Green && _plan.Elapsed < timings.MinGreen;
-    }
-
-    /// <summary>A pedestrian waits to cross: the other direction is asked for a green, as a waiting car would.</summary>
-    public void RequestCrossing(bool northSouthStreet)
-    {
-        if (northSouthStreet) _pedestriansWaitAtNorthSouth = true;
-        else _pedestriansWaitAtEastWest = true;
-    }
 
     /// <summary>Whether the direction's traffic must stop: every blocker of it stands at the stop line.</summary>
     public bool IsClosed(bool northSouth)
@@ -121,15 +98,10 @@ public sealed class TrafficLightCycle : Behaviour
         {
             var sensor = k < northSouthBlockers.Length ? At(northSouthSensors, k) : At(eastWestSensors, k - northSouthBlockers.Length);
             var waiting = sensor == null || sensor.SeesTraffic(sensorMask);
-            // The first approach of each direction also stands for the pedestrians waiting to cross the other street.
-            if (k == 0) waiting |= _pedestriansWaitAtEastWest;
-            if (k == northSouthBlockers.Length) waiting |= _pedestriansWaitAtNorthSouth;
             changed |= waiting != _demand[k];
             _demand[k] = waiting;
         }
         _boxOccupied = BoxOccupied();
-        _pedestriansWaitAtNorthSouth = false;
-        _pedestriansWaitAtEastWest = false;
         return changed;
     }
 

@@ -70,7 +70,6 @@ internal static class CityScene
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
         var lights = CityTrafficLights.Build(plan, lanes, groups.Shared.Transform);
-        lanes.ConnectCrossings(lights);
         CityStreetFurniture.GiveWay(maker, lights, groups.Shared.Transform);
 
         var start = PlayerStart(plan);
