@@ -30,12 +30,20 @@ public sealed class LayeringTests
         Assert.DoesNotContain(References(EngineAssembly), name => name is "Game" or "Platform" or "Engine.Raylib" || name.StartsWith("Raylib", StringComparison.Ordinal));
     }
 
+    // The window backend draws through the engine's public rendering surface (RenderScene, the renderers, materials,
+    // lights, cameras and the GUI's commands), so a second backend could be written outside the engine.
     [Theory]
     [InlineData("Platform", "Game")]
     [InlineData("Game", "App")]
+    [InlineData("Engine", "Engine.Raylib")]
     public void A_lower_layer_opens_no_internals_to_a_higher_one(string lower, string higher)
     {
-        var assembly = lower == "Platform" ? PlatformAssembly : GameAssembly;
+        var assembly = lower switch
+        {
+            "Platform" => PlatformAssembly,
+            "Engine" => EngineAssembly,
+            _ => GameAssembly,
+        };
         var friends = assembly.GetCustomAttributes<InternalsVisibleToAttribute>().Select(a => a.AssemblyName);
         Assert.DoesNotContain(higher, friends);
     }

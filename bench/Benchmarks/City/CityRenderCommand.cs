@@ -59,7 +59,7 @@ internal static class CityRenderCommand
             draws += camera.Draws.Count;
             foreach (var draw in camera.Draws) instances += draw.Transforms.Length;
         }
-        using var bare = new BareLoop(capture, window.Renderer.Textures, RenderRegistry.Of(host));
+        using var bare = new BareLoop(capture, window.Renderer.Textures, RenderScene.Of(host));
 
         var bareTimes = new List<double>();
         var engineTimes = new List<double>();
@@ -129,7 +129,7 @@ internal static class CityRenderCommand
     {
         private readonly DrawCapture _capture;
         private readonly GpuTextureCache _textures;
-        private readonly RenderRegistry _registry;
+        private readonly RenderScene _registry;
         private readonly LitShader _single = new(instanced: false);
         private readonly LitShader _instanced = new(instanced: true);
         private readonly SceneLighting _lighting = new();
@@ -137,7 +137,7 @@ internal static class CityRenderCommand
         private readonly PointLocations _instancedPoints;
         private RlMaterial _material = Rl.LoadMaterialDefault();
 
-        public BareLoop(DrawCapture capture, GpuTextureCache textures, RenderRegistry registry)
+        public BareLoop(DrawCapture capture, GpuTextureCache textures, RenderScene registry)
         {
             _capture = capture;
             _textures = textures;

@@ -35,7 +35,7 @@ internal static class RenderWindowBenchmark
         var box = Engine.Rendering.Mesh.Box(Vector3.One);
         var materials = CityScene.Materials();
         var moving = CityScene.BuildInEngine(box, materials);
-        using var bare = new BareLoop(box, materials, RenderRegistry.Of(host));
+        using var bare = new BareLoop(box, materials, RenderScene.Of(host));
 
         var engineTimes = new List<double>();
         long allocated = 0;
@@ -103,11 +103,11 @@ internal static class RenderWindowBenchmark
         private readonly Matrix4x4[][] _moving;
         private readonly int[] _movingCount;
         private readonly Camera3D _camera;
-        private readonly RenderRegistry _registry;
+        private readonly RenderScene _registry;
         private readonly SceneLighting _lighting = new();
         private readonly Engine.Rendering.Material _surface = new("Plain");
 
-        public BareLoop(Engine.Rendering.Mesh box, Engine.Rendering.Material[] materials, RenderRegistry registry)
+        public BareLoop(Engine.Rendering.Mesh box, Engine.Rendering.Material[] materials, RenderScene registry)
         {
             _registry = registry;
             _materials = new RlMaterial[materials.Length];

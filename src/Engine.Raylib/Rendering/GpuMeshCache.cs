@@ -8,7 +8,9 @@ namespace Engine.Raylib.Rendering;
 /// <summary>
 /// Uploads meshes on first use and again only when their version changes. A changed mesh that still splits into
 /// chunks of the same sizes (skid marks, whose quads move but whose count stays) is written into its buffers in
-/// place: no new GPU objects, no new batches, and nothing allocated.
+/// place: no new GPU objects, no new batches, and nothing allocated once it has changed once. raylib's copy of the
+/// vertices is let go after the upload (the GPU buffers and the engine's mesh hold them; with a software driver the
+/// GPU buffers are in the process's memory too) and made again only for a mesh that changes.
 /// </summary>
 internal sealed unsafe class GpuMeshCache : IDisposable
 {
@@ -106,6 +108,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             if (mesh.Colors != null) rl.AllocColors();
             Fill(ref rl, mesh, part);
             Rl.UploadMesh(ref rl, false);
+            ReleaseCpuCopy(ref rl);
             chunks[c] = new GpuMeshChunk(rl, part.SubMesh, _nextChunkId++);
         }
         return new GpuMesh(mesh.Version, chunks);
@@ -120,11 +123,20 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             var rl = gpu.Chunks[c].Mesh;
             var part = _parts[c];
             if (gpu.Chunks[c].SubMesh != part.SubMesh || rl.VertexCount != part.UsedCount || rl.TriangleCount * 3 != part.TriangleCount) return false;
-            if ((rl.Colors != null) != (mesh.Colors != null)) return false;
+            if (HasColorBuffer(rl) != (mesh.Colors != null)) return false;
         }
         for (int c = 0; c < _parts.Count; c++)
         {
             var rl = gpu.Chunks[c].Mesh;
+            if (rl.Vertices == null)
+            {
+                // The first change of a mesh uploaded once: it gets its CPU copy back and keeps it from now on.
+                rl.AllocVertices();
+                rl.AllocNormals();
+                rl.AllocTexCoords();
+                if (mesh.Colors != null) rl.AllocColors();
+                gpu.Chunks[c] = gpu.Chunks[c] with { Mesh = rl };
+            }
             Fill(ref rl, mesh, _parts[c]);
             int vertices = rl.VertexCount;
             Rl.UpdateMeshBuffer(rl, RlMesh.VboIdIndexVertices, rl.Vertices, vertices * sizeof(Vector3), 0);
@@ -158,6 +170,21 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             for (int i = 0; i < part.UsedCount; i++) colors[i] = RaylibSpace.Color(source.Colors[_used[part.UsedStart + i]]);
         }
         for (int i = 0; i < part.TriangleCount; i++) indices[i] = (ushort)_triangles[part.TriangleStart + i];
+    }
+
+    private static bool HasColorBuffer(in RlMesh rl) => rl.VboId != null && rl.VboId[RlMesh.VboIdIndexColors] != 0;
+
+    // The indices stay: raylib draws a mesh without them as a plain triangle list.
+    private static void ReleaseCpuCopy(ref RlMesh rl)
+    {
+        Rl.MemFree(rl.Vertices);
+        Rl.MemFree(rl.Normals);
+        Rl.MemFree(rl.TexCoords);
+        Rl.MemFree(rl.Colors);
+        rl.Vertices = null;
+        rl.Normals = null;
+        rl.TexCoords = null;
+        rl.Colors = null;
     }
 
     private static void Unload(GpuMesh gpu)

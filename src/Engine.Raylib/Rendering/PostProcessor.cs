@@ -60,11 +60,11 @@ internal sealed class PostProcessor : IDisposable
     /// True for a window camera that has an enabled effect while effects are switched on, or whose edges are smoothed.
     /// Only cameras that paint their whole rectangle are smoothed: one that keeps what lower cameras drew draws in place.
     /// </summary>
-    public static bool Wants(Camera camera, RenderEnvironment environment, bool smoothEdges)
+    public static bool Wants(Camera camera, RenderEnvironment look, bool smoothEdges)
     {
         if (camera.TargetTexture != null) return false;
         if (smoothEdges && camera.ClearFlags is CameraClearFlags.Sky or CameraClearFlags.SolidColor) return true;
-        return environment.PostEffectsEnabled && HasActiveEffect(camera);
+        return look.PostEffectsEnabled && HasActiveEffect(camera);
     }
 
     private static bool HasActiveEffect(Camera camera)

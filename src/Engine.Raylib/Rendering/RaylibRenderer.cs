@@ -62,20 +62,20 @@ public sealed class RaylibRenderer : IEngineSystem
     public void OnRender()
     {
         EnsureGpu();
-        var registry = _host.GetService<RenderRegistry>();
+        var scene = RenderScene.Find(_host);
         _painter!.ResetCounters();
         _colliderLines.Clear();
-        if (registry == null || registry.Cameras.Count == 0)
+        if (scene == null || scene.Cameras.Length == 0)
         {
             Rl.ClearBackground(Raylib_cs.Color.Black);
             LastFrameDrawCalls = 0;
             LastFrameInstances = 0;
             return;
         }
-        if (DebugView) PrepareDebugView(registry);
+        if (DebugView) PrepareDebugView(scene);
 
-        SortByDepth(registry.Cameras);
-        foreach (var camera in _ordered) DrawCamera(registry, camera);
+        SortByDepth(scene.Cameras);
+        foreach (var camera in _ordered) DrawCamera(scene, camera);
         if (_painter.Capture is { Filled: false } capture) capture.Filled = true;
         _painter.Sweep(_host.Clock.FrameCount);
         LastFrameDrawCalls = _painter.DrawCalls;
@@ -101,13 +101,13 @@ public sealed class RaylibRenderer : IEngineSystem
         _textures = null;
     }
 
-    private void PrepareDebugView(RenderRegistry registry)
+    private void PrepareDebugView(RenderScene scene)
     {
         _host.DrawGizmos();
         _colliderLines.Clear();
         var physics = _host.GetService<PhysicsWorld>();
         if (physics == null) return;
-        var around = Camera.Main?.Transform.Position ?? (registry.Cameras.Count > 0 ? registry.Cameras[0].Transform.Position : Vector3.Zero);
+        var around = Camera.Main?.Transform.Position ?? (scene.Cameras.Length > 0 ? scene.Cameras[0].Transform.Position : Vector3.Zero);
         PhysicsDebugDraw.CollectLines(physics, _colliderLines, around, ColliderViewRadius);
     }
 
@@ -121,7 +121,7 @@ public sealed class RaylibRenderer : IEngineSystem
     }
 
     // Stable insertion sort into a kept list: equal depths keep their enabling order.
-    private void SortByDepth(List<Camera> cameras)
+    private void SortByDepth(ReadOnlySpan<Camera> cameras)
     {
         _ordered.Clear();
         foreach (var camera in cameras)
@@ -132,9 +132,9 @@ public sealed class RaylibRenderer : IEngineSystem
         }
     }
 
-    private void DrawCamera(RenderRegistry registry, Camera camera)
+    private void DrawCamera(RenderScene scene, Camera camera)
     {
-        var environment = registry.Environment;
+        var environment = scene.Look;
         var rect = camera.PixelRect;
         bool post = PostProcessor.Wants(camera, environment, SmoothEdges);
         int targetWidth = Screen.Width;
@@ -159,7 +159,7 @@ public sealed class RaylibRenderer : IEngineSystem
         int w = Math.Max(1, (int)MathF.Round(rect.Width));
         int h = Math.Max(1, (int)MathF.Round(rect.Height));
         int glY = targetHeight - y - h;
-        _lighting.Gather(registry, camera.Transform.Position, camera.MapLighting);
+        _lighting.Gather(scene, camera.Transform.Position, camera.MapLighting);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
@@ -180,7 +180,7 @@ public sealed class RaylibRenderer : IEngineSystem
         var frustum = default(ViewFrustum);
         frustum.Set(camera, w / (float)h);
         if (_painter!.Capture is { Filled: false } capture) capture.Cameras.Add(new CapturedCamera(camera, x, glY, w, h));
-        _painter!.PaintOpaque(registry, camera, frustum, _lighting, _host.Clock.FrameCount);
+        _painter!.PaintOpaque(scene, camera, frustum, _lighting, _host.Clock.FrameCount);
         if (camera.ClearFlags == CameraClearFlags.Sky && environment.Sky != null)
         {
             // After the opaque meshes, so the sky shades only the pixels they left uncovered.
@@ -193,7 +193,7 @@ public sealed class RaylibRenderer : IEngineSystem
             Rlgl.SetMatrixProjection(projection);
             Rlgl.SetMatrixModelView(modelView);
         }
-        _painter.PaintOverlays(registry, camera, view, DebugView, _colliderLines.Count > 0 ? _colliderLines : null);
+        _painter.PaintOverlays(scene, camera, view, DebugView, _colliderLines.Count > 0 ? _colliderLines : null);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthTest();

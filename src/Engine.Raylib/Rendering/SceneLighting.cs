@@ -55,13 +55,13 @@ internal sealed class SceneLighting
     public int SelectionVersion { get; private set; }
 
     /// <summary>Picks the first directional light and every point light that can shine; selects the ones nearest the camera.</summary>
-    public void Gather(RenderRegistry registry, Vector3 cameraPosition, bool asMap = false)
+    public void Gather(RenderScene scene, Vector3 cameraPosition, bool asMap = false)
     {
-        var environment = registry.Environment;
+        var environment = scene.Look;
         HasSun = false;
         SunColor = Vector3.Zero;
         _allCount = 0;
-        foreach (var light in registry.Lights)
+        foreach (var light in scene.Lights)
         {
             if (light.Type == LightType.Directional)
             {

@@ -88,9 +88,9 @@ internal sealed unsafe class ScenePainter : IDisposable
     public long InstanceBytes { get; private set; }
 
     /// <summary>The camera's opaque meshes; the renderer fills what they leave uncovered with the sky before <see cref="PaintOverlays"/>.</summary>
-    public void PaintOpaque(RenderRegistry registry, Camera camera, in ViewFrustum frustum, SceneLighting lighting, int frame)
+    public void PaintOpaque(RenderScene scene, Camera camera, in ViewFrustum frustum, SceneLighting lighting, int frame)
     {
-        Collect(registry, camera, frustum, frame);
+        Collect(scene, camera, frustum, frame);
         _lighting = lighting;
         var eye = RaylibSpace.Point(frustum.Position);
         _single.SetScene(lighting, eye);
@@ -111,17 +111,17 @@ internal sealed unsafe class ScenePainter : IDisposable
 
     /// <summary>Decals, transparent meshes back to front, particles and the debug view, over the opaque scene and the sky.</summary>
     /// <param name="colliderLines">Physics outlines for the debug view, or null.</param>
-    public void PaintOverlays(RenderRegistry registry, Camera camera, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines)
+    public void PaintOverlays(RenderScene scene, Camera camera, Camera3D view, bool debugView, List<PhysicsDebugLine>? colliderLines)
     {
         Rlgl.DisableDepthMask();
-        DrawProjectors(registry, camera);
+        DrawProjectors(scene, camera);
         _transparent.AsSpan(0, _transparentCount).Sort(FarthestFirst.Compare);
         for (int i = 0; i < _transparentCount; i++)
         {
             ref var draw = ref _transparent[i];
             DrawSingle(draw.Chunk, draw.Material, draw.Matrix, draw.BoundsMin, draw.BoundsMax, transparent: true);
         }
-        DrawParticles(registry, camera, view);
+        DrawParticles(scene, camera, view);
         // Billboards wait in raylib's batch: draw them before depth writes come back on.
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
@@ -139,21 +139,21 @@ internal sealed unsafe class ScenePainter : IDisposable
         _instanced.Dispose();
     }
 
-    private void Collect(RenderRegistry registry, Camera camera, in ViewFrustum frustum, int frame)
+    private void Collect(RenderScene scene, Camera camera, in ViewFrustum frustum, int frame)
     {
         foreach (var batch in _active) batch.Reset();
         _active.Clear();
         _transparentCount = 0;
         int mask = camera.CullingMask;
-        var renderers = registry.Renderers;
-        for (int r = 0; r < renderers.Count; r++)
+        var renderers = scene.Renderers;
+        for (int r = 0; r < renderers.Length; r++)
         {
             var renderer = renderers[r];
             var mesh = renderer.Mesh;
             if (mesh == null || renderer.MaterialCount == 0) continue;
             if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
-            Refresh(renderer, mesh);
-            var bounds = renderer.CachedWorldBounds;
+            var state = RendererState.For(renderer, mesh);
+            var bounds = state.WorldBounds;
             if (!frustum.SeesSphere(bounds.Center, bounds.Extents.Length())) continue;
 
             var gpu = _meshes.Get(mesh);
@@ -163,7 +163,7 @@ internal sealed unsafe class ScenePainter : IDisposable
                 if (material == null) continue;
                 if (material.Transparent || material.Color.A < 0.999f)
                 {
-                    AddTransparent(chunk, material, renderer.CachedMatrix, Vector3.DistanceSquared(bounds.Center, frustum.Position), bounds);
+                    AddTransparent(chunk, material, state.Matrix, Vector3.DistanceSquared(bounds.Center, frustum.Position), bounds);
                     continue;
                 }
                 var key = (camera, chunk.Id, material, Cell(bounds.Center));
@@ -178,7 +178,7 @@ internal sealed unsafe class ScenePainter : IDisposable
                     _active.Add(batch);
                     batch.LastUsedFrame = frame;
                 }
-                batch.Add(renderer.CachedInstanceMatrix, bounds);
+                batch.Add(state.InstanceMatrix, bounds);
             }
         }
     }
@@ -189,21 +189,6 @@ internal sealed unsafe class ScenePainter : IDisposable
     {
         int count = _batches.Count == 0 ? ExpectedBatches / 2 : SpareBlock;
         for (int i = 0; i < count; i++) _spare.Push(new InstanceBatch(chunk, material));
-    }
-
-    // The converted matrix and world bounds change only when the transform or mesh does.
-    private static void Refresh(MeshRenderer renderer, Mesh mesh)
-    {
-        var transform = renderer.Transform;
-        if (renderer.CachedTransformVersion == transform.Version && ReferenceEquals(renderer.CachedMesh, mesh) && renderer.CachedMeshVersion == mesh.Version) return;
-        var world = transform.LocalToWorldMatrix;
-        var mirrored = RaylibSpace.Mirrored(world);
-        renderer.CachedInstanceMatrix = mirrored;
-        renderer.CachedMatrix = Matrix4x4.Transpose(mirrored);
-        renderer.CachedWorldBounds = mesh.Bounds.Transformed(world);
-        renderer.CachedTransformVersion = transform.Version;
-        renderer.CachedMesh = mesh;
-        renderer.CachedMeshVersion = mesh.Version;
     }
 
     private static int Cell(Vector3 position)
@@ -279,13 +264,13 @@ internal sealed unsafe class ScenePainter : IDisposable
         return prepared;
     }
 
-    private void DrawProjectors(RenderRegistry registry, Camera camera)
+    private void DrawProjectors(RenderScene scene, Camera camera)
     {
         int mask = camera.CullingMask;
-        if (registry.Projectors.Count == 0) return;
+        if (scene.Projectors.Length == 0) return;
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableBackfaceCulling();
-        foreach (var projector in registry.Projectors)
+        foreach (var projector in scene.Projectors)
         {
             if ((mask & (1 << projector.GameObject.Layer)) == 0) continue;
             float strength = projector.Strength;
@@ -322,10 +307,10 @@ internal sealed unsafe class ScenePainter : IDisposable
         Rlgl.Vertex3f(p.X, p.Y, p.Z);
     }
 
-    private void DrawParticles(RenderRegistry registry, Camera camera, Camera3D view)
+    private void DrawParticles(RenderScene scene, Camera camera, Camera3D view)
     {
         int mask = camera.CullingMask;
-        foreach (var system in registry.Particles)
+        foreach (var system in scene.Particles)
         {
             if (system.ParticleCount == 0 || (mask & (1 << system.GameObject.Layer)) == 0) continue;
             var texture = _textures.Get(system.Texture ?? _softDot);

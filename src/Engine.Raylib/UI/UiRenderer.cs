@@ -59,7 +59,7 @@ public sealed class UiRenderer : IEngineSystem
     {
         var ui = _host.GetService<UiSystem>();
         if (ui == null) return;
-        var commands = ui.Gui.Commands;
+        var commands = ui.GuiCommands;
         for (int i = 0; i < commands.Count; i++)
         {
             var command = commands[i];

@@ -124,6 +124,7 @@ public sealed class RaylibWindowHost : IDisposable
             }
             Rl.EndDrawing();
             TimingLog?.Write(FramesShown, _host.LastFrameTimings, Stopwatch.GetTimestamp() - presentStart);
+            NativeHeap.TrimNowAndThen(Rl.GetTime());
             FramesShown++;
         }
         if (screenshotPath != null && !saved)

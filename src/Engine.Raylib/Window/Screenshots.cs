@@ -36,6 +36,8 @@ public static class Screenshots
         finally
         {
             Rl.MemFree(png);
+            // The picture, its copy and the encoder's buffers were the size of the screen: give their pages back.
+            NativeHeap.Trim();
         }
     }
 

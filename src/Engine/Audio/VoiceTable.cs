@@ -5,7 +5,7 @@ namespace Engine.Audio;
 /// a generation, so a handle kept after its voice ended cannot reach the slot's next voice.
 /// Slots are reused, so starting a voice allocates nothing once the table has grown.
 /// </summary>
-internal sealed class VoiceTable<T> where T : struct
+public sealed class VoiceTable<T> where T : struct
 {
     private const int SlotBits = 16;
     private const int SlotMask = (1 << SlotBits) - 1;

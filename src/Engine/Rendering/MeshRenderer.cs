@@ -91,18 +91,11 @@ public sealed class MeshRenderer : Behaviour
 
     internal int RegistrySlot { get; set; } = -1;
 
-    // The backend's per-renderer cache: the converted matrix and the transform version it came from.
-    internal int CachedTransformVersion { get; set; } = -1;
-
-    internal Matrix4x4 CachedMatrix { get; set; }
-
-    internal Matrix4x4 CachedInstanceMatrix { get; set; }
-
-    internal Bounds CachedWorldBounds { get; set; }
-
-    internal int CachedMeshVersion { get; set; } = -1;
-
-    internal Mesh? CachedMesh { get; set; }
+    /// <summary>
+    /// Whatever the drawing backend keeps for this renderer from frame to frame (its converted matrices, say); the
+    /// engine neither reads nor clears it.
+    /// </summary>
+    public object? BackendState { get; set; }
 
     /// <summary>How many material slots the renderer has.</summary>
     public int MaterialCount => _sharedMaterials.Length;

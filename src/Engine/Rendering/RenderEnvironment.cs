@@ -1,19 +1,23 @@
 namespace Engine.Rendering;
 
-/// <summary>The scene-wide look of one host: ambient light, sky, fog and the post-effect switch.</summary>
-internal sealed class RenderEnvironment
+/// <summary>The scene-wide look of one host: ambient light, sky, fog and the post-effect switch (set through <see cref="RenderSettings"/>).</summary>
+public sealed class RenderEnvironment
 {
-    public Color AmbientLight { get; set; } = new(0.38f, 0.42f, 0.5f);
+    internal RenderEnvironment()
+    {
+    }
 
-    public Sky? Sky { get; set; } = new();
+    public Color AmbientLight { get; internal set; } = new(0.38f, 0.42f, 0.5f);
 
-    public bool FogEnabled { get; set; }
+    public Sky? Sky { get; internal set; } = new();
 
-    public Color FogColor { get; set; } = new(0.7f, 0.78f, 0.88f);
+    public bool FogEnabled { get; internal set; }
 
-    public float FogStart { get; set; } = 60f;
+    public Color FogColor { get; internal set; } = new(0.7f, 0.78f, 0.88f);
 
-    public float FogEnd { get; set; } = 400f;
+    public float FogStart { get; internal set; } = 60f;
 
-    public bool PostEffectsEnabled { get; set; } = true;
+    public float FogEnd { get; internal set; } = 400f;
+
+    public bool PostEffectsEnabled { get; internal set; } = true;
 }

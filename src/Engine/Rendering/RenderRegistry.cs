@@ -21,6 +21,11 @@ internal sealed class RenderRegistry : IEngineSystem
 
     public RenderEnvironment Environment { get; } = new();
 
+    /// <summary>The public, read-only face of this registry that a drawing backend reads.</summary>
+    public RenderScene Scene { get; }
+
+    public RenderRegistry() => Scene = new RenderScene(this);
+
     public static RenderRegistry Of(EngineHost host) => host.GetOrAddService(static () => new RenderRegistry());
 
     public static RenderRegistry? Find() => EngineHost.IsRunning ? EngineHost.Current.GetService<RenderRegistry>() : null;

@@ -76,14 +76,14 @@ public static class Screen
     /// <summary>Asks the window to wait for the display's refresh before showing a frame, or not to.</summary>
     public static void RequestVSync(bool on) => s_vSyncRequest = on;
 
-    internal static bool TakeVSyncRequest(out bool on) => Take(ref s_vSyncRequest, out on);
+    public static bool TakeVSyncRequest(out bool on) => Take(ref s_vSyncRequest, out on);
 
     /// <summary>The window backend takes each pending request once.</summary>
-    internal static bool TakeFullScreenRequest(out bool fullScreen) => Take(ref s_fullScreenRequest, out fullScreen);
+    public static bool TakeFullScreenRequest(out bool fullScreen) => Take(ref s_fullScreenRequest, out fullScreen);
 
-    internal static bool TakeWindowSizeRequest(out (int Width, int Height) size) => Take(ref s_sizeRequest, out size);
+    public static bool TakeWindowSizeRequest(out (int Width, int Height) size) => Take(ref s_sizeRequest, out size);
 
-    internal static bool TakeFrameRateRequest(out int framesPerSecond) => Take(ref s_frameRateRequest, out framesPerSecond);
+    public static bool TakeFrameRateRequest(out int framesPerSecond) => Take(ref s_frameRateRequest, out framesPerSecond);
 
     private static bool Take<T>(ref T? request, out T value) where T : struct
     {

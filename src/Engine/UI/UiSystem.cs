@@ -38,6 +38,9 @@ public sealed class UiSystem : IEngineSystem
 
     internal GuiContext Gui { get; }
 
+    /// <summary>What the immediate-mode GUI pass of this frame asked to draw, in order: boxes and texts for the backend.</summary>
+    public IReadOnlyList<GuiCommand> GuiCommands => Gui.Commands;
+
     /// <summary>Root canvases of the last layout, lowest sort order first (the drawing order).</summary>
     public IReadOnlyList<Canvas> Canvases => _roots;
 

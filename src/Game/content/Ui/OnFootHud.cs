@@ -53,17 +53,17 @@ internal static class OnFootHud
         joystick.view = camera;
         joystick.views = cameraSwitch;
         var bottomRight = new Vector2(1f, 0f);
-        var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyName(KeyBindings.Shoot), FireColor);
-        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyName(KeyBindings.Target) + " · Right click", UiKit.HudButton);
-        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyName(KeyBindings.NextTarget), UiKit.HudButton);
-        var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyName(KeyBindings.EnterCar), CarColor);
+        var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyHints.KeyName(KeyBindings.Shoot), FireColor);
+        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyHints.KeyName(KeyBindings.Target) + " · Right click", UiKit.HudButton);
+        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyHints.KeyName(KeyBindings.NextTarget), UiKit.HudButton);
+        var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyHints.KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
         CoinHud.Build(root);
         var topRight = TopRight(root);
         var minimap = Minimap(topRight, player);
         if (cameraSwitch != null)
         {
-            UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + KeyName(KeyBindings.CarCamera))
+            UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + KeyHints.KeyName(KeyBindings.CarCamera))
                 .AddListener(cameraSwitch.NextCamera);
         }
         HelpLine(root, joystick.GameObject);
@@ -120,10 +120,10 @@ internal static class OnFootHud
         line.label = label;
         line.shadow = shadow;
         line.stick = stick;
-        line.walking = $"{MoveKeys()} walk · {KeyName(KeyBindings.EnterCar)} car · {KeyName(KeyBindings.Target)} lock on · {KeyName(KeyBindings.NextTarget)} next target · Click fire";
+        line.walking = $"{KeyHints.MoveKeys()} walk · {KeyHints.KeyName(KeyBindings.EnterCar)} car · {KeyHints.KeyName(KeyBindings.Target)} lock on · {KeyHints.KeyName(KeyBindings.NextTarget)} next target · Click fire";
         // With on-screen buttons chosen, the own car answers to them, not to the keys.
-        string drive = KitSettings.ControlType == KitSettings.Keyboard ? MoveKeys() : "Buttons";
-        line.driving = $"{drive} drive · {KeyName(KeyBindings.HandBrake)} hand brake · {KeyName(KeyBindings.Flip)} flip · {KeyName(KeyBindings.EnterCar)} get out · {KeyName(KeyBindings.CarCamera)} camera";
+        string drive = KeyHints.ButtonsChosen ? "Buttons" : KeyHints.MoveKeys();
+        line.driving = $"{drive} drive · {KeyHints.KeyName(KeyBindings.HandBrake)} hand brake · {KeyHints.KeyName(KeyBindings.Flip)} flip · {KeyHints.KeyName(KeyBindings.EnterCar)} get out · {KeyHints.KeyName(KeyBindings.CarCamera)} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)
@@ -133,16 +133,6 @@ internal static class OnFootHud
         label.RaycastTarget = false;
         return label;
     }
-
-    private static string MoveKeys() =>
-        $"{KeyName(KeyBindings.Accelerate)}{KeyName(KeyBindings.SteerLeft)}{KeyName(KeyBindings.Brake)}{KeyName(KeyBindings.SteerRight)}";
-
-    // The key the settings put the command on, as a short caption ("LeftControl" reads "Ctrl").
-    private static string KeyName(BindingSlot command) => KeyBindings.KeyFor(command) switch
-    {
-        KeyCode.LeftControl or KeyCode.RightControl => "Ctrl",
-        var key => key.ToString(),
-    };
 
     private static GameObject AimMarker(Transform root)
     {
@@ -251,19 +241,10 @@ internal static class OnFootHud
         var panel = UiKit.Screen("CarControls", root);
         var buttons = panel.GameObject.AddComponent<CarControls>();
         panel.GameObject.AddComponent<DrivingKeys>();
-        var bottomLeft = Vector2.Zero;
-        var bottomRight = new Vector2(1f, 0f);
-        Bind(UiKit.HoldButton("Left", panel.Transform, bottomLeft, bottomLeft, new Vector2(40f, 50f), 130f, "<"), buttons.SteerLeft, buttons.ResetForwardMovement);
-        Bind(UiKit.HoldButton("Right", panel.Transform, bottomLeft, bottomLeft, new Vector2(190f, 50f), 130f, ">"), buttons.SteerRight, buttons.ResetForwardMovement);
-        Bind(UiKit.HoldButton("Gas", panel.Transform, bottomRight, bottomRight, new Vector2(-40f, 50f), 130f, "Gas"), buttons.RideForward, buttons.ResetVerticalMovement);
-        Bind(UiKit.HoldButton("Back", panel.Transform, bottomRight, bottomRight, new Vector2(-190f, 50f), 130f, "Back"), buttons.RideBack, buttons.ResetVerticalMovement);
+        var operations = new KitDrivingButtons.Operations(buttons.SteerLeft, buttons.SteerRight, buttons.ResetForwardMovement,
+            buttons.RideForward, buttons.RideBack, buttons.ResetVerticalMovement, HandBrake: null);
+        (buttons.arrowKeys, buttons.steerKeys) = KitDrivingButtons.Layouts(panel.Transform, operations);
         return panel.GameObject;
-    }
-
-    private static void Bind(HoldButton button, Action press, Action release)
-    {
-        button.OnPress.AddListener(press);
-        button.OnRelease.AddListener(release);
     }
 
     // A camera straight above the player renders into a texture shown in a framed corner; the marker in the

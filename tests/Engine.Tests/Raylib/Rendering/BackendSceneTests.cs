@@ -23,7 +23,7 @@ public sealed class BackendSceneTests : IDisposable
         AddLight(LightType.Point, new Vector3(1f, 0f, 0f), Color.White, 0f); // switched off by intensity
 
         var lighting = new SceneLighting();
-        lighting.Gather(RenderRegistry.Of(_host), Vector3.Zero);
+        lighting.Gather(RenderScene.Of(_host), Vector3.Zero);
 
         Assert.True(lighting.HasSun);
         Assert.True(Vector3.Distance(new Vector3(0.8f, 0.8f, 0.8f), lighting.SunColor) < 1e-4f);
@@ -45,7 +45,7 @@ public sealed class BackendSceneTests : IDisposable
         AddLight(LightType.Point, new Vector3(25f, 2.2f, 25f), Color.Red, 1f).Range = 12f;
         AddLight(LightType.Point, new Vector3(60f, 2f, 0f), Color.Green, 1f).Range = 17f;
         var lighting = new SceneLighting();
-        lighting.Gather(RenderRegistry.Of(_host), Vector3.Zero);
+        lighting.Gather(RenderScene.Of(_host), Vector3.Zero);
 
         lighting.SelectFor(new Vector3(-28f, 0f, -28f), new Vector3(28f, 4f, 28f));
 

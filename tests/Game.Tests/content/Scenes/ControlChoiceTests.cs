@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Engine.Input;
 using Engine.UI;
+using Game.Tests.Fixtures;
 using Platform.CarKit;
 using Platform.CarKit.Settings;
 
@@ -45,9 +46,9 @@ public sealed class ControlChoiceTests : IDisposable
 
         Assert.Equal(choice, KitSettings.ControlType);
         Assert.Equal(choice, PlayerPrefs.GetInt("ControlType"));
-        var panel = Panel(shown);
+        var panel = OwnPanel(shown);
         Assert.True(panel.ActiveInHierarchy, shown + " shows");
-        var other = Panel(shown == "ArrowButtons" ? "SteeringButtons" : "ArrowButtons");
+        var other = OwnPanel(shown == "ArrowButtons" ? "SteeringButtons" : "ArrowButtons");
         Assert.False(other.ActiveInHierarchy);
         if (scene == "City") Assert.StartsWith("Buttons drive", EngineObject.FindFirstObjectByType<Torvane.HelpLine>()!.label!.Value);
 
@@ -76,7 +77,7 @@ public sealed class ControlChoiceTests : IDisposable
         _host.RunFor(0.6f, Step);
         var car = EngineObject.FindFirstObjectByType<KitVehicleController>()!;
 
-        touch.TouchDown(3, ScreenCentre(Panel("ArrowButtons").Transform.Find("Up")!));
+        touch.TouchDown(3, ScreenCentre(OwnPanel("ArrowButtons").Transform.Find("Up")!));
         _host.RunFor(2f, Step);
         Assert.True(car.CurrentSpeed > 8f, $"the car rolls at {car.CurrentSpeed:0.0} km/h");
         touch.TouchUp(3);
@@ -91,8 +92,8 @@ public sealed class ControlChoiceTests : IDisposable
         SceneManager.LoadScene("City");
         _host.RunFor(0.6f, Step);
 
-        Assert.False(Panel("ArrowButtons").ActiveInHierarchy);
-        Assert.False(Panel("SteeringButtons").ActiveInHierarchy);
+        Assert.False(OwnPanel("ArrowButtons").ActiveInHierarchy);
+        Assert.False(OwnPanel("SteeringButtons").ActiveInHierarchy);
         _mouse.Press(KeyCode.W);
         _host.RunFor(2f, Step);
         Assert.True(EngineObject.FindFirstObjectByType<KitVehicleController>()!.CurrentSpeed > 8f);
@@ -113,6 +114,73 @@ public sealed class ControlChoiceTests : IDisposable
         _host.RunFor(1.5f, Step);
         Assert.True(car.CurrentSpeed > 8f, $"the stored key drives ({car.CurrentSpeed:0.0} km/h)");
     }
+
+    [Theory]
+    [InlineData(KitSettings.Keyboard, null, null)]
+    [InlineData(KitSettings.ArrowButtons, "ArrowButtons", "Up")]
+    [InlineData(KitSettings.SteeringButtons, "SteeringButtons", "Gas")]
+    public void A_taken_traffic_car_shows_the_chosen_controls_as_the_own_car_does(int choice, string? shown, string? gas)
+    {
+        KitSettings.ControlType = choice;
+        SceneManager.LoadScene("City");
+        _host.RunFor(0.6f, Step);
+        var player = EngineObject.FindFirstObjectByType<Torvane.SimplePlayerController>()!;
+        TapKey(KeyCode.E);
+        Assert.True(_host.RunUntil(() => player.playerState == global::Helper.PlayerStates.free, 5f, Step), "out of the own car");
+
+        // Put at the door of a waiting traffic car, as if walked there.
+        var trafficCar = EngineObject.FindObjectsByType<Torvane.Car>().First(c => c.aiControl && !c.hasDriver);
+        trafficCar.getRigidbody!.IsKinematic = true;
+        player.Transform.Position = trafficCar.Transform.Find("EnterTrigger")!.Position;
+        Assert.True(_host.RunUntil(() => player.isCarTrigger, 2f, Step), "at the traffic car's door");
+        TapKey(KeyCode.E);
+        Assert.True(_host.RunUntil(() => player.playerState == global::Helper.PlayerStates.loop_car, 5f, Step), "at the wheel");
+
+        var panel = Panel("CarControls");
+        var arrows = panel.Transform.Find("ArrowButtons")!.GameObject;
+        var steering = panel.Transform.Find("SteeringButtons")!.GameObject;
+        Assert.True(panel.ActiveInHierarchy, "the panel's keys drive the car");
+        Assert.Equal(shown == "ArrowButtons", arrows.ActiveInHierarchy);
+        Assert.Equal(shown == "SteeringButtons", steering.ActiveInHierarchy);
+        if (gas == null) return;
+        _mouse.MoveMouse(ScreenCentre(panel.Transform.Find(shown!)!.Find(gas)!)).PressMouse();
+        _host.RunFor(0.1f, Step);
+        Assert.Equal(1f, Torvane.Controls.InputManager.GetVerticalAxis());
+        _mouse.ReleaseMouse();
+        _host.RunFor(0.1f, Step);
+        Assert.Equal(0f, Torvane.Controls.InputManager.GetVerticalAxis());
+    }
+
+    [Theory]
+    [InlineData(KitSettings.Keyboard, "", "Arrows/WASD drive  -  Space hand brake  -  F reset  -  C camera  -  park inside the lines and stop")]
+    [InlineData(KitSettings.Keyboard, "Accelerate=I/-;SteerLeft=J/-;Brake=K/-;SteerRight=L/-;Jump=B/-;Flip=R/-;CameraButton=V/-",
+        "Arrows/IJKL drive  -  B hand brake  -  R reset  -  V camera  -  park inside the lines and stop")]
+    [InlineData(KitSettings.ArrowButtons, "Flip=R/-", "Buttons drive  -  R reset  -  park inside the lines and stop")]
+    [InlineData(KitSettings.SteeringButtons, "", "Buttons drive  -  F reset  -  park inside the lines and stop")]
+    public void The_parking_help_line_names_the_stored_keys_and_the_chosen_controls(int choice, string stored, string expected)
+    {
+        KitSettings.ControlType = choice;
+        if (stored.Length > 0) PlayerPrefs.SetString(InputBindings.PrefKey, stored);
+        PlayerPrefs.SetInt("LevelID", 0);
+        SceneManager.LoadScene("Parking");
+        _host.RunFor(0.3f, Step);
+
+        var help = EngineObject.FindObjectsByType<Text>().First(t => t.GameObject.Name == "Help");
+        Assert.Equal(expected, help.Value);
+    }
+
+    private void TapKey(KeyCode key)
+    {
+        _mouse.Press(key);
+        _host.RunFor(0.1f, Step);
+        _mouse.Release(key);
+        _host.RunFor(0.1f, Step);
+    }
+
+    // One of the own kit car's two layouts (a taken city car has its own pair).
+    private static GameObject OwnPanel(string name) =>
+        EngineObject.FindObjectsByType<RectTransform>(includeInactive: true)
+            .First(r => r.GameObject.Name == name && r.Transform.Parent?.GameObject.Name == "KitButtons").GameObject;
 
     private static GameObject Panel(string name) =>
         EngineObject.FindObjectsByType<RectTransform>(includeInactive: true).First(r => r.GameObject.Name == name).GameObject;

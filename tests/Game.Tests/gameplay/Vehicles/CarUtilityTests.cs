@@ -37,6 +37,28 @@ public sealed class CarUtilityTests : IDisposable
         Assert.Equal(start, car.Transform.Position);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Flip_rights_the_city_car_the_player_drives_before_the_own_kit_car(bool drivingTheCityCar)
+    {
+        var roof = Rotation.Euler(0f, 0f, 180f);
+        var kitCar = new GameObject("KitCar").AddComponent<KitVehicleController>();
+        kitCar.Transform.Rotation = roof;
+        var cityCar = new GameObject("Taxi").AddComponent<Torvane.Car>();
+        cityCar.Transform.Rotation = roof;
+        var flip = new GameObject("Flip").AddComponent<CarFlip>();
+        _host.Step(1f / 60f);
+        cityCar.hasDriver = drivingTheCityCar;
+
+        flip.Flip();
+
+        var righted = drivingTheCityCar ? cityCar.Transform : kitCar.Transform;
+        var left = drivingTheCityCar ? kitCar.Transform : cityCar.Transform;
+        Assert.True(righted.Up.Y > 0.99f);
+        Assert.True(left.Up.Y < -0.99f);
+    }
+
     [Fact]
     public void Flip_without_a_kit_car_does_nothing()
     {

@@ -100,8 +100,18 @@ internal sealed class ParkingHud
 
         _message = UiKit.Label("Message", root, "", 34f, UiKit.Amber, style: FontStyle.Bold);
         _message.RectTransform.Place(new Vector2(0.5f, 0.72f), UiKit.Center, Vector2.Zero, new Vector2(1100f, 50f));
-        UiKit.Label("Help", root, $"Arrows/WASD drive  -  Space hand brake  -  {KeyBindings.KeyFor(KeyBindings.Flip)} reset  -  C camera  -  park inside the lines and stop", 20f, UiKit.Ink).RectTransform
+        UiKit.Label("Help", root, HelpText(), 20f, UiKit.Ink).RectTransform
             .Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0f, 10f), new Vector2(1200f, 30f));
+    }
+
+    // The keys as the settings have them; with on-screen buttons chosen the car answers to those, not to the keys.
+    private static string HelpText()
+    {
+        const string Goal = "park inside the lines and stop";
+        string reset = $"{KeyHints.KeyName(KeyBindings.Flip)} reset";
+        if (KeyHints.ButtonsChosen) return $"Buttons drive  -  {reset}  -  {Goal}";
+        return $"Arrows/{KeyHints.MoveKeys()} drive  -  {KeyHints.KeyName(KeyBindings.HandBrake)} hand brake  -  {reset}  -  "
+            + $"{KeyHints.KeyName(KeyBindings.CarCamera)} camera  -  {Goal}";
     }
 
     private void Finished(Transform root, SceneLoader loader, LevelLauncher launcher)

@@ -91,8 +91,8 @@ internal static class ParkingLevels
         new("Parallel slot", 75f, 30f, lot =>
         {
             lot.Start(1.5f, -16f, 0f);
-            lot.ParkedCar(5f, -1.5f, 0f);
-            lot.ParkedCar(5f, 12.5f, 0f);
+            lot.ParkedCar(5f, -2.2f, 0f);
+            lot.ParkedCar(5f, 13.2f, 0f);
             lot.Bay(5f, 5.5f, 0f, width: 2.8f, length: 8f, tolerance: 10f);
             lot.Wall(7.6f, 5f, 0.4f, 28f);
             lot.ConeLine(-3f, -10f, -3f, 20f, 7);

@@ -211,13 +211,14 @@ public sealed class GarageSceneTests
         Assert.Equal(1, GarageWorld.Find<CarSelection>().GetCarIndex());
         Assert.Equal("Buy", navigator.Focused!.GameObject.Name);
         world.Tap(KeyCode.LeftArrow);
-        Assert.Equal(0, GarageWorld.Find<CarSelection>().GetCarIndex());
+        var cars = GarageWorld.Find<CarSelection>();
+        Assert.Equal(0, cars.GetCarIndex());
+        // Left wraps round to the last car; going on to the special car, won by video alone: that is its main action.
         world.Tap(KeyCode.LeftArrow);
-        Assert.Equal(5, GarageWorld.Find<CarSelection>().GetCarIndex());
-        // The special car is won by video alone: that is its main action.
+        Assert.Equal(cars.Cars.Count - 1, cars.GetCarIndex());
+        while (cars.GetCarIndex() != cars.IndexOf(CarUnlock.Special)) world.Tap(KeyCode.LeftArrow);
         Assert.Equal("Watch video", navigator.Focused!.GameObject.Name);
-        world.Tap(KeyCode.RightArrow);
-        world.Tap(KeyCode.RightArrow);
+        while (cars.GetCarIndex() != 1) world.Tap(KeyCode.RightArrow);
         world.Tap(KeyCode.Return);
         Assert.Equal(CamerasEnum.Cars, GarageWorld.Find<CameraScreens>().Current);
         Assert.True(GarageWorld.Find<PurchaseDialog>().IsOpen);
@@ -301,6 +302,20 @@ public sealed class GarageSceneTests
             var size = renderer.Mesh!.Bounds.Size * renderer.Transform.LocalScale.X;
             Assert.InRange(MathF.Max(size.X, MathF.Max(size.Y, size.Z)), 0.3f, global::Game.Content.Scenes.Garage.GarageItems.GunFit + 0.001f);
         }
+    }
+
+    [Theory]
+    [InlineData(3, true)]
+    [InlineData(2, false)]
+    public void The_garage_asks_for_a_rating_after_a_three_star_level_and_later_puts_it_off(int stars, bool asks)
+    {
+        using var world = new GarageWorld(() => PlayerPrefs.SetInt("Star0", stars));
+        var popup = GarageWorld.Find<RatePopUp>().GameObject;
+        Assert.Equal(asks, popup.ActiveSelf);
+        if (!asks) return;
+        Assert.True(world.Click("Later"));
+        Assert.False(popup.ActiveSelf);
+        Assert.True(PlayerPrefs.HasKey("RateLaterUntil"));
     }
 
     [Fact]

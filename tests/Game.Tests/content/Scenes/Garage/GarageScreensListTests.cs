@@ -36,3 +36,19 @@ public sealed class GarageScreensListTests
         }
     }
 }
+
+/// <summary>The garage's item kinds are whole: a new item needs its price beside its model.</summary>
+public sealed class GarageItemsTests
+{
+    public static TheoryData<string> Kinds => new() { "Characters", "Guns", "Pets" };
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_item_has_a_price_and_the_first_is_free(string heading)
+    {
+        var kind = new[] { GarageItems.Characters, GarageItems.Guns, GarageItems.Pets }.Single(k => k.Heading == heading);
+        Assert.Equal(kind.Count, kind.Prices.Length);
+        Assert.Equal(0, kind.Prices[0]);
+        Assert.All(kind.Prices.Skip(1), price => Assert.True(price > 0));
+    }
+}

@@ -13,6 +13,7 @@ public sealed class ParkingJudgeRejectsTests
     private const int StraightBay = 0;
     private const int ReverseIn = 2;
     private const int Slalom = 4;
+    private const int FinalTest = 9;
 
     private static Text Hint => EngineObject.FindObjectsByType<Text>(includeInactive: true).Single(t => t.GameObject.Name == "Park hint label");
 
@@ -41,6 +42,18 @@ public sealed class ParkingJudgeRejectsTests
         // Clear of the cones, the missed gates are the touches.
         if (clearOfCones) Assert.True(run.Judge.GatesMissed >= 2, run.Describe());
         Assert.False(PlayerPrefs.HasKey("Completed" + Slalom));
+    }
+
+    [Fact]
+    public void In_the_final_level_a_missed_gate_fails_at_once()
+    {
+        using var run = new ParkingRun(FinalTest);
+        run.Drive(20f, Leg.Ahead(2.4f, -26f, 10f), Leg.Ahead(2.4f, 6f, 10f));
+
+        Assert.Equal(LevelResult.FailedGate, run.Judge.Result);
+        Assert.Equal(1, run.Judge.GatesMissed);
+        Assert.Equal(0, run.Judge.Touches);
+        Assert.True(run.Judge.FailedWindow!.ActiveSelf);
     }
 
     [Fact]

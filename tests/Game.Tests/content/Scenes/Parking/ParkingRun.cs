@@ -40,13 +40,16 @@ internal sealed class ParkingRun : IDisposable
     public KitVehicleController Car { get; }
 
     /// <summary>Drives the route until the level ends or <paramref name="seconds"/> pass; returns the bot.</summary>
-    public ParkingBot Drive(float seconds, params Leg[] route)
+    public ParkingBot Drive(float seconds, params Leg[] route) => Drive(seconds, Frame, route);
+
+    /// <summary>The same at frames of <paramref name="frame"/> seconds (a slower or faster window).</summary>
+    public ParkingBot Drive(float seconds, float frame, Leg[] route)
     {
         var bot = new ParkingBot(Keys, Car, route);
-        for (float t = 0f; t < seconds && Judge.Result == LevelResult.Running; t += Frame)
+        for (float t = 0f; t < seconds && Judge.Result == LevelResult.Running; t += frame)
         {
-            bot.Step(Frame);
-            _host.Step(Frame);
+            bot.Step(frame);
+            _host.Step(frame);
         }
         return bot;
     }

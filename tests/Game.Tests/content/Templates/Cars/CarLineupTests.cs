@@ -16,10 +16,13 @@ namespace Game.Tests.Content.Templates.Cars;
 public sealed class CarLineupTests
 {
     private static readonly CarDefinition Van = new(
-        new CarLook("Van", new Color(0.95f, 0.55f, 0.1f), Length: 4.7f, Width: 1.9f, BodyHeight: 0.8f, Clearance: 0.34f, CabinLength: 2.6f,
+        new CarLook("Minivan", new Color(0.95f, 0.55f, 0.1f), Length: 4.7f, Width: 1.9f, BodyHeight: 0.8f, Clearance: 0.34f, CabinLength: 2.6f,
             CabinHeight: 0.7f, CabinOffset: 0.3f, WheelRadius: 0.36f, WheelBase: 2.9f),
         new CarTuning(Mass: 1650f, Power: 120f, MaxTorque: 420f, TopSpeed: 165f, KitDriveType.RearWheel),
         Price: 2500, CarUnlock.DollarsOrVideo, new CarStats(Speed: 0.5f, Handling: 0.55f));
+
+    // The van goes after the game's own cars, whatever their number.
+    private static readonly int VanIndex = KitCarTemplates.Standard.Length;
 
     private static void UseSevenCars(EngineHost host) => host.SetService(new CarLineup([.. KitCarTemplates.Standard, Van]));
 
@@ -28,24 +31,24 @@ public sealed class CarLineupTests
     {
         using var world = new GarageWorld(setUp: UseSevenCars);
         var cars = GarageWorld.Find<CarSelection>();
-        Assert.Equal(7, cars.Cars.Count);
+        Assert.Equal(VanIndex + 1, cars.Cars.Count);
         Assert.True(world.Click("CARS"));
         world.Run(1.5f);
         Assert.True(world.Click("Previous"));
-        Assert.Equal(6, cars.GetCarIndex());
+        Assert.Equal(VanIndex, cars.GetCarIndex());
 
         var details = GarageWorld.Find<CarDetailsPanel>();
-        Assert.Equal("VAN", details._name!.Value);
+        Assert.Equal("MINIVAN", details._name!.Value);
         Assert.Equal("$2,500", details._price!.Value);
         Assert.Equal(0.5f, details._speedFill!.FillAmount);
         Assert.Equal("$2,000 MORE NEEDED", GarageWorld.Shown("Buy")!.GetComponentInChildren<Text>()!.Value);
-        Assert.Equal(4, cars.IndexOf(CarUnlock.Offer));
-        Assert.Equal(5, cars.IndexOf(CarUnlock.Special));
+        Assert.Equal(Array.FindIndex(KitCarTemplates.Standard, c => c.Unlock == CarUnlock.Offer), cars.IndexOf(CarUnlock.Offer));
+        Assert.Equal(Array.FindIndex(KitCarTemplates.Standard, c => c.Unlock == CarUnlock.Special), cars.IndexOf(CarUnlock.Special));
 
         Assert.True(world.Click("Watch video"));
         world.Run(1.5f);
-        Assert.Equal(1, PlayerPrefs.GetInt("BoughtCar6"));
-        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar5"));
+        Assert.Equal(1, PlayerPrefs.GetInt("BoughtCar" + VanIndex));
+        Assert.Equal(0, PlayerPrefs.GetInt("BoughtCar" + cars.IndexOf(CarUnlock.Special)));
     }
 
     [Fact]
@@ -54,10 +57,10 @@ public sealed class CarLineupTests
         using var world = new CityWorld(new global::Game.Content.Scenes.City.CityPopulation(0, 0), setUp: host =>
         {
             UseSevenCars(host);
-            PlayerPrefs.SetInt("CarIndex", 6);
+            PlayerPrefs.SetInt("CarIndex", VanIndex);
         });
         var car = world.Parts.PlayerCar;
-        Assert.StartsWith("Van", car.Name, StringComparison.Ordinal);
+        Assert.StartsWith("Minivan", car.Name, StringComparison.Ordinal);
         var controller = car.GetComponent<KitVehicleController>()!;
         Assert.Equal(120f, controller.EnginePower);
         var start = car.Transform.Position;
@@ -79,13 +82,13 @@ public sealed class CarLineupTests
         using var game = global::Game.GameSetup.Configure(host, new global::Game.GameOptions { AutoCloseAds = true });
         var keys = new ScriptedInputSource();
         InputService.Use(host, keys);
-        PlayerPrefs.SetInt("CarIndex", 6);
+        PlayerPrefs.SetInt("CarIndex", VanIndex);
         PlayerPrefs.SetInt("LevelID", 0);
         SceneManager.LoadScene("Parking");
         host.RunFor(0.5f);
 
         var judge = Assert.Single(EngineObject.FindObjectsByType<ParkingLevel>());
-        Assert.StartsWith("Van", judge.Car!.GameObject.Name, StringComparison.Ordinal);
+        Assert.StartsWith("Minivan", judge.Car!.GameObject.Name, StringComparison.Ordinal);
         // The first level's bay is straight ahead: drive up and stop inside its lines.
         var bot = new ParkingBot(keys, judge.Car, Leg.StopAt(0f, 10f));
         for (float t = 0f; t < 20f && judge.Result == LevelResult.Running; t += 1f / 60f)

@@ -22,6 +22,10 @@ internal sealed record Leg(float X, float Z, bool Reverse = false, float Kmh = 1
 
     public static Leg StopAt(float x, float z, float kmh = 10f) => new(x, z, Kmh: kmh, Stop: true);
 
+    /// <summary>Drives onto the line from (fromX, fromZ) to (x, z) and stops at its end: a turn that ends straight.</summary>
+    public static Leg StopAlong(float fromX, float fromZ, float x, float z, float kmh = 8f) =>
+        new(x, z, Kmh: kmh, Stop: true) { From = new Vector2(fromX, fromZ) };
+
     public static Leg BackTo(float x, float z, float kmh = 7f, bool stop = true) => new(x, z, Reverse: true, Kmh: kmh, Stop: stop);
 
     /// <summary>Backs up onto the line from (fromX, fromZ) to (x, z) and stops at its end: an S-curve into a slot.</summary>
