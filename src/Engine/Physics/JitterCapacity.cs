@@ -1,3 +1,4 @@
+using System.Reflection;
 using System.Runtime.CompilerServices;
 using Jitter2;
 using Jitter2.Collision;
@@ -25,6 +26,7 @@ internal sealed class JitterCapacity
     private const int ArbitersPerMovingBody = 4;
 
     private int _reservedArbiters;
+    private Dictionary<ArbiterKey, Arbiter>[]? _arbiterShards;
 
     [UnsafeAccessor(UnsafeAccessorKind.Field, Name = "InternalContacts")]
     private static extern ref HashSet<Arbiter> ContactsOf(RigidBody body);
@@ -83,6 +85,9 @@ internal sealed class JitterCapacity
     /// <summary>
     /// Keeps enough arbiters pooled for this many moving bodies, through Jitter2's own API: a batch of arbiters
     /// between two ids no shape has is made and removed at once, which fills the pool and grows the lookup.
+    /// The lookup is split into shards by the pair's hash; the batch's ids spread evenly over them, but real pairs
+    /// need not (their ids depend on everything made before), so a shard could still grow the first time more pairs
+    /// land in it than ever. Each shard is therefore sized for every reserved arbiter.
     /// </summary>
     public void ReserveArbiters(World world, int movingBodies)
     {
@@ -99,6 +104,17 @@ internal sealed class JitterCapacity
             world.GetOrCreateArbiter(firstId, firstId + 1 + (ulong)i, anchor, anchor, out made[i]);
         }
         foreach (var arbiter in made) world.Remove(arbiter);
+        foreach (var shard in _arbiterShards ??= ArbiterShardsOf(world)) shard.EnsureCapacity(wanted);
         _reservedArbiters = wanted;
+    }
+
+    // Jitter2's sharded table is internal, so its shards are found by name once per world.
+    private static Dictionary<ArbiterKey, Arbiter>[] ArbiterShardsOf(World world)
+    {
+        const BindingFlags Fields = BindingFlags.Instance | BindingFlags.NonPublic;
+        object table = typeof(World).GetField("arbiters", Fields)?.GetValue(world)
+            ?? throw new MissingFieldException(nameof(World), "arbiters");
+        return table.GetType().GetField("dictionaries", Fields)?.GetValue(table) as Dictionary<ArbiterKey, Arbiter>[]
+            ?? throw new MissingFieldException(table.GetType().Name, "dictionaries");
     }
 }

@@ -57,6 +57,9 @@ internal static class GarageScene
         var parts = new ScreenParts?[Enum.GetValues<CamerasEnum>().Length];
         var sections = new List<ScreenParts>();
         parts[(int)CamerasEnum.Start] = new ScreenParts(start.Root);
+        // The start screen already stands, still transparent, while the camera flies in: the click that skips the
+        // start-up lands on the button under it instead of on nothing.
+        parts[(int)CamerasEnum.Launch] = parts[(int)CamerasEnum.Start];
         foreach (var entry in GarageScreens.All)
         {
             if (entry.Build == null) continue;

@@ -273,6 +273,28 @@ public sealed class GarageSceneTests
         Assert.Equal(CamerasEnum.Cars, GarageWorld.Find<CameraScreens>().Current);
     }
 
+    // QA's case: a click on CARS about a second in, before the camera had flown to the start view, did nothing.
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(0.95f)]
+    [InlineData(1.5f)]
+    [InlineData(2.8f)]
+    public void A_click_on_a_section_that_skips_the_start_up_also_opens_that_section(float at)
+    {
+        using var world = new GarageWorld(settle: at);
+        var start = GarageWorld.Find<CameraGameStart>();
+        Assert.True(start.IsRunning);
+        // Where CARS stands at that moment, shown or not: the player aims at the place it will appear.
+        var rect = EngineObject.FindObjectsByType<Button>(includeInactive: true).Single(b => b.GameObject.Name == "CARS").GetComponent<RectTransform>()!.ScreenRect;
+        world.Input.MoveMouse(new Vector2(rect.X + rect.Width / 2f, rect.Y + rect.Height / 2f)).PressMouse();
+        world.Host.Step(GarageWorld.Frame);
+        world.Input.ReleaseMouse();
+        world.Host.Step(GarageWorld.Frame);
+        world.Run(0.2f);
+        Assert.False(start.IsRunning);
+        Assert.Equal(CamerasEnum.Cars, GarageWorld.Find<CameraScreens>().Current);
+    }
+
     [Theory]
     [InlineData("CARS", "Turntable")]
     [InlineData("CHARACTERS", "Characters")]
