@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.UI;
 using Game.Content.Ui;
 using Velkor.Analytics;
@@ -33,7 +34,8 @@ internal static class RideWindows
             var pause = UiKit.Button(PauseButtonName, canvas.Transform, "II", UiKit.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
             var analytics = pause.GameObject.AddComponent<SingleButtonClicked>();
             pause.OnClick.AddListener(() => analytics.SendSingleButtonClickedEvent(PauseEventName));
-            pause.OnClick.AddListener(pause.GameObject.AddComponent<PauseButton>().ShowPopUp);
+            pause.GameObject.AddComponent<PauseButton>();
+            OnScreenControls.Bind(pause, InputBindings.Pause);
         }
         LeavePopup(canvas.Transform, loader, restart);
         AdBreakCountdown(canvas.Transform);
