@@ -25,6 +25,8 @@ public sealed class InputState
     private readonly List<VirtualButton> _buttons = new();
     private readonly HashSet<string> _reportedUnknownAxes = new(StringComparer.Ordinal);
     private readonly HashSet<string> _reportedUnknownButtons = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _screenTapsPending = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _screenTaps = new(StringComparer.Ordinal);
     private int _previousFingerCount;
     private bool _hasPointerSample;
 
@@ -87,6 +89,14 @@ public sealed class InputState
 
     public bool GetButtonUp(string name) => FindButton(name) is { Held: false, WasHeld: true };
 
+    /// <summary>
+    /// An on-screen button clicked for the button <paramref name="name"/>: held in the next frame, with the keys and
+    /// pad buttons that frame (clicks arrive during Update, after this frame's input was taken).
+    /// </summary>
+    public void TapOnScreen(string name) => _screenTapsPending.Add(name);
+
+    internal bool TappedOnScreen(string name) => _screenTaps.Contains(name);
+
     /// <summary>The axis of that name, to tune its sensitivity, gravity or dead zone.</summary>
     public VirtualAxis? FindAxis(string name)
     {
@@ -131,6 +141,9 @@ public sealed class InputState
         else UpdatePointerFromMouse(snapshot);
 
         for (int i = 0; i < _axes.Count; i++) _axes[i].Update(this, deltaTime);
+        _screenTaps.Clear();
+        foreach (var name in _screenTapsPending) _screenTaps.Add(name);
+        _screenTapsPending.Clear();
         for (int i = 0; i < _buttons.Count; i++) _buttons[i].Update(this);
     }
 

@@ -1,6 +1,9 @@
 namespace Engine.Input;
 
-/// <summary>A named button held while any of its keys, its pad button or its mouse button is held.</summary>
+/// <summary>
+/// A named button held while any of its keys, its pad button or its mouse button is held, and for one frame after an
+/// on-screen button bound to it is clicked.
+/// </summary>
 public sealed class VirtualButton
 {
     public VirtualButton(string name) => Name = name;
@@ -24,6 +27,7 @@ public sealed class VirtualButton
         WasHeld = Held;
         Held = input.GetKey(Key) || input.GetKey(AltKey)
             || (Pad is { } pad && input.GetGamepadButton(pad))
-            || (MouseButton is { } mouse && input.GetMouseButton(mouse));
+            || (MouseButton is { } mouse && input.GetMouseButton(mouse))
+            || input.TappedOnScreen(Name);
     }
 }

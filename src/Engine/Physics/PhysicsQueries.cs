@@ -18,8 +18,6 @@ internal sealed class PhysicsQueries
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly HashSet<Collider> _colliderScratch = new();
     private readonly List<Collider> _overlapScratch = new();
-    private Vector3[] _directions = new Vector3[4];
-    private float[] _reaches = new float[4];
 
     // The filter of the query being run (queries run on the main thread, one at a time).
     private int _mask;
@@ -102,29 +100,6 @@ internal sealed class PhysicsQueries
         }
         ClearFilter();
         _candidates.Clear();
-    }
-
-    /// <summary>As <see cref="RaycastEach(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, ReadOnlySpan{float}, int, QueryTriggerInteraction, RigidBody?, Span{RaycastHit}, Span{bool})"/>, for rays sharing one direction and reach.</summary>
-    public void RaycastEach(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignoredBody,
-        Span<RaycastHit> hits, Span<bool> found)
-    {
-        int count = origins.Length;
-        if (_directions.Length < count)
-        {
-            _directions = new Vector3[Math.Max(count, 2 * _directions.Length)];
-            _reaches = new float[_directions.Length];
-        }
-        float length = direction.Length();
-        if (length < 1e-12f || !(maxDistance > 0f))
-        {
-            found[..count].Clear();
-            return;
-        }
-        var unit = direction / length;
-        float reach = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
-        _directions.AsSpan(0, count).Fill(unit);
-        _reaches.AsSpan(0, count).Fill(reach);
-        RaycastEach(origins, _directions.AsSpan(0, count), _reaches.AsSpan(0, count), layerMask, QueryTriggerInteraction.Ignore, ignoredBody, hits, found);
     }
 
     /// <summary>Every collider the ray passes through, nearest first (one hit per collider).</summary>

@@ -46,6 +46,33 @@ public sealed class InputBindingsTests : IDisposable
         Assert.False(PlayerPrefs.HasKey(InputBindings.PrefKey));
     }
 
+    // Frame by frame: whether the key is held and whether the on-screen button is clicked during the frame (after
+    // its input was taken, as a click arrives in Update), then two idle frames; and what the slot reads each frame.
+    [Theory]
+    [InlineData("click", "-,down,up")]
+    [InlineData("click,click", "-,down,held,up")]
+    [InlineData("key,key+click,key,-", "down,held,held,up,-,-")]
+    [InlineData("key,click", "down,up,down,up")]
+    public void An_on_screen_button_is_one_more_source_of_its_slot_combined_with_the_key(string frames, string expected)
+    {
+        InputBindings.RebindKey(InputBindings.Flip, KeyCode.G);
+        var button = new GameObject("Flip").AddComponent<Engine.UI.Button>();
+        Engine.UI.OnScreenControls.Bind(button, InputBindings.Flip);
+        var seen = new List<string>();
+        foreach (var step in frames.Split(',').Concat(["-", "-"]))
+        {
+            if (step.Contains("key")) _source.Press(KeyCode.G);
+            else _source.Release(KeyCode.G);
+            _host.Step(0.02f);
+            seen.Add(Read(InputBindings.Flip.Name));
+            if (step.Contains("click")) button.OnClick.Invoke();
+        }
+        Assert.Equal(expected, string.Join(",", seen));
+    }
+
+    private static string Read(string button) =>
+        In.GetButtonDown(button) ? "down" : In.GetButtonUp(button) ? "up" : In.GetButton(button) ? "held" : "-";
+
     [Fact]
     public void A_pad_button_is_remapped_and_the_command_that_had_it_takes_the_old_one()
     {

@@ -68,18 +68,6 @@ public class QueryTests
             Assert.Equal(hit.Normal.Y, hits[i].Normal.Y, 4);
         }
         Assert.Equal(["Ground", "Kerb", "Ground", "Ball", "Kerb"], found.Select((f, i) => f ? hits[i].Collider.Name : null).OfType<string>());
-
-        // A car's sensors: one direction and reach for all, through its own body, onto the kerb and the ball or past them.
-        Vector3[] sensors = [new(0f, 0.8f, 0.5f), new(-0.6f, 0.15f, -0.5f), new(0.1f, 0.3f, -0.5f)];
-        var ahead = Vector3.Normalize(new Vector3(0.3f, 0f, 1f));
-        Physics.RaycastEach(sensors, ahead, 3f, Physics.DefaultRaycastLayers, car, hits, found);
-        for (int i = 0; i < sensors.Length; i++)
-        {
-            bool alone = Physics.Raycast(sensors[i], ahead, out var hit, 3f, Physics.DefaultRaycastLayers, car);
-            Assert.Equal(alone, found[i]);
-            if (alone) Assert.Same(hit.Collider, hits[i].Collider);
-        }
-        Assert.Contains(true, found.Take(sensors.Length));
     }
 
     [Fact]

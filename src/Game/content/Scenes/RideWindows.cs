@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.UI;
 using Game.Content.Ui;
 using Velkor.Analytics;
@@ -39,7 +40,7 @@ internal static class RideWindows
             var toggle = pause.GameObject.AddComponent<PauseButton>();
             toggle._popup = popup;
             toggle._close = close;
-            pause.OnClick.AddListener(toggle.ShowPopUp);
+            OnScreenControls.Bind(pause, InputBindings.Pause);
         }
         AdBreakCountdown(canvas.Transform);
         return canvas.Transform;

@@ -66,7 +66,7 @@ internal static class OnFootHud
             UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + KeyHints.KeyName(KeyBindings.CarCamera))
                 .AddListener(cameraSwitch.NextCamera);
         }
-        HelpLine(root, joystick.GameObject);
+        HelpLine(root, joystick.GameObject, shoot.GameObject);
         var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
         prompt.GameObject.SetActive(false);
         var naming = canvas.GameObject.AddComponent<CarPrompt>();
@@ -86,10 +86,11 @@ internal static class OnFootHud
         ui.cam = camera;
         ui.noTargetCue = noTarget;
         ui.hitMarker = hit;
-        car.OnClick.AddListener(ui.carInteractionButton_OnClick);
-        target.OnClick.AddListener(ui.targetButton_OnClick);
-        next.OnClick.AddListener(ui.selectTargetButton_OnClick);
-        shoot.OnClick.AddListener(ui.shootButton_OnClick);
+        // The on-screen buttons are sources of their commands' bindings: HudKeys answers to them as to the keys.
+        OnScreenControls.Bind(car, KeyBindings.EnterCar);
+        OnScreenControls.Bind(target, KeyBindings.Target);
+        OnScreenControls.Bind(next, KeyBindings.NextTarget);
+        OnScreenControls.Bind(shoot, KeyBindings.Shoot);
         var keys = canvas.GameObject.AddComponent<HudKeys>();
         keys.ui = ui;
         keys.cameraSwitch = cameraSwitch;
@@ -108,9 +109,10 @@ internal static class OnFootHud
         return group.Transform;
     }
 
-    // The walking keys on foot, the driving keys at the wheel: a new player sees at once what they control.
+    // The walking keys on foot, the aiming keys once locked on, the driving keys at the wheel: a new player sees at
+    // once what they control, and never a key that does nothing right now.
     // A dark copy a pixel down and right keeps the light hint readable over the white road markings.
-    private static void HelpLine(Transform root, GameObject stick)
+    private static void HelpLine(Transform root, GameObject stick, GameObject fire)
     {
         var shadow = HelpLabel("HelpShadow", root, new Vector2(1.5f, 4.5f));
         shadow.Color = KeyHintShadowColor;
@@ -120,7 +122,9 @@ internal static class OnFootHud
         line.label = label;
         line.shadow = shadow;
         line.stick = stick;
-        line.walking = $"{KeyHints.MoveKeys()} walk · {KeyHints.KeyName(KeyBindings.EnterCar)} car · {KeyHints.KeyName(KeyBindings.Target)} lock on · {KeyHints.KeyName(KeyBindings.NextTarget)} next target · Click fire";
+        line.fire = fire;
+        line.walking = $"{KeyHints.MoveKeys()} walk · {KeyHints.KeyName(KeyBindings.EnterCar)} car · {KeyHints.KeyName(KeyBindings.Target)} or right click lock on to shoot";
+        line.aiming = $"{KeyHints.MoveKeys()} move · Click or {KeyHints.KeyName(KeyBindings.Shoot)} fire · {KeyHints.KeyName(KeyBindings.NextTarget)} next target · {KeyHints.KeyName(KeyBindings.Target)} let go";
         // With on-screen buttons chosen, the own car answers to them, not to the keys.
         string drive = KeyHints.ButtonsChosen ? "Buttons" : KeyHints.MoveKeys();
         line.driving = $"{drive} drive · {KeyHints.KeyName(KeyBindings.HandBrake)} hand brake · {KeyHints.KeyName(KeyBindings.Flip)} flip · {KeyHints.KeyName(KeyBindings.EnterCar)} get out · {KeyHints.KeyName(KeyBindings.CarCamera)} camera";
@@ -261,6 +265,8 @@ internal static class OnFootHud
         camera.Depth = -10f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = new Color(0.3f, 0.34f, 0.3f);
+        // The map reads the same by night as by day.
+        camera.MapLighting = true;
         cameraObject.AddComponent<miniCameraScript>().MiniMapTarget = player;
 
         var topRight = new Vector2(1f, 1f);

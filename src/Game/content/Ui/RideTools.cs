@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Platform.CarKit.Settings;
 using Engine.UI;
 using Torvane;
 using Velkor.Game;
@@ -53,7 +54,7 @@ internal static class RideTools
 
         Action press = reset ?? FlipAction(tools.GameObject);
         var button = UiKit.Button(FlipName, tools.Transform, reset != null ? "RESET" : "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
-        button.OnClick.AddListener(press);
+        OnScreenControls.Bind(button, KeyBindings.Flip);
         var key = tools.GameObject.AddComponent<FlipKey>();
         key.press = press;
         key.button = button.GameObject;

@@ -2,13 +2,14 @@ using Engine;
 using Engine.Input;
 using Engine.UI;
 using Platform.CarKit.Settings;
+using Torvane.Controls;
 
 namespace Torvane;
 
 /// <summary>
 /// Keyboard, mouse and game pad for the on-foot buttons: each key (as the key settings have it) presses its
 /// on-screen button, and only while that button is shown. A left click on an on-screen button is that button's own
-/// click, never a shot.
+/// click, never a shot. While a popup holds the input, no key reaches the world behind it.
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
@@ -20,7 +21,7 @@ public sealed class HudKeys : Behaviour
 
     protected override void Update()
     {
-        if (ui == null) return;
+        if (ui == null || InputManager.HeldByMenu) return;
         if (Input.GetButtonDown(KeyBindings.EnterCar.Name) && Shown(ui.carInteractionButton)) ui.carInteractionButton_OnClick();
         if (Input.GetButtonDown(KeyBindings.Target.Name) && Shown(ui.targetButton)) ui.targetButton_OnClick();
         if (Input.GetButtonDown(KeyBindings.NextTarget.Name) && Shown(ui.selectTargetButton)) ui.selectTargetButton_OnClick();

@@ -1,10 +1,14 @@
 using Engine;
 using Engine.Input;
 using Platform.CarKit.Settings;
+using Torvane.Controls;
 
 namespace Velkor.Game;
 
-/// <summary>The flip command's key (as the key settings have it) presses the flip button while it is shown.</summary>
+/// <summary>
+/// The flip command's key (as the key settings have it) presses the flip button while it is shown and no popup holds
+/// the input.
+/// </summary>
 public sealed class FlipKey : Behaviour
 {
     /// <summary>What the button does: the flip, or a level's reset.</summary>
@@ -13,7 +17,7 @@ public sealed class FlipKey : Behaviour
 
     protected override void Update()
     {
-        if (press == null || button == null || !button.ActiveInHierarchy) return;
+        if (press == null || button == null || !button.ActiveInHierarchy || InputManager.HeldByMenu) return;
         if (Input.GetButtonDown(KeyBindings.Flip.Name)) press();
     }
 }

@@ -133,7 +133,11 @@ public sealed class ControlChoiceTests : IDisposable
         trafficCar.getRigidbody!.IsKinematic = true;
         player.Transform.Position = trafficCar.Transform.Find("EnterTrigger")!.Position;
         Assert.True(_host.RunUntil(() => player.isCarTrigger, 2f, Step), "at the traffic car's door");
-        TapKey(KeyCode.E);
+        // The on-screen CAR button, clicked: one more source of the get-in command.
+        _mouse.MoveMouse(ScreenCentre(Panel("Car").Transform)).PressMouse();
+        _host.RunFor(0.1f, Step);
+        _mouse.ReleaseMouse();
+        _host.RunFor(0.1f, Step);
         Assert.True(_host.RunUntil(() => player.playerState == global::Helper.PlayerStates.loop_car, 5f, Step), "at the wheel");
 
         var panel = Panel("CarControls");

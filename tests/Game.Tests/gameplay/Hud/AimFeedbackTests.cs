@@ -72,6 +72,31 @@ public sealed class AimFeedbackTests : IDisposable
     }
 
     [Fact]
+    public void The_key_hint_names_only_the_keys_that_work_now_walking_then_locked_on_then_walking_again()
+    {
+        var (_, hud, _) = Build();
+        var car = OnFootWorld.PlaceCar(new Vector3(0f, 0.05f, 9f));
+        var help = EngineObject.FindFirstObjectByType<HelpLine>()!;
+        _world.PhysicsStep();
+        Assert.Equal("WASD walk · E car · Q or right click lock on to shoot", help.label!.Value);
+
+        Router.Invoke("OnHoldTarget", string.Empty);
+        _world.PhysicsStep();
+        Assert.True(hud.ShootButton.ActiveInHierarchy);
+        Assert.Equal("WASD move · Click or Ctrl fire · Tab next target · Q let go", help.label.Value);
+        Assert.Equal(help.label.Value, help.shadow!.Value);
+
+        for (var shot = 0; shot < 4; shot++)
+        {
+            Router.Invoke("OnShoot", string.Empty);
+            _world.PhysicsStep();
+        }
+        _world.PhysicsStep();
+        Assert.True(car.IsDestroyed);
+        Assert.StartsWith("WASD walk", help.label.Value);
+    }
+
+    [Fact]
     public void When_the_selected_car_blows_up_the_marker_moves_onto_the_car_that_is_left()
     {
         var (player, hud, camera) = Build();

@@ -67,6 +67,30 @@ public sealed class CityOnFootTests : IDisposable
     }
 
     [Fact]
+    public void Behind_the_leave_popup_the_car_and_on_foot_keys_do_nothing()
+    {
+        CityScene.Build();
+        var ownCar = EngineObject.FindFirstObjectByType<OwnCarDriver>()!;
+        var popup = EngineObject.FindFirstObjectByType<Velkor.Game.LeaveLevelPopup>(includeInactive: true)!.GameObject;
+        _host.RunFor(0.5f, Frame);
+
+        Tap(KeyCode.Escape);
+        Assert.True(popup.ActiveInHierarchy);
+        foreach (var key in (ReadOnlySpan<KeyCode>)[KeyCode.E, KeyCode.F, KeyCode.Q])
+        {
+            Tap(key);
+        }
+        Assert.True(ownCar.IsDriving, "E behind the popup must not get the player out");
+        Assert.True(popup.ActiveInHierarchy);
+
+        Tap(KeyCode.Escape);
+        Assert.False(popup.ActiveInHierarchy);
+        Tap(KeyCode.E);
+        _host.RunFor(0.5f, Frame);
+        Assert.False(ownCar.IsDriving);
+    }
+
+    [Fact]
     public void Locking_on_in_the_empty_car_park_says_nothing_is_in_range()
     {
         CityScene.Build();
