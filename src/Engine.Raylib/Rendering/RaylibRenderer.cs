@@ -159,7 +159,7 @@ public sealed class RaylibRenderer : IEngineSystem
         int w = Math.Max(1, (int)MathF.Round(rect.Width));
         int h = Math.Max(1, (int)MathF.Round(rect.Height));
         int glY = targetHeight - y - h;
-        _lighting.Gather(scene, camera.Transform.Position);
+        _lighting.Gather(scene, camera.Transform.Position, camera.MapLighting);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();

@@ -28,6 +28,9 @@ internal sealed class SceneLighting
 
     public bool HasSun { get; private set; }
 
+    // What a map camera sees at least: bright enough that the night city reads as in daylight.
+    private static readonly Vector3 MapAmbient = new(0.8f, 0.8f, 0.82f);
+
     public Vector3 AmbientSky { get; private set; }
 
     public Vector3 AmbientGround { get; private set; }
@@ -52,7 +55,7 @@ internal sealed class SceneLighting
     public int SelectionVersion { get; private set; }
 
     /// <summary>Picks the first directional light and every point light that can shine; selects the ones nearest the camera.</summary>
-    public void Gather(RenderScene scene, Vector3 cameraPosition)
+    public void Gather(RenderScene scene, Vector3 cameraPosition, bool asMap = false)
     {
         var environment = scene.Look;
         HasSun = false;
@@ -74,9 +77,10 @@ internal sealed class SceneLighting
             }
         }
         var ambient = RaylibSpace.Rgb(environment.AmbientLight);
+        if (asMap) ambient = Vector3.Max(ambient, MapAmbient);
         AmbientSky = ambient;
-        AmbientGround = ambient * 0.55f;
-        Fog = environment.FogEnabled ? new Vector4(RaylibSpace.Rgb(environment.FogColor), 1f) : Vector4.Zero;
+        AmbientGround = asMap ? ambient : ambient * 0.55f;
+        Fog = environment.FogEnabled && !asMap ? new Vector4(RaylibSpace.Rgb(environment.FogColor), 1f) : Vector4.Zero;
         FogRange = new Vector2(environment.FogStart, environment.FogEnd);
         SelectFor(cameraPosition, cameraPosition, reachOnly: false);
     }

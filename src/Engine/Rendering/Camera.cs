@@ -53,6 +53,12 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws (bit n = layer n).</summary>
     public int CullingMask { get; set; } = ~0;
 
+    /// <summary>
+    /// Draws as a map: an even, bright ambient light and no fog, whatever the scene's look, so a map camera reads at
+    /// night too. Lights and materials are drawn as usual on top.
+    /// </summary>
+    public bool MapLighting { get; set; }
+
     /// <summary>The first enabled camera tagged "MainCamera", or null.</summary>
     public static Camera? Main
     {

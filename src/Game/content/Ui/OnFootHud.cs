@@ -265,6 +265,8 @@ internal static class OnFootHud
         camera.Depth = -10f;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.ClearColor = new Color(0.3f, 0.34f, 0.3f);
+        // The map reads the same by night as by day.
+        camera.MapLighting = true;
         cameraObject.AddComponent<miniCameraScript>().MiniMapTarget = player;
 
         var topRight = new Vector2(1f, 1f);

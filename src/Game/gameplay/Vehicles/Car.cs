@@ -109,7 +109,14 @@ public sealed partial class Car : CarHelper
     {
         var targets = currentWaypoint?.targetWaypoints;
         if (targets == null || targets.Count == 0) return;
-        currentWaypoint = targets[GameRandom.Range(0, targets.Count)];
+        var next = targets[GameRandom.Range(0, targets.Count)];
+        // A kerb spot another car has taken is passed by: waiting in the lane behind it held up everyone behind.
+        if (next.parkSeconds > 0f)
+        {
+            if (next.IsTaken) next = targets[0];
+            else next.takenBy = this;
+        }
+        currentWaypoint = next;
     }
 
     protected override void OnDestroy()

@@ -8,6 +8,8 @@ namespace Torvane;
 /// Puts an AI car that lies on its roof or side back on its wheels. Such a car can never drive on: its wheels spin
 /// in the air, and the cars behind brake for it until the end of the game. Once it has lain still for a few
 /// seconds it is set upright where it lies, facing the waypoint it was driving to, and drives on by its own rules.
+/// A car that overshot a turn and stands wedged (its waypoint behind it, rays clear, no brake, not moving) is
+/// turned to face its waypoint the same way.
 /// A car the player drives or has left is the player's business.
 /// </summary>
 public sealed class OverturnRecovery : CarHelper
@@ -19,24 +21,42 @@ public sealed class OverturnRecovery : CarHelper
     internal float restingSpeed = 1f;
     internal float lift = 0.6f;
 
+    /// <summary>Standing this long on its wheels with nothing ahead and the throttle on, it is wedged.</summary>
+    internal float wedgedSeconds = 4f;
+    internal float wedgedSpeed = 0.3f;
+
     private float _overturned;
+    private float _wedged;
 
     public bool IsOverturned => Transform.Up.Y < uprightLimit;
+
+    /// <summary>How many times it was set free.</summary>
+    public int Recoveries { get; private set; }
 
     protected override void FixedUpdate()
     {
         var car = getCar;
         var body = getRigidbody;
-        if (car == null || body == null || !car.aiControl || !IsOverturned || body.Velocity.Length() > restingSpeed)
+        if (car == null || body == null || !car.aiControl)
         {
             _overturned = 0f;
+            _wedged = 0f;
             return;
         }
-        _overturned += Time.DeltaTime;
-        if (_overturned < overturnedSeconds) return;
+        var speed = body.Velocity.Length();
+        _overturned = IsOverturned && speed <= restingSpeed ? _overturned + Time.DeltaTime : 0f;
+        // A car that overshot a turn with its wheels on the kerb and its nose at a pole or a wall pushes on for good,
+        // its waypoint behind it, and the queue behind it grows all game.
+        _wedged = !IsOverturned && speed < wedgedSpeed && !car.brake && !car.IsParkedAtKerb && WaypointBehind(car) ? _wedged + Time.DeltaTime : 0f;
+        if (_overturned < overturnedSeconds && _wedged < wedgedSeconds) return;
         _overturned = 0f;
+        _wedged = 0f;
+        Recoveries++;
         Right(car, body);
     }
+
+    // A car waiting in a queue has its waypoint ahead; one that overshot a turn has it behind, and no reverse.
+    private bool WaypointBehind(Car car) => Transform.InverseTransformPoint(car.targetPosition).Z < -1f;
 
     private void Right(Car car, Engine.Physics.Rigidbody body)
     {

@@ -1,3 +1,4 @@
+using Torvane;
 using Engine;
 
 /// <summary>A node of the traffic graph: its world position and the waypoints that may follow it.</summary>
@@ -6,4 +7,9 @@ public sealed class Waypoint : Behaviour
     internal List<Waypoint> targetWaypoints = [];
     /// <summary>A kerb spot where an AI car that comes to it parks for about this many seconds; 0 for a lane waypoint.</summary>
     internal float parkSeconds;
+    /// <summary>The AI car that has taken this kerb spot (driving to it or parked there); none when free.</summary>
+    internal Car? takenBy;
+
+    /// <summary>A kerb spot some AI car is driving to or parked at.</summary>
+    public bool IsTaken => takenBy is { IsDestroyed: false, aiControl: true } car && car.currentWaypoint == this;
 }

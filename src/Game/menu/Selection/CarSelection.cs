@@ -18,6 +18,8 @@ public sealed class CarSelection : Behaviour, IItemCatalogue
     public readonly List<CarLoad> Cars = new();
     internal int _carIndex;
     private int _maxCarIndex;
+    // "CarIndex" follows every car browsed to, owned or not; this is the owned car last shown.
+    private int _chosenIndex;
     public readonly List<Vector3> DefaultCarBodyPositions = new();
     internal GameObject[] _carsStats = [];
 
@@ -47,7 +49,14 @@ public sealed class CarSelection : Behaviour, IItemCatalogue
 
     public void UpdateIndex() => SetCarIndex(PlayerPrefs.GetInt(CarIndexKey, 0), true);
 
-    public void SaveCurrentIndex() => PlayerPrefs.SetInt(CarIndexKey, _carIndex);
+    public void SaveCurrentIndex()
+    {
+        _chosenIndex = _carIndex;
+        PlayerPrefs.SetInt(CarIndexKey, _carIndex);
+    }
+
+    /// <summary>Shows the owned car last shown again and stores it as the car to drive.</summary>
+    public void ShowChosen() => SetCarIndex(_chosenIndex, true);
 
     public int GetCarIndex() => _carIndex;
 
@@ -83,6 +92,7 @@ public sealed class CarSelection : Behaviour, IItemCatalogue
         _maxCarIndex = Cars.Count - 1;
         // A stored index the catalogue no longer has (it shrank, or the file was edited) shows the first car.
         if (_carIndex < 0 || _carIndex > _maxCarIndex) _carIndex = 0;
+        _chosenIndex = IsOwned(_carIndex) ? _carIndex : 0;
         Cars[_carIndex].GameObject.SetActive(true);
         MenuUIEvents.SendOnSwitchingCar(_carsData[_carIndex]);
         OnCarsLoaded?.Invoke();

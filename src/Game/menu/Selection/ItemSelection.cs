@@ -43,6 +43,13 @@ public abstract class ItemSelection : Behaviour, IItemCatalogue
 
     public void SaveCurrentIndex() => PlayerPrefs.SetInt(Kind.IndexKey, Current);
 
+    /// <summary>Shows the owned item the player chose last again; the stored index is written only while one is shown.</summary>
+    public void ShowChosen()
+    {
+        Current = PlayerPrefs.GetInt(Kind.IndexKey, 0);
+        Activate(Current);
+    }
+
     protected override void Start()
     {
         Kind.MarkOwned(0);

@@ -20,7 +20,7 @@ internal sealed class CityLanes
     private const float RightTurnWidening = 0.5f;
     private const float TurnedOnlyFirstShift = 5f;
     private const float MinWaypointGap = 2f;
-    private const int KerbSpotEvery = 3;
+    private const int KerbSpotEvery = 6;
     // From the lane's centre to a car standing with its kerb-side wheels up on the sidewalk.
     private const float KerbSpotShift = 2.15f;
     private const float KerbSpotLampClearance = 3f;

@@ -139,14 +139,15 @@ internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPl
 /// <summary>How many AI cars and pedestrians the city spawns.</summary>
 internal sealed record CityPopulation(int Cars, int Pedestrians)
 {
-    /// <summary>The stored traffic density: 1 is about one car on every street between two junctions.</summary>
+    /// <summary>The stored traffic density: 1 is one car on every stretch of street between two junctions; 0.75 when none is stored.</summary>
     public const string DensityKey = "TrafficDensity";
     public const float MinDensity = 0.25f;
     public const float MaxDensity = 2f;
+    public const float DefaultDensity = 0.75f;
     private const float PedestriansPerBlock = 2.5f;
 
-    /// <summary>The city at density 1.</summary>
-    public static readonly CityPopulation Default = AtDensity(1f);
+    /// <summary>The default density: three cars for every four stretches of street, where the traffic keeps flowing.</summary>
+    public static readonly CityPopulation Default = AtDensity(DefaultDensity);
 
     /// <summary>About <paramref name="density"/> cars for every stretch of street between two junctions, pedestrians by the block.</summary>
     public static CityPopulation AtDensity(float density)
@@ -154,10 +155,10 @@ internal sealed record CityPopulation(int Cars, int Pedestrians)
         var settings = CityScene.Settings();
         int bx = settings.BlocksX, bz = settings.BlocksZ;
         var streets = (bx + 1) * bz + (bz + 1) * bx;
-        density = float.IsFinite(density) ? Math.Clamp(density, MinDensity, MaxDensity) : 1f;
+        density = float.IsFinite(density) ? Math.Clamp(density, MinDensity, MaxDensity) : DefaultDensity;
         return new CityPopulation((int)MathF.Round(streets * density), (int)MathF.Round(bx * bz * PedestriansPerBlock * density));
     }
 
     /// <summary>The population the stored density asks for (density 1 when none is stored).</summary>
-    public static CityPopulation Stored() => AtDensity(PlayerPrefs.GetFloat(DensityKey, 1f));
+    public static CityPopulation Stored() => AtDensity(PlayerPrefs.GetFloat(DensityKey, DefaultDensity));
 }

@@ -12,6 +12,15 @@ internal sealed record GarageCatalogues(CarSelection Cars, CharacterSelection Ch
 {
     private const float CarFrontYaw = -125f;
 
+    /// <summary>Puts the chosen, owned item of every catalogue back on its stand, whatever was browsed to.</summary>
+    public void ShowChosen()
+    {
+        Cars.ShowChosen();
+        Characters.ShowChosen();
+        Guns.ShowChosen();
+        Pets.ShowChosen();
+    }
+
     public static GarageCatalogues Build(Transform carHolder)
     {
         var menu = new GameObject("Catalogues");

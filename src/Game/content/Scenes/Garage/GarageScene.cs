@@ -50,6 +50,8 @@ internal static class GarageScene
         var start = StartScreen.Build(ui, catalogues);
         void BackToStart()
         {
+            // A locked item browsed to was only a preview: the garage shows the player's own again.
+            catalogues.ShowChosen();
             start.ToStart.SwitchTo();
             start.Fade.ActivateAnimation();
         }

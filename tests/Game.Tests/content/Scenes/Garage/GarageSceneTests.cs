@@ -89,6 +89,62 @@ public sealed class GarageSceneTests
         foreach (string other in new[] { "BoughtCar1", "BoughtCharacter1", "BoughtGun1", "BoughtPet1" }.Where(k => k != bought)) Assert.Equal(0, PlayerPrefs.GetInt(other));
     }
 
+    // The index shown by each catalogue and whether that one item stands on its stand.
+    private static (int Index, bool Standing) Shown(string section) => section switch
+    {
+        "CARS" => Standing(GarageWorld.Find<CarSelection>().GetCarIndex(), GarageWorld.Find<CarSelection>().Cars.Select(c => c.GameObject).ToList()),
+        "CHARACTERS" => Standing(GarageWorld.Find<CharacterSelection>()),
+        "GUNS" => Standing(GarageWorld.Find<GunSelection>()),
+        _ => Standing(GarageWorld.Find<PetsSelection>()),
+    };
+
+    private static (int, bool) Standing(ItemSelection selection) => Standing(selection.ShownIndex, selection.Items);
+
+    private static (int, bool) Standing(int index, IReadOnlyList<GameObject> items) =>
+        (index, items.Count(i => i.ActiveSelf) == 1 && items[index].ActiveSelf);
+
+    [Theory]
+    [InlineData("CARS", "CarIndex", false, false)]
+    [InlineData("CARS", "CarIndex", true, false)]
+    [InlineData("CARS", "CarIndex", false, true)]
+    [InlineData("CHARACTERS", "CharacterIndex", false, false)]
+    [InlineData("CHARACTERS", "CharacterIndex", true, false)]
+    [InlineData("GUNS", "GunIndex", false, false)]
+    [InlineData("GUNS", "GunIndex", false, true)]
+    [InlineData("PETS", "PetIndex", false, false)]
+    [InlineData("PETS", "PetIndex", true, false)]
+    public void Leaving_a_screen_puts_the_chosen_owned_item_back_on_its_stand_and_a_locked_one_was_only_a_preview(string section, string key, bool unlockFirst, bool byEscape)
+    {
+        using var world = new GarageWorld();
+        Assert.True(world.Click(section));
+        world.Run(1.5f);
+        Assert.True(world.Click("Next"));
+        int chosen = 0;
+        if (unlockFirst)
+        {
+            Assert.True(world.Click("Watch video"));
+            world.Run(1.5f);
+            chosen = 1;
+            Assert.True(world.Click("Next"));
+        }
+        Assert.Equal(chosen + 1, Shown(section).Index);
+
+        if (byEscape) world.Tap(KeyCode.Escape);
+        else Assert.True(world.Click("Back"));
+        world.Run(1.5f);
+        Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
+        Assert.Equal((chosen, true), Shown(section));
+        Assert.Equal(chosen, PlayerPrefs.GetInt(key));
+        Assert.True(PlayShown);
+        Assert.False(LockedHintShown);
+
+        // Coming back shows the chosen item too, owned, not the preview.
+        Assert.True(world.Click(section));
+        world.Run(1.5f);
+        Assert.Equal((chosen, true), Shown(section));
+        Assert.False(LockOn(section[0] + section[1..].ToLowerInvariant() + " screen").IsShown);
+    }
+
     [Fact]
     public void A_car_video_that_ends_after_the_garage_was_left_unlocks_that_car_once()
     {

@@ -1,0 +1,98 @@
+using System.Numerics;
+using Engine;
+using Engine.Input;
+using Game.Tests.Fixtures;
+using Engine.Rendering;
+using Game.Content.Scenes.City;
+using Helper;
+using Torvane;
+using Torvane.Controls;
+
+namespace Game.Tests.Content.Scenes.City;
+
+public sealed class CityTakingCarsTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly EngineHost _host = EngineHost.Create();
+    private readonly ScriptedInputSource _keys = new();
+
+    public CityTakingCarsTests()
+    {
+        _host.Clock.VirtualRealTime = true;
+        InputService.Use(_host, _keys);
+        GameRandom.Seed(11);
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    // In the default traffic, three cars parked at the kerb in a row: walking up to each one's driver's door from
+    // the street, the prompt names it, one press of E takes it first time, and E again gets out.
+    [Fact]
+    public void Three_cars_parked_at_the_kerb_are_taken_in_a_row_each_with_one_press()
+    {
+        CityScene.Build();
+        _host.RunFor(40f, 1f / 30f);
+        var player = EngineObject.FindFirstObjectByType<SimplePlayerController>()!;
+        var ui = EngineObject.FindFirstObjectByType<UI>()!;
+        var prompt = EngineObject.FindFirstObjectByType<CarPrompt>()!;
+        var stick = EngineObject.FindFirstObjectByType<Joystick>(includeInactive: true)!;
+        Tap(KeyCode.E);
+        _host.RunFor(1.5f, Frame);
+        Assert.Equal(PlayerStates.free, player.playerState);
+
+        var taken = new List<Car>();
+        for (var round = 0; round < 3; round++)
+        {
+            Car? parked = null;
+            Assert.True(_host.RunUntil(() => (parked = Parked(taken)) != null, 60f, Frame), $"a car parks at the kerb for round {round + 1}");
+            var door = parked!.getCarRig!.leftEnterPivot;
+            // Three metres back along the car's side, on the street, facing its door.
+            var back = -parked.Transform.Forward * 3f;
+            player.Transform.Position = door.Position + back + new Vector3(0f, 0.05f, 0f);
+            player.Transform.Rotation = parked.Transform.Rotation;
+            _host.RunFor(0.2f, Frame);
+            // Up to the door with the stick, pushed towards it as the camera sees it.
+            var camera = Camera.Main!.Transform;
+            Assert.True(_host.RunUntil(() =>
+            {
+                var toDoor = (door.Position - player.Transform.Position) with { Y = 0f };
+                var right = camera.Right with { Y = 0f };
+                var ahead = camera.Forward with { Y = 0f };
+                var push = new Vector2(Vector3.Dot(toDoor, Vector3.Normalize(right)), Vector3.Dot(toDoor, Vector3.Normalize(ahead)));
+                stick.HoldKnob(Vector2.Normalize(push) * stick.radius);
+                return ui.carInteractionButton!.ActiveSelf && player.car == parked;
+            }, 3f, Frame), $"the button offers car {round + 1}");
+            stick.ReleaseKnob();
+            _host.Step(Frame);
+            Assert.True(prompt.label!.GameObject.ActiveInHierarchy);
+            Assert.Contains(parked.GameObject.SourceTemplate!.Name, prompt.label.Value);
+
+            Tap(KeyCode.E);
+            Assert.True(_host.RunUntil(() => player.playerState == PlayerStates.loop_car, 6f, Frame), $"took car {round + 1} with one press");
+            Assert.True(parked.hasDriver);
+            taken.Add(parked);
+
+            Tap(KeyCode.E);
+            Assert.True(_host.RunUntil(() => player.playerState == PlayerStates.free, 3f, Frame), $"got out of car {round + 1}");
+        }
+        Assert.Equal(3, taken.Distinct().Count());
+    }
+
+    private static Car? Parked(List<Car> taken)
+    {
+        foreach (var car in EngineObject.FindObjectsByType<Car>())
+        {
+            if (car.IsParkedAtKerb && !taken.Contains(car) && car.Transform.Up.Y > 0.9f) return car;
+        }
+        return null;
+    }
+
+    private void Tap(KeyCode key)
+    {
+        _keys.Press(key);
+        _host.Step(Frame);
+        _keys.Release(key);
+        _host.Step(Frame);
+    }
+}
