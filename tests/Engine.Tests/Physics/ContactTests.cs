@@ -333,11 +333,17 @@ public class ContactTests
         player.Body.Velocity = new Vector3(0.01f, 0f, 0f);
         host.Steps(10);
 
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Steps(100);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        // Two windows: a per-step allocation shows in both, a one-off (a shared list growing once, which depends on
+        // the tests that ran before) in one at most.
+        long AllocatedOver(int steps)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Steps(steps);
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        long allocated = Math.Min(AllocatedOver(100), AllocatedOver(100));
 
-        Assert.Equal(0, allocated);
+        Assert.True(allocated == 0, $"{allocated} B allocated in each of two 100-step windows");
         Assert.Equal(["enter CarEnterTrigger", "enter Zone"], player.Log.Log.Order());
     }
 

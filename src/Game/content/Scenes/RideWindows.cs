@@ -29,15 +29,19 @@ internal static class RideWindows
     public static Transform Build(SceneLoader loader, bool pauseButton, Action? restart = null)
     {
         var canvas = Canvas.Create("Ride windows", sortOrder: 20);
+        var (popup, close) = LeavePopup(canvas.Transform, loader, restart);
         if (pauseButton)
         {
             var pause = UiKit.Button(PauseButtonName, canvas.Transform, "II", UiKit.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
             var analytics = pause.GameObject.AddComponent<SingleButtonClicked>();
             pause.OnClick.AddListener(() => analytics.SendSingleButtonClickedEvent(PauseEventName));
-            pause.GameObject.AddComponent<PauseButton>();
+            // Drawn under the popup's shade.
+            pause.Transform.SetSiblingIndex(0);
+            var toggle = pause.GameObject.AddComponent<PauseButton>();
+            toggle._popup = popup;
+            toggle._close = close;
             OnScreenControls.Bind(pause, InputBindings.Pause);
         }
-        LeavePopup(canvas.Transform, loader, restart);
         AdBreakCountdown(canvas.Transform);
         return canvas.Transform;
     }
@@ -76,7 +80,8 @@ internal static class RideWindows
         randomizer._onlineText = label;
     }
 
-    private static void LeavePopup(Transform root, SceneLoader loader, Action? restart)
+    /// <summary>The leave popup, and what closing it does.</summary>
+    private static (GameObject Popup, Action Close) LeavePopup(Transform root, SceneLoader loader, Action? restart)
     {
         var shade = UiKit.Backdrop(LeavePopupName, root, new Color(0.02f, 0.03f, 0.06f, 0.6f));
         var panel = UiKit.Box("Panel", shade.Transform, UiKit.WindowColor, 18f);
@@ -113,8 +118,10 @@ internal static class RideWindows
         // screen, when open, comes first.
         var navigator = root.GameObject.AddComponent<MenuNavigator>();
         navigator._frame = FocusFrame.Create(LiveSettings.FocusColor, LiveSettings.FocusSortOrder);
-        navigator.AddScope(shade.GameObject, stay.OnClick.Invoke);
+        // The focus starts on Continue: Enter pressed to get back into the ride never leaves it.
+        navigator.AddScope(shade.GameObject, stay.OnClick.Invoke, startFocus: stay);
         navigator._whenNothingOpen = GameUIEvents.SendLeaveButtonClicked;
+        return (shade.GameObject, stay.OnClick.Invoke);
     }
 
     private static void AdBreakCountdown(Transform root)

@@ -13,7 +13,8 @@ namespace Velkor.Menu;
 /// Enter or A presses it, Escape or B goes back a screen. Only the topmost open screen's visible, usable
 /// controls take the focus, and a frame is drawn round the focused one. On a screen that browses a catalogue,
 /// left and right browse instead, and the focus starts, and after each step lands again, on the screen's main
-/// action (the first usable of the ones it names).
+/// action (the first usable of the ones it names). A screen may name where the focus starts (a popup's harmless
+/// choice), so Enter pressed out of habit does no harm.
 /// </summary>
 public sealed class MenuNavigator : Behaviour
 {
@@ -35,12 +36,14 @@ public sealed class MenuNavigator : Behaviour
     public Selectable? Focused => IsUsable(_focused) ? _focused : null;
 
     /// <summary>A screen the focus moves over; <see cref="Browse"/> set means left and right step its catalogue.</summary>
-    internal sealed record Scope(GameObject Root, Action? Back, Browse? Browse = null);
+    internal sealed record Scope(GameObject Root, Action? Back, Browse? Browse = null, Selectable? StartFocus = null);
 
     /// <summary>How a catalogue screen browses, and its main actions, most wanted first.</summary>
     internal sealed record Browse(Action Previous, Action Next, Selectable[] MainActions);
 
-    public void AddScope(GameObject root, Action? back) => _scopes.Add(new Scope(root, back));
+    /// <summary>A screen; with <paramref name="startFocus"/> the focus rests there each time the screen comes on top.</summary>
+    public void AddScope(GameObject root, Action? back, Selectable? startFocus = null) =>
+        _scopes.Add(new Scope(root, back, StartFocus: startFocus));
 
     /// <summary>A catalogue screen: left and right run <paramref name="previous"/> and <paramref name="next"/>.</summary>
     public void AddBrowsingScope(GameObject root, Action? back, Action previous, Action next, params Selectable[] mainActions) =>
@@ -52,7 +55,7 @@ public sealed class MenuNavigator : Behaviour
     {
         // A full-screen ad takes the keys; the one that closes it must not press a button underneath.
         if (_adScreen != null && _adScreen.HoldsInput) return;
-        var scope = TopScope(out var back, out var browse);
+        var scope = TopScope(out var back, out var browse, out var startFocus);
         // An open menu or popup takes the keys and the pad: nothing drives or walks behind it.
         if (scope == null)
         {
@@ -66,7 +69,7 @@ public sealed class MenuNavigator : Behaviour
         if (scope != _focusedScope)
         {
             _focusedScope = scope;
-            _focused = null;
+            _focused = IsUsable(startFocus) ? startFocus : null;
         }
         var direction = Direction();
         bool submit = direction == Vector2.Zero && Input.GetButtonDown("Submit");
@@ -95,9 +98,10 @@ public sealed class MenuNavigator : Behaviour
     protected override void LateUpdate() => _frame?.Show(Focused);
 
     // The settings screen, when open, is above everything; otherwise the last listed open screen.
-    private GameObject? TopScope(out Action? back, out Browse? browse)
+    private GameObject? TopScope(out Action? back, out Browse? browse, out Selectable? startFocus)
     {
         browse = null;
+        startFocus = null;
         var settings = KitSettingsScreen.Current;
         if (settings != null && settings.IsOpen)
         {
@@ -111,6 +115,7 @@ public sealed class MenuNavigator : Behaviour
             {
                 back = scope.Back;
                 browse = scope.Browse;
+                startFocus = scope.StartFocus;
                 return scope.Root;
             }
         }

@@ -52,10 +52,16 @@ public sealed class RideWindowsTests : IDisposable
         Assert.False(popup.ActiveSelf);
     }
 
+    // Escape, P and pad Start each open the popup and, pressed again, close it; whatever opened it, Enter (or pad A)
+    // pressed at once presses Continue, never Leave.
     [Theory]
-    [InlineData("City")]
-    [InlineData("Parking")]
-    public void In_every_ride_Escape_opens_the_leave_popup_and_closes_it_again(string scene)
+    [InlineData("City", "Escape")]
+    [InlineData("City", "P")]
+    [InlineData("City", "pad Start")]
+    [InlineData("Parking", "Escape")]
+    [InlineData("Parking", "P")]
+    [InlineData("Parking", "pad Start")]
+    public void In_every_ride_the_opening_key_toggles_the_leave_popup_and_Enter_at_once_continues_the_ride(string scene, string opener)
     {
         InputService.Use(_host, _input);
         Debug.WriteToConsole = false;
@@ -68,9 +74,35 @@ public sealed class RideWindowsTests : IDisposable
 
         foreach (var open in (ReadOnlySpan<bool>)[true, false, true, false])
         {
-            Tap(KeyCode.Escape);
+            Tap(opener);
             Assert.Equal(open, popup.ActiveInHierarchy);
         }
+
+        foreach (var confirm in (ReadOnlySpan<string>)["Return", "pad South"])
+        {
+            Tap(opener);
+            Assert.Equal("Continue", EngineObject.FindFirstObjectByType<MenuNavigator>()!.Focused?.GameObject.Name);
+            Tap(confirm);
+            Assert.False(popup.ActiveInHierarchy);
+            _host.RunFor(1f, Frame);
+            Assert.Equal(scene, SceneManager.ActiveScene.Name);
+            Assert.False(popup.ActiveInHierarchy);
+        }
+    }
+
+    // A key by its name, or "pad " and a pad button.
+    private void Tap(string control)
+    {
+        if (!control.StartsWith("pad ", StringComparison.Ordinal))
+        {
+            Tap(Enum.Parse<KeyCode>(control));
+            return;
+        }
+        var button = Enum.Parse<GamepadButton>(control["pad ".Length..]);
+        _input.Press(button);
+        _host.Step(Frame);
+        _input.Release(button);
+        _host.RunFor(0.1f, Frame);
     }
 
     private void Tap(KeyCode key)
