@@ -56,7 +56,7 @@ public sealed class AxisWriterTests : IDisposable
 
         Change[] changes =
         [
-            // The case: the car is taken while the stick is still pushed.
+            // What players met: the car is taken while the stick is still pushed.
             new("on foot, stick pushed", () => joystick.HoldKnob(new Vector2(0f, 50f)), () => stick, PlayerStates.free, 0f),
             new("getting in", ui.carInteractionButton_OnClick, () => carControls, PlayerStates.in_car, 0f),
             new("at the wheel of the city car", () => { }, () => carControls, PlayerStates.loop_car, 1.9f),
