@@ -154,6 +154,20 @@ internal sealed class LotKit
         Point(x, z);
     }
 
+    /// <summary>
+    /// A cone slalom up the course's centre line: a cone every <paramref name="spacing"/> metres from
+    /// <paramref name="firstZ"/>, each with its gate painted on alternate sides, the first on the right.
+    /// </summary>
+    public void Slalom(float firstZ, float spacing, int gates)
+    {
+        for (int i = 0; i < gates; i++)
+        {
+            float z = firstZ + (i * spacing);
+            Cone(0f, z);
+            Gate(i % 2 == 0 ? 2.4f : -2.4f, z, 2.1f);
+        }
+    }
+
     /// <summary>A spinning token on the way: it chimes when the car passes, to show the line to take.</summary>
     public void Point(float x, float z)
     {

@@ -55,12 +55,7 @@ internal static class ParkingLevels
         new("Cone slalom", 80f, 40f, lot =>
         {
             lot.Start(0f, -30f, 0f);
-            for (int i = 0; i < 6; i++)
-            {
-                float z = -18f + (i * 9f);
-                lot.Cone(0f, z);
-                lot.Gate(i % 2 == 0 ? 2.4f : -2.4f, z, 2.1f);
-            }
+            lot.Slalom(-18f, 9f, 6);
             lot.ConeLine(-5f, -24f, -5f, 32f, 10);
             lot.ConeLine(5f, -24f, 5f, 32f, 10);
             lot.Bay(0f, 38f, 0f, tolerance: 12f);
@@ -111,12 +106,7 @@ internal static class ParkingLevels
         new("The final test", 90f, 29f, lot =>
         {
             lot.Start(0f, -30f, 0f);
-            for (int i = 0; i < 3; i++)
-            {
-                float z = -20f + (i * 10f);
-                lot.Cone(0f, z);
-                lot.Gate(i % 2 == 0 ? 2.4f : -2.4f, z, 2.1f);
-            }
+            lot.Slalom(-20f, 10f, 3);
             lot.ConeLine(-5f, -26f, -5f, 2f, 6);
             lot.ConeLine(5f, -26f, 5f, 2f, 6);
             lot.Pool(-9f, 18f, 8f, 20f);
