@@ -62,6 +62,9 @@ internal sealed class JitterCapacity
         KeepIslandsPooled(world);
     }
 
+    /// <summary>Room in the body's contact set for this many touching bodies (it never shrinks).</summary>
+    public static void ReserveContacts(RigidBody body, int contacts) => ContactsOf(body).EnsureCapacity(contacts);
+
     /// <summary>
     /// Two touching bodies share an island; when they part, Jitter2 takes a fresh one from its pool, or makes one if
     /// the pool is empty. No more islands are ever in use than there are bodies, so with one made (and sized) for

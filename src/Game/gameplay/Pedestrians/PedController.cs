@@ -21,6 +21,9 @@ public sealed class PedController : BaseHelper
     private const float FleeSeconds = 2.5f;
     private const float FleeRunSeconds = 6f;
     private const float StepAsideSeconds = 0.9f;
+    // At a crossing it walks up to the kerb before it waits, and over the street at least this briskly.
+    private const float ReachedKerbSqr = 0.36f;
+    private const float CrossingPace = 2f;
 
     // Scene data edits it between 1 and 5.
     internal float speed = 3f;
@@ -119,6 +122,12 @@ public sealed class PedController : BaseHelper
         GetAway(side, StepAsideSeconds, StepAsideSeconds);
     }
 
+    /// <summary>Whether it stands at the kerb of a crossing, waiting for the lights.</summary>
+    public bool IsWaitingToCross { get; private set; }
+
+    /// <summary>Whether it is on its way over a street, from the kerb of a crossing to the far side.</summary>
+    public bool IsCrossing { get; private set; }
+
     /// <summary>Whether it is getting out of the way (of gunfire or a car) now.</summary>
     public bool IsRunning => _runFor > 0f;
 
@@ -139,31 +148,56 @@ public sealed class PedController : BaseHelper
         var body = getRigidbody;
         var dt = Time.FixedDeltaTime;
         _runFor = MathF.Max(0f, _runFor - dt);
-        var pace = _runFor > 0f ? runSpeed : speed;
+        var pace = _runFor > 0f ? runSpeed : IsCrossing ? MathF.Max(speed, CrossingPace) : speed;
         var offset = targetPosition - Transform.Position;
         var distance = offset.Length();
         direction = distance <= 1e-5f ? Vector3.Zero : offset / distance;
+        IsWaitingToCross = false;
         if (_awayFor > 0f)
         {
             _awayFor -= dt;
             direction = _away;
             if (body != null) body.Velocity = new Vector3(_away.X * pace, body.Velocity.Y, _away.Z * pace);
         }
-        else if (offset.LengthSquared() > ReachedSqr)
+        else if (offset.LengthSquared() > (currentWaypoint?.crossingLight != null ? ReachedKerbSqr : ReachedSqr))
         {
             if (body != null) body.Velocity = direction * pace;
         }
+        else if (MustWaitAtKerb(currentWaypoint!))
+        {
+            // At the kerb, facing across, until the lights let it go.
+            IsWaitingToCross = true;
+            if (body != null) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
+            direction = currentWaypoint!.targetWaypoints[0].Transform.Position - Transform.Position;
+        }
         else
         {
+            // Once off the kerb it walks on to the far side whatever the lights do.
+            IsCrossing = currentWaypoint?.crossingLight != null;
             SetNextWaypointIndex();
         }
 
         direction = direction with { Y = 0f };
         // Straight below or above its waypoint it keeps the facing it had.
-        if (direction.LengthSquared() > 1e-10f) Transform.Rotation = Rotation.LookRotation(direction, Vector3.UnitY);
+        if (direction.LengthSquared() > 1e-10f) Transform.Rotation = Rotation.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
 
         var current = body != null ? body.Velocity.Length() : 0f;
         animator?.SetFloat(SpeedParameter, current, AnimatorDamping, Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// At the kerb of a crossing: it steps off only when the street's traffic is held long enough for it to reach
+    /// the far kerb at its crossing pace; meanwhile it asks the lights for its turn, as a waiting car does.
+    /// </summary>
+    private bool MustWaitAtKerb(Waypoint kerb)
+    {
+        if (kerb.crossingLight is not { } light || kerb.targetWaypoints.Count == 0) return false;
+        var across = kerb.targetWaypoints[0].Transform.Position - Transform.Position;
+        across.Y = 0f;
+        var seconds = across.Length() / MathF.Max(speed, CrossingPace);
+        if (light.MayCross(kerb.crossesNorthSouth, seconds)) return false;
+        light.RequestCrossing(kerb.crossesNorthSouth);
+        return true;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -47,6 +47,8 @@ public sealed class TrafficLightCycle : Behaviour
     private SignalPlan? _plan;
     private bool[] _demand = [];
     private bool _boxOccupied;
+    private bool _waitingToCrossNorthSouth;
+    private bool _waitingToCrossEastWest;
     private float _sinceSensed = SenseInterval;
     private Vector3[] _northSouthHome = [];
     private Vector3[] _eastWestHome = [];
@@ -55,6 +57,51 @@ public sealed class TrafficLightCycle : Behaviour
     public int Phase => _plan?.Phase ?? -1;
 
     private int Approaches => northSouthBlockers.Length + eastWestBlockers.Length;
+
+    /// <summary>
+    /// Whether a pedestrian who needs <paramref name="seconds"/> to get over a street of this junction may step off
+    /// now: the street's traffic has red (another approach has its turn) and is sure to keep it that long (the rest
+    /// of the shortest green, the amber and the all red that follow), or the green is the other street's and nobody
+    /// comes along the crossed one to end it. While the street's own approach has green or amber, or its cars
+    /// are still clearing the box, the answer is no.
+    /// </summary>
+    public bool MayCross(bool northSouthStreet, float seconds)
+    {
+        if (_plan == null || _plan.Approaches == 0) return true;
+        var northSouthCount = northSouthBlockers.Length;
+        var streetApproaches = northSouthStreet ? northSouthCount : eastWestBlockers.Length;
+        if (streetApproaches == 0) return true;
+        var streetHasTurn = northSouthStreet == (_plan.Approach < northSouthCount);
+        if (streetHasTurn) return false;
+        var held = _plan.Current switch
+        {
+            SignalPlan.Step.Green => MathF.Max(0f, timings.MinGreen - _plan.Elapsed) + timings.Amber + timings.Clearance,
+            SignalPlan.Step.Amber => MathF.Max(0f, timings.Amber - _plan.Elapsed) + timings.Clearance,
+            _ => MathF.Max(0f, timings.Clearance - _plan.Elapsed),
+        };
+        if (held >= seconds) return true;
+        return _plan.Current == SignalPlan.Step.Green && !StreetDemand(northSouthStreet);
+    }
+
+    // Whether a car waits at, or comes up to, any approach of the street.
+    private bool StreetDemand(bool northSouthStreet)
+    {
+        var northSouthCount = northSouthBlockers.Length;
+        var first = northSouthStreet ? 0 : northSouthCount;
+        var last = northSouthStreet ? northSouthCount : _demand.Length;
+        for (var k = first; k < last; k++)
+        {
+            if (_demand[k]) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A pedestrian waits to cross: the other direction is asked for a green, as a waiting car would.</summary>
+    public void RequestCrossing(bool northSouthStreet)
+    {
+        if (northSouthStreet) _waitingToCrossNorthSouth = true;
+        else _waitingToCrossEastWest = true;
+    }
 
     /// <summary>Whether the direction's traffic must stop: every blocker of it stands at the stop line.</summary>
     public bool IsClosed(bool northSouth)
@@ -98,10 +145,15 @@ public sealed class TrafficLightCycle : Behaviour
         {
             var sensor = k < northSouthBlockers.Length ? At(northSouthSensors, k) : At(eastWestSensors, k - northSouthBlockers.Length);
             var waiting = sensor == null || sensor.SeesTraffic(sensorMask);
+            // The first approach of each direction also stands for the pedestrians waiting to cross the other street.
+            if (k == 0) waiting |= _waitingToCrossEastWest;
+            if (k == northSouthBlockers.Length) waiting |= _waitingToCrossNorthSouth;
             changed |= waiting != _demand[k];
             _demand[k] = waiting;
         }
         _boxOccupied = BoxOccupied();
+        _waitingToCrossNorthSouth = false;
+        _waitingToCrossEastWest = false;
         return changed;
     }
 
