@@ -24,6 +24,19 @@ public sealed class PedController : BaseHelper
     // At a crossing it walks up to the kerb before it waits, and over the street at least this briskly.
     private const float ReachedKerbSqr = 0.36f;
     private const float CrossingPace = 2f;
+    // On the street it looks round for cars this often and this far; a car closer than this to passing through
+    // where it stands or steps (half a car's width, its own and a margin) is one to keep out of the way of.
+    private const float LookInterval = 0.1f;
+    private const float LookRadius = 14f;
+    private const float MovingCar = 1f;
+    private const float CarHalfLength = 2.5f;
+    private const float PathHalfWidth = 1.6f;
+    private const float WatchSeconds = 2f;
+    private const float StepLookSeconds = 1f;
+    // Running along the crosswalk gets it out of a car's path only if the car crosses the crosswalk enough; at a
+    // run this long it is out of a car's path from anywhere in it.
+    private const float MinCrosswalkGain = 0.4f;
+    private const float HopSeconds = 0.4f;
 
     // Scene data edits it between 1 and 5.
     internal float speed = 3f;
@@ -41,6 +54,11 @@ public sealed class PedController : BaseHelper
 
     /// <summary>Every pedestrian in the scene, for gunfire and cars to reach without a search.</summary>
     private static readonly List<PedController> s_all = new();
+    private static readonly List<Collider> s_nearby = new();
+
+    /// <summary>The layers of the cars it looks out for on the street.</summary>
+    internal int trafficMask;
+    private float _sinceLooked;
 
     /// <summary>Running speed while fleeing or getting out of a car's way.</summary>
     internal float runSpeed = 6.5f;
@@ -128,6 +146,9 @@ public sealed class PedController : BaseHelper
     /// <summary>Whether it is on its way over a street, from the kerb of a crossing to the far side.</summary>
     public bool IsCrossing { get; private set; }
 
+    /// <summary>Whether it stands in the street, letting a car go by before it walks on across its path.</summary>
+    public bool IsLettingACarPass { get; private set; }
+
     /// <summary>Whether it is getting out of the way (of gunfire or a car) now.</summary>
     public bool IsRunning => _runFor > 0f;
 
@@ -161,7 +182,14 @@ public sealed class PedController : BaseHelper
         }
         else if (offset.LengthSquared() > (currentWaypoint?.crossingLight != null ? ReachedKerbSqr : ReachedSqr))
         {
-            if (body != null) body.Velocity = direction * pace;
+            if (IsCrossing && WatchTheTraffic(direction * pace))
+            {
+                if (body != null) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
+            }
+            else if (body != null)
+            {
+                body.Velocity = direction * pace;
+            }
         }
         else if (MustWaitAtKerb(currentWaypoint!))
         {
@@ -172,8 +200,10 @@ public sealed class PedController : BaseHelper
         }
         else
         {
-            // Once off the kerb it walks on to the far side whatever the lights do.
+            // Once off the kerb it walks on to the far side whatever the lights do, looking out for cars at once.
             IsCrossing = currentWaypoint?.crossingLight != null;
+            IsLettingACarPass = false;
+            _sinceLooked = LookInterval;
             SetNextWaypointIndex();
         }
 
@@ -183,6 +213,51 @@ public sealed class PedController : BaseHelper
 
         var current = body != null ? body.Velocity.Length() : 0f;
         animator?.SetFloat(SpeedParameter, current, AnimatorDamping, Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// On the street it keeps an eye on the traffic, as people do, for a turning car does not always see it in time:
+    /// a car about to pass through where it stands sends it out of the way; one about to pass through where it is
+    /// stepping holds it where it is until the car has gone. Says whether it holds.
+    /// </summary>
+    private bool WatchTheTraffic(Vector3 walk)
+    {
+        _sinceLooked += Time.FixedDeltaTime;
+        if (_sinceLooked < LookInterval) return IsLettingACarPass;
+        _sinceLooked = 0f;
+        IsLettingACarPass = false;
+        s_nearby.Clear();
+        Physics.OverlapSphere(Transform.Position, LookRadius, s_nearby, trafficMask, QueryTriggerInteraction.Ignore);
+        Rigidbody? seen = null;
+        foreach (var collider in s_nearby)
+        {
+            var car = collider.AttachedRigidbody;
+            if (car == null || car == seen) continue;
+            seen = car;
+            var velocity = car.Velocity with { Y = 0f };
+            var speed = velocity.Length();
+            if (speed < MovingCar) continue;
+            var heading = velocity / speed;
+            var offset = (Transform.Position - car.Position) with { Y = 0f };
+            var ahead = Vector3.Dot(offset, heading);
+            if (ahead < -CarHalfLength || ahead > CarHalfLength + speed * WatchSeconds) continue;
+            var side = new Vector3(heading.Z, 0f, -heading.X);
+            var now = Vector3.Dot(offset, side);
+            if (MathF.Abs(now) < PathHalfWidth)
+            {
+                // A quick hop out of its path: along the crosswalk, back or on, whichever is away from the car's
+                // line; straight sideways from a car coming along the crosswalk itself.
+                var across = Vector3.Normalize(walk with { Y = 0f });
+                var gain = Vector3.Dot(across, side);
+                var away = MathF.Abs(gain) < MinCrosswalkGain ? side * MathF.Sign(now) : gain * now > 0f ? across : -across;
+                GetAway(away, HopSeconds, HopSeconds);
+                break;
+            }
+            var soon = now + Vector3.Dot(walk, side) * StepLookSeconds;
+            if (MathF.Abs(soon) < PathHalfWidth || MathF.Sign(soon) != MathF.Sign(now)) IsLettingACarPass = true;
+        }
+        s_nearby.Clear();
+        return IsLettingACarPass;
     }
 
     /// <summary>

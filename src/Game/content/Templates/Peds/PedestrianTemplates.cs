@@ -57,6 +57,7 @@ internal static class PedestrianTemplates
         controller.animator = animator;
         controller.bones = bones;
         controller.ragdoll = Ragdoll;
+        controller.trafficMask = 1 << OnFootLayers.Vehicle;
 
         TargetContent.AddTo(root, HumanoidRig.StandingHeight * look.Height * 0.75f, OnFootLayers.Pedestrian);
     }

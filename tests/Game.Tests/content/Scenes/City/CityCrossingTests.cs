@@ -37,7 +37,7 @@ public sealed class CrossingWatch : IDisposable
                 }
                 if (open.TryGetValue(ped, out var walk))
                 {
-                    walk.Track(ped.Transform.Position, t);
+                    walk.Track(ped.Transform.Position, t, ped.IsLettingACarPass, ped.IsRunning);
                     if (!ped.IsCrossing)
                     {
                         open.Remove(ped);
@@ -98,9 +98,13 @@ public sealed class CrossingWatch : IDisposable
         public float Seconds { get; private set; }
         public float Length { get; } = Vector2.Distance(new(from.X, from.Z), new(to.X, to.Z));
         public float FarthestOffLine { get; private set; }
+        public float SecondsLettingCarsPass { get; private set; }
+        public bool GotOutOfTheWay { get; private set; }
 
-        public void Track(Vector3 at, float t)
+        public void Track(Vector3 at, float t, bool lettingACarPass, bool running)
         {
+            GotOutOfTheWay |= running;
+            if (lettingACarPass) SecondsLettingCarsPass += t - StartedAt - Seconds;
             Seconds = t - StartedAt;
             var a = new Vector2(from.X, from.Z);
             var line = Vector2.Normalize(new Vector2(to.X, to.Z) - a);
@@ -108,7 +112,7 @@ public sealed class CrossingWatch : IDisposable
             FarthestOffLine = MathF.Max(FarthestOffLine, MathF.Abs(p.X * line.Y - p.Y * line.X));
         }
 
-        public override string ToString() => $"{Who} {Length:F1} m in {Seconds:F1} s, {FarthestOffLine:F1} m off the line at {StartedAt:F1} s";
+        public override string ToString() => $"{Who} {Length:F1} m in {Seconds:F1} s ({SecondsLettingCarsPass:F1} s letting cars pass{(GotOutOfTheWay ? ", ran out of a car's way" : "")}), {FarthestOffLine:F1} m off the line at {StartedAt:F1} s";
     }
 }
 
@@ -135,14 +139,16 @@ public sealed class CityCrossingTests(CrossingWatch watch) : IClassFixture<Cross
         Assert.True(onGreen.Count == 0, $"stepped off while the street had green or amber: {string.Join("; ", onGreen)}");
     }
 
-    // Off the kerb a pedestrian walks straight over, briskly, and gets to the far side whatever the lights do.
+    // Off the kerb a pedestrian walks straight over, briskly (stopping only to let a car go by, or hopping out of
+    // its way), and gets to the far side whatever the lights do.
     [Fact]
     public void A_pedestrian_walks_straight_over_and_always_reaches_the_far_side()
     {
         Assert.True(watch.Unfinished.Count == 0, $"still on the street after 20 s: {string.Join("; ", watch.Unfinished)}");
-        var lingering = watch.Done.Where(w => !w.Running && w.Seconds > w.Length / 1.9f + 1.5f).ToList();
+        var lingering = watch.Done.Where(w => !w.GotOutOfTheWay && w.Seconds - w.SecondsLettingCarsPass > w.Length / 1.9f + 1.5f).ToList();
         Assert.True(lingering.Count == 0, $"slow crossings: {string.Join("; ", lingering)}");
-        var astray = watch.Done.Where(w => !w.Running && w.FarthestOffLine > 1.6f).ToList();
+        // Within the crosswalk's paint, or a hop beside it out of a car's way.
+        var astray = watch.Done.Where(w => !w.Running && w.FarthestOffLine > (w.GotOutOfTheWay ? 3.5f : 1.6f)).ToList();
         Assert.True(astray.Count == 0, $"off the crosswalk: {string.Join("; ", astray)}");
     }
 
