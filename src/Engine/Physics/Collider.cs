@@ -29,9 +29,10 @@ public abstract class Collider : Behaviour
     }
 
     /// <summary>
-    /// How many bodies may touch this collider's body at once: a floor a crowd walks on. The body's contact
-    /// bookkeeping is sized for that many when it joins the world (at once if it is in it), so a crowd gathering
-    /// there for the first time grows nothing mid-game. 0 leaves the physics' own small default.
+    /// How many bodies may touch this collider's body at once (or, for a moving body, touch it or be jointed to it):
+    /// a floor a crowd walks on, a ragdoll's limb. The body's contact bookkeeping is sized for that many when it
+    /// joins the world (at once if it is in it), so a crowd gathering there for the first time grows nothing
+    /// mid-game. 0 leaves the physics' own small default.
     /// </summary>
     public int ContactCapacity
     {

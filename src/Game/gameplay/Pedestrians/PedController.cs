@@ -37,6 +37,7 @@ public sealed class PedController : BaseHelper
     // run this long it is out of a car's path from anywhere in it.
     private const float MinCrosswalkGain = 0.4f;
     private const float HopSeconds = 0.4f;
+    private const float AskAfterSeconds = 10f;
 
     // Scene data edits it between 1 and 5.
     internal float speed = 3f;
@@ -54,11 +55,13 @@ public sealed class PedController : BaseHelper
 
     /// <summary>Every pedestrian in the scene, for gunfire and cars to reach without a search.</summary>
     private static readonly List<PedController> s_all = new();
-    private static readonly List<Collider> s_nearby = new();
+    // The colliders of the cars round a crossing: a few each, a dozen cars at most.
+    private static readonly List<Collider> s_nearby = new(64);
 
     /// <summary>The layers of the cars it looks out for on the street.</summary>
     internal int trafficMask;
     private float _sinceLooked;
+    private float _waitedAtKerb;
 
     /// <summary>Running speed while fleeing or getting out of a car's way.</summary>
     internal float runSpeed = 6.5f;
@@ -262,7 +265,8 @@ public sealed class PedController : BaseHelper
 
     /// <summary>
     /// At the kerb of a crossing: it steps off only when the street's traffic is held long enough for it to reach
-    /// the far kerb at its crossing pace; meanwhile it asks the lights for its turn, as a waiting car does.
+    /// the far kerb at its crossing pace. After a while it asks the lights for its turn, as a waiting car does; not
+    /// at once, for at a busy junction its turn comes anyway, and a green for nobody holds the traffic up.
     /// </summary>
     private bool MustWaitAtKerb(Waypoint kerb)
     {
@@ -270,8 +274,13 @@ public sealed class PedController : BaseHelper
         var across = kerb.targetWaypoints[0].Transform.Position - Transform.Position;
         across.Y = 0f;
         var seconds = across.Length() / MathF.Max(speed, CrossingPace);
-        if (light.MayCross(kerb.crossesNorthSouth, seconds)) return false;
-        light.RequestCrossing(kerb.crossesNorthSouth);
+        if (light.MayCross(kerb.crossesNorthSouth, seconds))
+        {
+            _waitedAtKerb = 0f;
+            return false;
+        }
+        _waitedAtKerb += Time.FixedDeltaTime;
+        if (_waitedAtKerb >= AskAfterSeconds) light.RequestCrossing(kerb.crossesNorthSouth);
         return true;
     }
 

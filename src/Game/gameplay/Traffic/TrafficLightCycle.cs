@@ -45,6 +45,8 @@ public sealed class TrafficLightCycle : Behaviour
     ];
 
     private SignalPlan? _plan;
+    // Who waits at each approach: cars (what the blockers go by), and cars or pedestrians (what the plan goes by).
+    private bool[] _carsComing = [];
     private bool[] _demand = [];
     private bool _boxOccupied;
     private bool _waitingToCrossNorthSouth;
@@ -88,10 +90,10 @@ public sealed class TrafficLightCycle : Behaviour
     {
         var northSouthCount = northSouthBlockers.Length;
         var first = northSouthStreet ? 0 : northSouthCount;
-        var last = northSouthStreet ? northSouthCount : _demand.Length;
+        var last = northSouthStreet ? northSouthCount : _carsComing.Length;
         for (var k = first; k < last; k++)
         {
-            if (_demand[k]) return true;
+            if (_carsComing[k]) return true;
         }
         return false;
     }
@@ -119,6 +121,7 @@ public sealed class TrafficLightCycle : Behaviour
     {
         _northSouthHome = Homes(northSouthBlockers);
         _eastWestHome = Homes(eastWestBlockers);
+        _carsComing = new bool[Approaches];
         _demand = new bool[Approaches];
         _plan = new SignalPlan(Approaches, firstGreen, timings);
         Sense();
@@ -144,11 +147,12 @@ public sealed class TrafficLightCycle : Behaviour
         for (var k = 0; k < _demand.Length; k++)
         {
             var sensor = k < northSouthBlockers.Length ? At(northSouthSensors, k) : At(eastWestSensors, k - northSouthBlockers.Length);
-            var waiting = sensor == null || sensor.SeesTraffic(sensorMask);
-            // The first approach of each direction also stands for the pedestrians waiting to cross the other street.
-            if (k == 0) waiting |= _waitingToCrossEastWest;
-            if (k == northSouthBlockers.Length) waiting |= _waitingToCrossNorthSouth;
-            changed |= waiting != _demand[k];
+            var cars = sensor == null || sensor.SeesTraffic(sensorMask);
+            // The first approach of each direction also stands for the pedestrians waiting to cross the other street;
+            // they get its green, but its blocker stays stowed while no car comes.
+            var waiting = cars || (k == 0 && _waitingToCrossEastWest) || (k == northSouthBlockers.Length && _waitingToCrossNorthSouth);
+            changed |= cars != _carsComing[k] || waiting != _demand[k];
+            _carsComing[k] = cars;
             _demand[k] = waiting;
         }
         _boxOccupied = BoxOccupied();
@@ -200,7 +204,7 @@ public sealed class TrafficLightCycle : Behaviour
         for (var i = 0; i < blockers.Length; i++)
         {
             var shown = i == turn ? colour : TrafficSignal.Red;
-            var open = shown == TrafficSignal.Green || !_demand[first + i];
+            var open = shown == TrafficSignal.Green || !_carsComing[first + i];
             var position = open ? homes[i] + Stowed : homes[i];
             if (blockers[i].Transform.Position != position) blockers[i].Transform.Position = position;
             if (i < signals.Length && signals[i].Showing != shown) signals[i].Show(shown);

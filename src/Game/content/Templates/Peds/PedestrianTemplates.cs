@@ -77,6 +77,8 @@ internal static class PedestrianTemplates
             var collider = bones[i].GameObject.AddComponent<BoxCollider>();
             collider.Center = boneBody.Centre;
             collider.Size = boneBody.Size;
+            // A limb lying in a heap touches the ground, the car and most of the other limbs at once.
+            collider.ContactCapacity = BoneBodies.Length + 4;
             var body = bones[i].GameObject.AddComponent<Rigidbody>();
             body.Mass = boneBody.Mass;
             body.Drag = 0.05f;

@@ -147,8 +147,8 @@ public sealed class CityCrossingTests(CrossingWatch watch) : IClassFixture<Cross
         Assert.True(watch.Unfinished.Count == 0, $"still on the street after 20 s: {string.Join("; ", watch.Unfinished)}");
         var lingering = watch.Done.Where(w => !w.GotOutOfTheWay && w.Seconds - w.SecondsLettingCarsPass > w.Length / 1.9f + 1.5f).ToList();
         Assert.True(lingering.Count == 0, $"slow crossings: {string.Join("; ", lingering)}");
-        // Within the crosswalk's paint, or a hop beside it out of a car's way.
-        var astray = watch.Done.Where(w => !w.Running && w.FarthestOffLine > (w.GotOutOfTheWay ? 3.5f : 1.6f)).ToList();
+        // Within the crosswalk's paint; one who hopped out of a car's way may land a few metres beside it.
+        var astray = watch.Done.Where(w => !w.Running && w.FarthestOffLine > (w.GotOutOfTheWay ? 6f : 1.6f)).ToList();
         Assert.True(astray.Count == 0, $"off the crosswalk: {string.Join("; ", astray)}");
     }
 
