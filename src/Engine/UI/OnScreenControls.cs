@@ -4,8 +4,9 @@ namespace Engine.UI;
 
 /// <summary>
 /// On-screen buttons as sources of the binding table's slots, beside each slot's key and pad button: a click
-/// presses the slot's button for one frame, so whatever reads the slot (<c>Input.GetButtonDown</c>) answers to the
-/// key, the pad and the on-screen button alike, in one place.
+/// presses the slot's button for one frame, a held button holds it (and the axis it steers) until let go or hidden,
+/// so whatever reads the slot (<c>Input.GetButtonDown</c>, <c>Input.GetAxisRaw</c>) answers to the key, the pad and
+/// the on-screen button alike, in one place.
 /// </summary>
 public static class OnScreenControls
 {
@@ -13,6 +14,19 @@ public static class OnScreenControls
     public static void Bind(Button button, BindingSlot slot)
     {
         string name = slot.Name;
-        button.OnClick.AddListener(() => InputService.Of(EngineHost.Current).State.TapOnScreen(name));
+        button.OnClick.AddListener(() => State.TapOnScreen(name));
     }
+
+    /// <summary>
+    /// <paramref name="button"/> holds its entry's slot while pressed, from that moment; released or hidden (its
+    /// panel switched away), it holds nothing.
+    /// </summary>
+    public static void Bind(HoldButton button, OnScreenBinding entry)
+    {
+        string name = entry.Slot.Name;
+        button.OnPress.AddListener(() => State.HoldOnScreen(button, name));
+        button.OnRelease.AddListener(() => State.ReleaseOnScreen(button, name));
+    }
+
+    private static InputState State => InputService.Of(EngineHost.Current).State;
 }

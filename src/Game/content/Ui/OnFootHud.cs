@@ -239,15 +239,14 @@ internal static class OnFootHud
         return button;
     }
 
-    // The taken city car's buttons, writing the shared axes on press and release; keys drive it too.
+    // The taken city car's panel: its buttons hold the binding table's driving slots, and its keys' reader writes
+    // the shared axes from the table. Its hand brake is the hand-brake key alone.
     private static GameObject DrivingButtons(Transform root)
     {
         var panel = UiKit.Screen("CarControls", root);
         var buttons = panel.GameObject.AddComponent<CarControls>();
         panel.GameObject.AddComponent<DrivingKeys>();
-        var operations = new KitDrivingButtons.Operations(buttons.SteerLeft, buttons.SteerRight, buttons.ResetForwardMovement,
-            buttons.RideForward, buttons.RideBack, buttons.ResetVerticalMovement, HandBrake: null);
-        (buttons.arrowKeys, buttons.steerKeys) = KitDrivingButtons.Layouts(panel.Transform, operations);
+        (buttons.arrowKeys, buttons.steerKeys) = KitDrivingButtons.Layouts(panel.Transform, handBrake: false);
         return panel.GameObject;
     }
 

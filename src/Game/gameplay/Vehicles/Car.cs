@@ -35,6 +35,9 @@ public sealed partial class Car : CarHelper
     internal float minSteer = 45f;
     internal float maxSteer = 10f;
     internal float highSpeed = 100f;
+    /// <summary>How fast a driver's steering turns out towards the lock and back to the centre, degrees a second.</summary>
+    internal float steerRate = 200f;
+    internal float centreRate = 320f;
     internal float WheelRadius = 0.5f;
     internal float[] GearRatio = [];
     internal int CurrentGear = 1;
@@ -248,7 +251,7 @@ public sealed partial class Car : CarHelper
 
         steer = aiControl
             ? CarRules.AiSteerAngle(Transform.InverseTransformPoint(targetPosition), minSteer)
-            : CarRules.DriverSteerAngle(speed, minSteer, maxSteer, highSpeed, h);
+            : CarRules.FollowSteer(steer, CarRules.DriverSteerAngle(speed, minSteer, maxSteer, highSpeed, h), steerRate, centreRate, Time.FixedDeltaTime);
 
         for (var i = 0; i < WheelsN; i++) UpdateWheel(i, handbrake, motion, brakeTorque, steer);
     }
