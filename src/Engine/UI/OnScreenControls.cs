@@ -11,10 +11,13 @@ namespace Engine.UI;
 public static class OnScreenControls
 {
     /// <summary>A click on <paramref name="button"/> presses <paramref name="slot"/> for the next frame.</summary>
-    public static void Bind(Button button, BindingSlot slot)
+    public static void Bind(Button button, BindingSlot slot) => Bind(button.OnClick, slot);
+
+    /// <summary>A button's <paramref name="click"/> presses <paramref name="slot"/> for the next frame.</summary>
+    public static void Bind(UiEvent click, BindingSlot slot)
     {
         string name = slot.Name;
-        button.OnClick.AddListener(() => State.TapOnScreen(name));
+        click.AddListener(() => State.TapOnScreen(name));
     }
 
     /// <summary>

@@ -63,8 +63,9 @@ internal static class OnFootHud
         var minimap = Minimap(topRight, player);
         if (cameraSwitch != null)
         {
-            UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + KeyHints.KeyName(KeyBindings.CarCamera))
-                .AddListener(cameraSwitch.NextCamera);
+            // One more source of the camera command: HudKeys switches the view for the key, the pad and this button.
+            OnScreenControls.Bind(UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f),
+                new Vector2(150f, 52f), "CAMERA · " + KeyHints.KeyName(KeyBindings.CarCamera)), KeyBindings.CarCamera);
         }
         HelpLine(root, joystick.GameObject, shoot.GameObject);
         var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
@@ -125,9 +126,9 @@ internal static class OnFootHud
         line.fire = fire;
         line.walking = $"{KeyHints.MoveKeys()} walk · {KeyHints.KeyName(KeyBindings.EnterCar)} car · {KeyHints.KeyName(KeyBindings.Target)} or right click lock on to shoot";
         line.aiming = $"{KeyHints.MoveKeys()} move · Click or {KeyHints.KeyName(KeyBindings.Shoot)} fire · {KeyHints.KeyName(KeyBindings.NextTarget)} next target · {KeyHints.KeyName(KeyBindings.Target)} let go";
-        // With on-screen buttons chosen, the own car answers to them, not to the keys.
-        string drive = KeyHints.ButtonsChosen ? "Buttons" : KeyHints.MoveKeys();
-        line.driving = $"{drive} drive · {KeyHints.KeyName(KeyBindings.HandBrake)} hand brake · {KeyHints.KeyName(KeyBindings.Flip)} flip · {KeyHints.KeyName(KeyBindings.EnterCar)} get out · {KeyHints.KeyName(KeyBindings.CarCamera)} camera";
+        // With on-screen buttons chosen, the own car answers to them (its HAND button too), not to the driving keys.
+        string drive = KeyHints.ButtonsChosen ? "Buttons drive" : $"{KeyHints.MoveKeys()} drive · {KeyHints.KeyName(KeyBindings.HandBrake)} hand brake";
+        line.driving = $"{drive} · {KeyHints.KeyName(KeyBindings.Flip)} flip · {KeyHints.KeyName(KeyBindings.EnterCar)} get out · {KeyHints.KeyName(KeyBindings.CarCamera)} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)

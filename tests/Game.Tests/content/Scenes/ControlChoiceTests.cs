@@ -141,6 +141,31 @@ public sealed class ControlChoiceTests : IDisposable
         Assert.Equal(0f, Torvane.Controls.InputManager.GetVerticalAxis());
     }
 
+    [Fact]
+    public void With_buttons_chosen_the_city_help_line_names_only_keys_that_work_and_the_camera_button_is_one_more_camera_key()
+    {
+        KitSettings.ControlType = KitSettings.ArrowButtons;
+        SceneManager.LoadScene("City");
+        _host.RunFor(0.6f, Step);
+        // The own car ignores its driving and hand-brake keys with buttons chosen; flip, get out and camera still work.
+        Assert.Equal("Buttons drive · F flip · E get out · C camera", EngineObject.FindFirstObjectByType<Torvane.HelpLine>()!.label!.Value);
+
+        var views = EngineObject.FindFirstObjectByType<CameraSwitch>()!;
+        int count = views.cameras.Length;
+        Assert.True(count > 1, $"{count} views");
+        _mouse.MoveMouse(ScreenCentre(Panel("Camera").Transform)).PressMouse();
+        _host.RunFor(0.1f, Step);
+        _mouse.ReleaseMouse();
+        _host.RunFor(0.1f, Step);
+        Assert.Equal(1, views.currentCamera);
+        // One view on per press, never two.
+        _mouse.Press(KeyCode.C);
+        _host.RunFor(0.1f, Step);
+        _mouse.Release(KeyCode.C);
+        _host.RunFor(0.1f, Step);
+        Assert.Equal(2 % count, views.currentCamera);
+    }
+
     [Theory]
     [InlineData(KitSettings.Keyboard, "", "Arrows/WASD drive  -  Space hand brake  -  F reset  -  C camera  -  park inside the lines and stop")]
     [InlineData(KitSettings.Keyboard, "Accelerate=I/-;SteerLeft=J/-;Brake=K/-;SteerRight=L/-;Jump=B/-;Flip=R/-;CameraButton=V/-",
