@@ -28,6 +28,9 @@ public sealed class CarHitDetection : CarHelper
     private const float NoseLength = 2.8f;
     // A car in the exit slower than this is standing, not leaving.
     private const float LeavingSpeed = 2f;
+    // Edging on out of a circle of waiting cars: walking pace, braking only for what is right at the nose.
+    private const float EdgingReach = 1.2f;
+    private const float CrawlSpeed = 1.5f;
 
     // Only these layers count as obstacles; the templates leave the road out so a ray that dips towards a
     // waypoint on the ground does not stop the car.
@@ -42,15 +45,18 @@ public sealed class CarHitDetection : CarHelper
     /// <summary>Whether the car waits at a stop line because its exit from the box is full.</summary>
     public bool WaitsForExit { get; private set; }
 
+    /// <summary>Set while the car edges on out of a circle of cars waiting for each other (<see cref="DeadlockBreaker"/>).</summary>
+    internal bool edging;
+
     protected override void FixedUpdate()
     {
         var car = getCar;
         if (car == null) return;
-        var reach = Reach(getRigidbody?.Velocity.Length() ?? 0f);
+        var speed = getRigidbody?.Velocity.Length() ?? 0f;
         WaitsForExit = false;
         // With no ray left to cast the car keeps what it saw last.
-        if (AlongTheWay(car, reach) is not { } seen) return;
-        hitPreventing = seen || ExitFull(car);
+        if (AlongTheWay(car, edging ? EdgingReach : Reach(speed)) is not { } seen) return;
+        hitPreventing = edging ? seen || speed > CrawlSpeed : seen || ExitFull(car);
     }
 
     // Towards the waypoint and, with reach to spare, from the waypoint towards the next one (one ray, the lane's
@@ -79,6 +85,9 @@ public sealed class CarHitDetection : CarHelper
             // it, the car would stand there for good.
             if (Physics.Raycast(from, direction, out directionHit, firstReach, mask, getRigidbody)) return true;
             Debug.DrawRay(from, direction * firstReach, Color.Green);
+            // Edging on, only what is in front of the nose's middle counts: the corners' rays graze the cars it
+            // squeezes past.
+            if (edging) return false;
         }
         if (centre == null) return null;
         if (!turnsOn || firstReach >= reach) return false;

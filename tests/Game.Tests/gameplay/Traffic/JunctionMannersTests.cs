@@ -66,4 +66,69 @@ public sealed class JunctionMannersTests(ITestOutputHelper output) : IDisposable
         EngineObject.Destroy(standing);
         Assert.True(_world.RunUntil(() => Front(car) > 80f, 20f), $"it went on once the exit cleared (at {Front(car):0.0} m)");
     }
+
+    // A way of hand-laid waypoints, the last leading to itself.
+    private static Waypoint Way(params Vector2[] points)
+    {
+        var nodes = points.Select(p => Point(p.X, p.Y)).ToList();
+        for (var i = 0; i + 1 < nodes.Count; i++) nodes[i].targetWaypoints = [nodes[i + 1]];
+        nodes[^1].targetWaypoints = [nodes[^1]];
+        return nodes[0];
+    }
+
+    private static Car Staged(string template, Vector2 at, float heading, Waypoint way)
+    {
+        var car = DrivingWorld.PlaceCity(CityCarTemplates.All.Single(t => t.Name == template), new Vector3(at.X, 0.05f, at.Y), heading);
+        car.currentWaypoint = way;
+        return car;
+    }
+
+    private static Car? Seen(Car car) => car.getCarHitDetection!.hitPreventing
+        ? car.getCarHitDetection.directionHit.Collider?.Transform.Root.GameObject.GetComponent<Car>()
+        : null;
+
+    // Two jams the city soak found in an intersection's box, the cars where they stood and heading where they
+    // headed: a van going straight on and a car turning left across it, nose to nose; a car turning left and a van
+    // that had run wide of its right turn. Each car's rays see the other and each waits for ever, though one of them
+    // could pass. After a while the one with more room edges on, and both drive on.
+    [Theory]
+    [InlineData("straight-on van and a car turning across it")]
+    [InlineData("a car turning left and a van wide of its right turn")]
+    public void Two_cars_in_a_box_that_wait_for_each_other_get_going_again(string jam)
+    {
+        var (a, b) = jam.StartsWith("straight", StringComparison.Ordinal)
+            ? (Staged("Van", new(0f, 0f), 0f, Way(new(0f, 12.2f), new(0f, 30f), new(0f, 80f))),
+               Staged("Sedan", new(-1.8f, 7.2f), 155f, Way(new(1f, 3.3f), new(15.4f, 2.1f), new(60f, 2.1f))))
+            : (Staged("Sedan", new(1.9f, 2.1f), 214f, Way(new(-0.55f, -15.3f), new(-0.8f, -40f), new(-0.8f, -80f))),
+               Staged("Van", new(-1.5f, -2.4f), 352f, Way(new(4.7f, -2.7f), new(18f, -0.8f), new(60f, -0.8f))));
+        _world.Run(0.5f);
+        Assert.Same(b, Seen(a));
+        Assert.Same(a, Seen(b));
+        var (fromA, fromB) = (a.Transform.Position, b.Transform.Position);
+
+        var apart = _world.RunUntil(() => Vector3.Distance(a.Transform.Position, fromA) > 15f && Vector3.Distance(b.Transform.Position, fromB) > 15f, 40f);
+
+        var edges = a.GetComponent<DeadlockBreaker>()!.Edges + b.GetComponent<DeadlockBreaker>()!.Edges;
+        output.WriteLine($"{jam}: moved {Vector3.Distance(a.Transform.Position, fromA):0.0} and {Vector3.Distance(b.Transform.Position, fromB):0.0} m, {edges} edges");
+        Assert.True(apart, "both cars drove on");
+        Assert.InRange(edges, 1, 6);
+    }
+
+    // A queue is no circle: the car behind a car that waits at a standing obstacle waits too, and never creeps up.
+    [Fact]
+    public void A_car_in_a_queue_behind_a_waiting_car_never_edges_on()
+    {
+        var wall = new GameObject("Roadworks");
+        wall.Transform.Position = new Vector3(0f, 1f, 40f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(6f, 2f, 1f);
+        var first = Staged("Sedan", new(0f, 25f), 0f, Way(new(0f, 60f), new(0f, 100f)));
+        var second = Staged("Taxi", new(0f, 10f), 0f, Way(new(0f, 60f), new(0f, 100f)));
+
+        _world.Run(40f);
+
+        var gap = first.Transform.Position.Z - second.Transform.Position.Z - 4.6f;
+        Assert.Equal(0, first.GetComponent<DeadlockBreaker>()!.Edges + second.GetComponent<DeadlockBreaker>()!.Edges);
+        Assert.True(gap > 2f, $"the second car crept up to {gap:0.0} m");
+        Assert.True(second.getRigidbody!.Velocity.Length() < 0.3f);
+    }
 }
