@@ -73,7 +73,21 @@ public static class InputBindings
     public static readonly OnScreenBinding BrakePedal = new("Brake", Brake, "BRAKE");
     public static readonly OnScreenBinding HandBrakeLever = new("HandBrake", HandBrake, "HAND");
 
-    public static readonly OnScreenBinding[] OnScreen = [ArrowLeft, ArrowRight, ArrowUp, ArrowDown, WheelLeft, WheelRight, GasPedal, BrakePedal, HandBrakeLever];
+    /// <summary>The on-screen tap buttons: on foot, the ride's tools (FLIP, or RESET in a parking level) and pause.</summary>
+    public static readonly OnScreenBinding CarDoor = new("Car", GetInOut, "CAR");
+    public static readonly OnScreenBinding LockOn = new("Target", Target, "LOCK");
+    public static readonly OnScreenBinding NextTargetButton = new("NextTarget", NextTarget, "NEXT");
+    public static readonly OnScreenBinding FireButton = new("Fire", Fire, "FIRE");
+    public static readonly OnScreenBinding CameraButton = new("Camera", Camera, "CAMERA");
+    public static readonly OnScreenBinding FlipButton = new("Flip", Flip, "FLIP");
+    public static readonly OnScreenBinding ResetButton = new("Flip", Flip, "RESET");
+    public static readonly OnScreenBinding PauseButton = new("Pause", Pause, "II");
+
+    public static readonly OnScreenBinding[] OnScreen =
+    [
+        ArrowLeft, ArrowRight, ArrowUp, ArrowDown, WheelLeft, WheelRight, GasPedal, BrakePedal, HandBrakeLever,
+        CarDoor, LockOn, NextTargetButton, FireButton, CameraButton, FlipButton, ResetButton, PauseButton,
+    ];
 
     /// <summary>The same directions as "Horizontal" and "Vertical" for moving through menus, live while a menu holds the input.</summary>
     public const string MenuHorizontalAxis = "MenuHorizontal";

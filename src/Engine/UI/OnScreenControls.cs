@@ -13,6 +13,9 @@ public static class OnScreenControls
     /// <summary>A click on <paramref name="button"/> presses <paramref name="slot"/> for the next frame.</summary>
     public static void Bind(Button button, BindingSlot slot) => Bind(button.OnClick, slot);
 
+    /// <summary>A click on <paramref name="button"/>, built from <paramref name="entry"/>, presses the entry's slot for the next frame.</summary>
+    public static void Bind(Button button, OnScreenBinding entry) => Bind(button.OnClick, entry.Slot);
+
     /// <summary>A button's <paramref name="click"/> presses <paramref name="slot"/> for the next frame.</summary>
     public static void Bind(UiEvent click, BindingSlot slot)
     {

@@ -53,10 +53,10 @@ internal static class OnFootHud
         joystick.view = camera;
         joystick.views = cameraSwitch;
         var bottomRight = new Vector2(1f, 0f);
-        var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyHints.KeyName(KeyBindings.Shoot), FireColor);
-        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyHints.KeyName(KeyBindings.Target) + " · Right click", UiKit.HudButton);
-        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyHints.KeyName(KeyBindings.NextTarget), UiKit.HudButton);
-        var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyHints.KeyName(KeyBindings.EnterCar), CarColor);
+        var shoot = RoundButton(InputBindings.FireButton, root, bottomRight, new Vector2(-110f, 110f), 150f, "Click · " + KeyHints.KeyName(KeyBindings.Shoot), FireColor);
+        var target = RoundButton(InputBindings.LockOn, root, bottomRight, new Vector2(-285f, 85f), 120f, KeyHints.KeyName(KeyBindings.Target) + " · Right click", UiKit.HudButton);
+        var next = RoundButton(InputBindings.NextTargetButton, root, bottomRight, new Vector2(-110f, 285f), 110f, KeyHints.KeyName(KeyBindings.NextTarget), UiKit.HudButton);
+        var car = RoundButton(InputBindings.CarDoor, root, bottomRight, new Vector2(-290f, 265f), 120f, KeyHints.KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
         CoinHud.Build(root);
         var topRight = TopRight(root);
@@ -64,8 +64,9 @@ internal static class OnFootHud
         if (cameraSwitch != null)
         {
             // One more source of the camera command: HudKeys switches the view for the key, the pad and this button.
-            OnScreenControls.Bind(UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f),
-                new Vector2(150f, 52f), "CAMERA · " + KeyHints.KeyName(KeyBindings.CarCamera)), KeyBindings.CarCamera);
+            var entry = InputBindings.CameraButton;
+            OnScreenControls.Bind(UiKit.TapButton(entry.Name, topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f),
+                new Vector2(150f, 52f), entry.Caption + " · " + KeyHints.KeyName(KeyBindings.CarCamera)), entry.Slot);
         }
         HelpLine(root, joystick.GameObject, shoot.GameObject);
         var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
@@ -88,10 +89,10 @@ internal static class OnFootHud
         ui.noTargetCue = noTarget;
         ui.hitMarker = hit;
         // The on-screen buttons are sources of their commands' bindings: HudKeys answers to them as to the keys.
-        OnScreenControls.Bind(car, KeyBindings.EnterCar);
-        OnScreenControls.Bind(target, KeyBindings.Target);
-        OnScreenControls.Bind(next, KeyBindings.NextTarget);
-        OnScreenControls.Bind(shoot, KeyBindings.Shoot);
+        OnScreenControls.Bind(car, InputBindings.CarDoor);
+        OnScreenControls.Bind(target, InputBindings.LockOn);
+        OnScreenControls.Bind(next, InputBindings.NextTargetButton);
+        OnScreenControls.Bind(shoot, InputBindings.FireButton);
         var keys = canvas.GameObject.AddComponent<HudKeys>();
         keys.ui = ui;
         keys.cameraSwitch = cameraSwitch;
@@ -222,9 +223,11 @@ internal static class OnFootHud
         return joystick;
     }
 
-    private static Button RoundButton(string name, Transform root, Vector2 anchor, Vector2 centre, float size, string caption, string key, Color color)
+    // A round on-foot button named and captioned by its entry in the binding table; the key hint below the caption.
+    private static Button RoundButton(OnScreenBinding entry, Transform root, Vector2 anchor, Vector2 centre, float size, string key, Color color)
     {
-        var rect = RectTransform.Create(name, root);
+        string caption = entry.Caption;
+        var rect = RectTransform.Create(entry.Name, root);
         rect.Place(anchor, new Vector2(0.5f, 0.5f), centre, new Vector2(size, size));
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = Sprite.Circle;

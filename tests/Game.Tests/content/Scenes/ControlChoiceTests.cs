@@ -166,6 +166,31 @@ public sealed class ControlChoiceTests : IDisposable
         Assert.Equal(2 % count, views.currentCamera);
     }
 
+    // Every on-screen control of the binding table is on the rides' HUD under its name with its caption; both layouts
+    // are built in both rides, the chosen one shown.
+    [Theory]
+    [InlineData("City", KitSettings.ArrowButtons)]
+    [InlineData("Parking", KitSettings.SteeringButtons)]
+    public void The_hud_buttons_are_the_binding_tables_on_screen_entries_with_their_captions(string scene, int choice)
+    {
+        KitSettings.ControlType = choice;
+        PlayerPrefs.SetInt("LevelID", 0);
+        SceneManager.LoadScene(scene);
+        _host.RunFor(0.3f, Step);
+
+        var captions = EngineObject.FindObjectsByType<Text>(includeInactive: true)
+            .Where(t => t.Transform.Parent != null)
+            .Select(t => (Button: t.Transform.Parent!.GameObject.Name, t.Value))
+            .ToList();
+        var expected = InputBindings.OnScreen.Where(e => scene == "City"
+            ? e != InputBindings.ResetButton
+            : e.Slot.Action is not (InputAction.GetInOut or InputAction.Target or InputAction.NextTarget or InputAction.Fire or InputAction.Camera) && e != InputBindings.FlipButton);
+        foreach (var entry in expected)
+        {
+            Assert.Contains(captions, c => c.Button == entry.Name && c.Value.StartsWith(entry.Caption, StringComparison.Ordinal));
+        }
+    }
+
     [Theory]
     [InlineData(KitSettings.Keyboard, "", "Arrows/WASD drive  -  Space hand brake  -  F reset  -  C camera  -  park inside the lines and stop")]
     [InlineData(KitSettings.Keyboard, "Accelerate=I/-;SteerLeft=J/-;Brake=K/-;SteerRight=L/-;Jump=B/-;Flip=R/-;CameraButton=V/-",
