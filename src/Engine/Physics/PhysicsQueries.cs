@@ -18,6 +18,11 @@ internal sealed class PhysicsQueries
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly HashSet<Collider> _colliderScratch = new();
     private readonly List<Collider> _overlapScratch = new();
+    // Widens the box around rays cast together, so rounding at its faces leaves out nothing a ray could reach.
+    private static readonly Vector3 RayBoxSlack = new(1e-3f);
+    private int[] _walk = new int[64];
+    private Vector3[] _directions = new Vector3[4];
+    private float[] _reaches = new float[4];
 
     // The filter of the query being run (queries run on the main thread, one at a time).
     private int _mask;
@@ -55,9 +60,10 @@ internal sealed class PhysicsQueries
     }
 
     /// <summary>
-    /// Several short rays that lie close together (a car's wheels) in one walk of the tree: each answers as
-    /// <see cref="Raycast"/> would (the nearest accepted hit under its reach), tested against the shapes whose boxes meet
-    /// the box around all of them. <paramref name="directions"/> are unit vectors.
+    /// Several short rays that lie close together (a car's wheels, its obstacle sensors) in one walk of the tree: each
+    /// answers as <see cref="Raycast"/> would (the nearest accepted hit under its reach, the same filters, the same box
+    /// test before the narrow phase), tested against the shapes whose tree boxes meet the box around all of them; of two
+    /// shapes hit at exactly the same distance either may be named. <paramref name="directions"/> are unit vectors.
     /// </summary>
     public void RaycastEach(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, ReadOnlySpan<float> reaches,
         int layerMask, QueryTriggerInteraction triggers, RigidBody? ignoredBody, Span<RaycastHit> hits, Span<bool> found)
@@ -66,25 +72,33 @@ internal sealed class PhysicsQueries
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < origins.Length; i++)
         {
+            found[i] = false;
+            hits[i] = default;
+            // As alone: a ray from nowhere finds nothing.
+            if (!IsFinite(origins[i])) continue;
             var end = origins[i] + directions[i] * reaches[i];
             min = Vector3.Min(min, Vector3.Min(origins[i], end));
             max = Vector3.Max(max, Vector3.Max(origins[i], end));
-            found[i] = false;
-            hits[i] = default;
         }
         if (!IsFinite(min) || !IsFinite(max)) return;
         SetFilter(layerMask, triggers, ignoredBody, null);
-        _candidates.Clear();
-        _world.World.DynamicTree.Query(_candidates, new JBoundingBox(min.ToJ(), max.ToJ()));
+        var tree = _world.World.DynamicTree;
+        var nodes = tree.Nodes;
+        CollectLeavesMeeting(tree, new TreeBox((min - RayBoxSlack).ToJ(), (max + RayBoxSlack).ToJ()));
         for (int c = 0; c < _candidates.Count; c++)
         {
             if (_candidates[c] is not RigidBodyShape shape || !Accepts(shape)) continue;
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
             for (int i = 0; i < origins.Length; i++)
             {
+                if (!IsFinite(origins[i])) continue;
                 var o = origins[i].ToJ();
                 var d = directions[i].ToJ();
                 float best = found[i] ? hits[i].Distance : reaches[i];
-                if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter >= best) continue;
+                // The test a lone ray's walk of the tree makes before the narrow phase: the box the tree holds for the
+                // shape (none for a lone shape at the root). Not the shape's exact box: a ray grazing an edge can miss
+                // that and still touch the shape within the narrow phase's tolerance.
+                if (node != tree.Root && (!nodes[node].ExpandedBox.RayIntersect(o, d, out float enter) || enter > best)) continue;
                 if (!shape.RayCast(o, d, out var normal, out float lambda) || !(lambda < best)) continue;
                 if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
                 if (!_world.TryGetCollider(shape, out var collider)) continue;
@@ -100,6 +114,53 @@ internal sealed class PhysicsQueries
         }
         ClearFilter();
         _candidates.Clear();
+    }
+
+    // Every leaf whose tree box meets the box, into the candidates. Jitter2's own box query tests leaves by their exact
+    // boxes, which would leave out shapes a ray's walk of the tree reaches.
+    private void CollectLeavesMeeting(DynamicTree tree, in TreeBox box)
+    {
+        _candidates.Clear();
+        int root = tree.Root;
+        if (root < 0) return;
+        var nodes = tree.Nodes;
+        int count = 0;
+        _walk[count++] = root;
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[_walk[--count]];
+            if (node.IsLeaf)
+            {
+                _candidates.Add(node.Proxy!);
+                continue;
+            }
+            if (count + 2 > _walk.Length) Array.Resize(ref _walk, 2 * _walk.Length);
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, box)) _walk[count++] = node.Left;
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, box)) _walk[count++] = node.Right;
+        }
+    }
+
+    /// <summary>As <see cref="RaycastEach(ReadOnlySpan{Vector3}, ReadOnlySpan{Vector3}, ReadOnlySpan{float}, int, QueryTriggerInteraction, RigidBody?, Span{RaycastHit}, Span{bool})"/>, for rays sharing one direction and reach.</summary>
+    public void RaycastEach(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignoredBody,
+        Span<RaycastHit> hits, Span<bool> found)
+    {
+        int count = origins.Length;
+        if (_directions.Length < count)
+        {
+            _directions = new Vector3[Math.Max(count, 2 * _directions.Length)];
+            _reaches = new float[_directions.Length];
+        }
+        float length = direction.Length();
+        if (length < 1e-12f || !(maxDistance > 0f))
+        {
+            found[..count].Clear();
+            return;
+        }
+        var unit = direction / length;
+        float reach = float.IsFinite(maxDistance) ? maxDistance : float.MaxValue;
+        _directions.AsSpan(0, count).Fill(unit);
+        _reaches.AsSpan(0, count).Fill(reach);
+        RaycastEach(origins, _directions.AsSpan(0, count), _reaches.AsSpan(0, count), layerMask, QueryTriggerInteraction.Ignore, ignoredBody, hits, found);
     }
 
     /// <summary>Every collider the ray passes through, nearest first (one hit per collider).</summary>

@@ -30,27 +30,52 @@ public sealed class CarHitDetection : CarHelper
 
     public bool hitPreventing { get; set; }
 
+    // The rays' origins and answers this step: cast together in one query, then read in order as a scan would.
+    private Vector3[] _origins = [];
+    private RaycastHit[] _hits = [];
+    private bool[] _found = [];
+
     protected override void FixedUpdate()
     {
         var car = getCar;
         if (car == null) return;
         var direction = car.direction;
         var reach = Reach(getRigidbody?.Velocity.Length() ?? 0f);
-        foreach (var origin in rayPositions)
+        int count = GatherOrigins();
+        // A car standing exactly on its waypoint has no direction: nothing lies ahead of it. A car facing away from
+        // its waypoint casts back through its own body, which is no obstacle: braking for it, the car would stand
+        // there for good.
+        if (direction != Vector3.Zero && count > 0) Physics.RaycastEach(_origins.AsSpan(0, count), direction, reach, mask, getRigidbody, _hits, _found);
+        for (int i = 0; i < count; i++)
         {
-            if (origin == null || origin.IsDestroyed) continue;
-            var from = origin.Position;
-            // A car standing exactly on its waypoint has no direction: nothing lies ahead of it. A car facing
-            // away from its waypoint casts back through its own body, which is no obstacle: braking for it, the
-            // car would stand there for good.
-            if (direction != Vector3.Zero && Physics.Raycast(from, direction, out directionHit, reach, mask, getRigidbody))
+            bool hit = direction != Vector3.Zero && _found[i];
+            directionHit = hit ? _hits[i] : default;
+            if (hit)
             {
                 hitPreventing = true;
                 return;
             }
             hitPreventing = false;
-            Debug.DrawRay(from, direction * reach, Color.Green);
+            Debug.DrawRay(_origins[i], direction * reach, Color.Green);
         }
+    }
+
+    // The positions of the ray origins still there, in order.
+    private int GatherOrigins()
+    {
+        if (_origins.Length < rayPositions.Length)
+        {
+            _origins = new Vector3[rayPositions.Length];
+            _hits = new RaycastHit[rayPositions.Length];
+            _found = new bool[rayPositions.Length];
+        }
+        int count = 0;
+        foreach (var origin in rayPositions)
+        {
+            if (origin == null || origin.IsDestroyed) continue;
+            _origins[count++] = origin.Position;
+        }
+        return count;
     }
 
     /// <summary>How far the rays look at <paramref name="speed"/>: <see cref="range"/>, or the stopping distance and a gap when that is more.</summary>
