@@ -109,24 +109,41 @@ public class QueryTests
         body.AngularVelocity = Vector3.Zero;
         host.Steps(1);
 
-        // The recorded ray, and beside it rays a few microns up and down and a few centimetres across.
+        // The recorded ray, and beside it rays a few microns up and down and a few centimetres across; each alone, then
+        // all of them as a car's sensors (the first to hit), then as a wheel's rays (every one its nearest hit).
         var direction = new Vector3(dx, dy, dz);
         Vector3[] origins = [new(x, y, z), new(x, y + 4e-6f, z), new(x, y - 4e-6f, z), new(x, y + 2e-5f, z + 0.03f), new(x, y - 2e-5f, z - 0.03f)];
-        var hits = new RaycastHit[origins.Length];
-        var found = new bool[origins.Length];
-        Physics.RaycastEach(origins, direction, 10f, Physics.DefaultRaycastLayers, null, hits, found);
-
+        var alone = new RaycastHit?[origins.Length];
         for (int i = 0; i < origins.Length; i++)
         {
-            bool alone = Physics.Raycast(origins[i], direction, out var hit, 10f, Physics.DefaultRaycastLayers, null);
-            Assert.True(alone == found[i], $"ray {i}: alone {(alone ? $"hits {hit.Collider.Name} at {hit.Distance}" : "misses")}, together {(found[i] ? $"hits at {hits[i].Distance}" : "misses")}");
-            if (!alone) continue;
-            Assert.Same(hit.Collider, hits[i].Collider);
-            Assert.Equal(hit.Distance, hits[i].Distance);
-            Assert.Equal(hit.Normal, hits[i].Normal);
+            alone[i] = Physics.Raycast(origins[i], direction, out var hit, 10f, Physics.DefaultRaycastLayers, null) ? hit : null;
+            int first = Physics.RaycastFirst([origins[i]], direction, out var together, 10f, Physics.DefaultRaycastLayers, null);
+            Assert.True((alone[i] != null) == (first == 0), $"ray {i}: alone {(alone[i] is { } a ? $"hits {a.Collider.Name} at {a.Distance}" : "misses")}, together {(first == 0 ? $"hits at {together.Distance}" : "misses")}");
+            if (alone[i] is { } one) AssertSameHit(one, together);
         }
-        // The recorded ray is the case in point: it does touch the pickup.
-        Assert.True(found[0]);
+        Assert.NotNull(alone[0]);
+        int firstOfAll = Physics.RaycastFirst(origins, direction, out var nearest, 10f, Physics.DefaultRaycastLayers, null);
+        Assert.Equal(Array.FindIndex(alone, h => h != null), firstOfAll);
+        AssertSameHit(alone[firstOfAll]!.Value, nearest);
+
+        var unit = direction / direction.Length();
+        var hits = new RaycastHit[origins.Length];
+        var found = new bool[origins.Length];
+        PhysicsWorld.Of(host).Queries.RaycastEach(origins, [.. origins.Select(_ => unit)], [.. origins.Select(_ => 10f)],
+            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, null, hits, found);
+        for (int i = 0; i < origins.Length; i++)
+        {
+            Assert.Equal(alone[i] != null, found[i]);
+            if (alone[i] is { } one) AssertSameHit(one, hits[i]);
+        }
+    }
+
+    private static void AssertSameHit(RaycastHit expected, RaycastHit actual)
+    {
+        Assert.Same(expected.Collider, actual.Collider);
+        Assert.Equal(expected.Distance, actual.Distance);
+        Assert.Equal(expected.Normal, actual.Normal);
+        Assert.Equal(expected.Point, actual.Point);
     }
 
     [Fact]

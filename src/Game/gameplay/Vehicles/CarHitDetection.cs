@@ -30,10 +30,8 @@ public sealed class CarHitDetection : CarHelper
 
     public bool hitPreventing { get; set; }
 
-    // The rays' origins and answers this step: cast together in one query, then read in order as a scan would.
+    // The positions of the rays' origins this step, cast together and read in order as a scan would.
     private Vector3[] _origins = [];
-    private RaycastHit[] _hits = [];
-    private bool[] _found = [];
 
     protected override void FixedUpdate()
     {
@@ -42,33 +40,24 @@ public sealed class CarHitDetection : CarHelper
         var direction = car.direction;
         var reach = Reach(getRigidbody?.Velocity.Length() ?? 0f);
         int count = GatherOrigins();
+        if (count == 0) return;
         // A car standing exactly on its waypoint has no direction: nothing lies ahead of it. A car facing away from
         // its waypoint casts back through its own body, which is no obstacle: braking for it, the car would stand
         // there for good.
-        if (direction != Vector3.Zero && count > 0) Physics.RaycastEach(_origins.AsSpan(0, count), direction, reach, mask, getRigidbody, _hits, _found);
-        for (int i = 0; i < count; i++)
+        int first = -1;
+        if (direction != Vector3.Zero)
         {
-            bool hit = direction != Vector3.Zero && _found[i];
-            directionHit = hit ? _hits[i] : default;
-            if (hit)
-            {
-                hitPreventing = true;
-                return;
-            }
-            hitPreventing = false;
-            Debug.DrawRay(_origins[i], direction * reach, Color.Green);
+            first = Physics.RaycastFirst(_origins.AsSpan(0, count), direction, out var hit, reach, mask, getRigidbody);
+            directionHit = hit;
         }
+        hitPreventing = first >= 0;
+        for (int i = 0; i < (first >= 0 ? first : count); i++) Debug.DrawRay(_origins[i], direction * reach, Color.Green);
     }
 
     // The positions of the ray origins still there, in order.
     private int GatherOrigins()
     {
-        if (_origins.Length < rayPositions.Length)
-        {
-            _origins = new Vector3[rayPositions.Length];
-            _hits = new RaycastHit[rayPositions.Length];
-            _found = new bool[rayPositions.Length];
-        }
+        if (_origins.Length < rayPositions.Length) _origins = new Vector3[rayPositions.Length];
         int count = 0;
         foreach (var origin in rayPositions)
         {
