@@ -128,7 +128,7 @@ internal sealed class CityLanes
             points.Add(CarWaypoint($"{name} #{k}", p));
         }
         for (var k = 0; k + 1 < count; k++) points[k].targetWaypoints.Add(points[k + 1]);
-        var chain = new LaneChain(points, direction, alongZ, lane, lanes, endAt);
+        var chain = new LaneChain(points, direction, alongZ, lane, lanes, endAt, from);
         if (lanes == 1 && ++_streetsLaid % KerbSpotEvery == 0) KerbSpot(chain, name);
         Add(_arriving, endAt, chain);
         Add(_leaving, startAt, chain);
@@ -179,6 +179,7 @@ internal sealed class CityLanes
                     if (Vector2.Dot(next.Direction, chain.Direction) > 0.9f && next.Lane == chain.Lane)
                     {
                         chain.Last.targetWaypoints.Insert(0, next.First);
+                        next.First.boxExit = next.Exit;
                         _fedFirsts.Add(next.First);
                     }
                 }
@@ -261,6 +262,7 @@ internal sealed class CityLanes
             // Cars head for the next waypoint from 3 m out and so cut inside the arc: widen tight right turns.
             if (midpoints == 1) p += Vector2.Normalize(p - corner) * RightTurnWidening;
             var point = CarWaypoint($"{from.Last.GameObject.Name} turn {m}", p);
+            if (m == 1) point.boxExit = to.Exit;
             previous.targetWaypoints.Add(point);
             previous = point;
         }
@@ -391,8 +393,15 @@ internal sealed class CityLanes
 }
 
 /// <summary>One lane of one stretch of road, from the intersection it leaves to the one it reaches.</summary>
-internal sealed record LaneChain(List<Waypoint> Points, Vector2 Direction, bool AlongZ, int Lane, int Lanes, (int I, int J) EndsAt)
+internal sealed record LaneChain(List<Waypoint> Points, Vector2 Direction, bool AlongZ, int Lane, int Lanes, (int I, int J) EndsAt, Vector2 Start)
 {
+    /// <summary>The room a car needs where this lane leaves its intersection, measured from the box's edge.</summary>
+    public BoxExit Exit => new(new Vector3(Start.X, ExitCheckHeight, Start.Y), new Vector3(Direction.X, 0f, Direction.Y), ExitRoom);
+
+    // A car's length and a gap; at body height, above kerbs and below the roofs of the lowest cars.
+    private const float ExitRoom = 7f;
+    private const float ExitCheckHeight = 0.8f;
+
     public Waypoint First => Points[0];
 
     public Waypoint Last => Points[^1];

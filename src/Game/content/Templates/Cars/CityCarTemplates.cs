@@ -116,6 +116,7 @@ internal static class CityCarTemplates
         ];
 
         root.AddComponent<OverturnRecovery>();
+        root.AddComponent<DeadlockBreaker>();
         CarHeadlamps.Add(root, look, lightsTheRoad: false);
         var horn = root.AddComponent<PedestrianHorn>();
         horn.horn = HornSource(root);
