@@ -33,10 +33,6 @@ public sealed class PedController : BaseHelper
     private const float PathHalfWidth = 1.6f;
     private const float WatchSeconds = 2f;
     private const float StepLookSeconds = 1f;
-    // Running along the crosswalk gets it out of a car's path only if the car crosses the crosswalk enough; at a
-    // run this long it is out of a car's path from anywhere in it.
-    private const float MinCrosswalkGain = 0.4f;
-    private const float HopSeconds = 0.4f;
     private const float AskAfterSeconds = 10f;
 
     // Scene data edits it between 1 and 5.
@@ -62,6 +58,7 @@ public sealed class PedController : BaseHelper
     internal int trafficMask;
     private float _sinceLooked;
     private float _waitedAtKerb;
+    private Vector3 _crossingFrom;
 
     /// <summary>Running speed while fleeing or getting out of a car's way.</summary>
     internal float runSpeed = 6.5f;
@@ -205,6 +202,7 @@ public sealed class PedController : BaseHelper
         {
             // Once off the kerb it walks on to the far side whatever the lights do, looking out for cars at once.
             IsCrossing = currentWaypoint?.crossingLight != null;
+            if (IsCrossing) _crossingFrom = currentWaypoint!.Transform.Position;
             IsLettingACarPass = false;
             _sinceLooked = LookInterval;
             SetNextWaypointIndex();
@@ -248,12 +246,7 @@ public sealed class PedController : BaseHelper
             var now = Vector3.Dot(offset, side);
             if (MathF.Abs(now) < PathHalfWidth)
             {
-                // A quick hop out of its path: along the crosswalk, back or on, whichever is away from the car's
-                // line; straight sideways from a car coming along the crosswalk itself.
-                var across = Vector3.Normalize(walk with { Y = 0f });
-                var gain = Vector3.Dot(across, side);
-                var away = MathF.Abs(gain) < MinCrosswalkGain ? side * MathF.Sign(now) : gain * now > 0f ? across : -across;
-                GetAway(away, HopSeconds, HopSeconds);
+                RunForTheNearerKerb();
                 break;
             }
             var soon = now + Vector3.Dot(walk, side) * StepLookSeconds;
@@ -261,6 +254,19 @@ public sealed class PedController : BaseHelper
         }
         s_nearby.Clear();
         return IsLettingACarPass;
+    }
+
+    /// <summary>
+    /// Off the street the quickest way, back or on: the lanes a crossing meets first are those the traffic leaves the
+    /// junction by (turning cars among them), the far ones hold the traffic waiting at red.
+    /// </summary>
+    private void RunForTheNearerKerb()
+    {
+        var back = _crossingFrom - Transform.Position;
+        var on = targetPosition - Transform.Position;
+        back.Y = on.Y = 0f;
+        var to = back.LengthSquared() < on.LengthSquared() ? back : on;
+        GetAway(to, to.Length() / runSpeed, to.Length() / runSpeed);
     }
 
     /// <summary>

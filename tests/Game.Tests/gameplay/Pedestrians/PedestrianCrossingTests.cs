@@ -18,7 +18,7 @@ public sealed class PedestrianCrossingTests : IDisposable
 
     // A car that does not brake (one coming out of a turn whose rays have not found the crosswalk yet) drives
     // across a crosswalk just as a pedestrian walks over it. However their paths would meet, the pedestrian lets it
-    // go by or hops out of its way, and then gets to the far side.
+    // go by or runs for a kerb out of its way, and then gets to the far side.
     [Theory]
     [InlineData(22f)]
     [InlineData(25f)]

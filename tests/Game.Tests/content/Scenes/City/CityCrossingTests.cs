@@ -52,7 +52,8 @@ public sealed class CrossingWatch : IDisposable
                 }
             }
         }
-        Unfinished = open.Values.Where(w => Minutes * 60f - w.StartedAt > 20f).ToList();
+        // The run over (counted below) never finish.
+        Unfinished = open.Where(o => !o.Key.IsDestroyed && Minutes * 60f - o.Value.StartedAt > 20f).Select(o => o.Value).ToList();
         RunOver = onCrossingLoops.Count(ped => ped.IsDestroyed);
         Walkers = onCrossingLoops.Count;
     }
@@ -139,16 +140,16 @@ public sealed class CityCrossingTests(CrossingWatch watch) : IClassFixture<Cross
         Assert.True(onGreen.Count == 0, $"stepped off while the street had green or amber: {string.Join("; ", onGreen)}");
     }
 
-    // Off the kerb a pedestrian walks straight over, briskly (stopping only to let a car go by, or hopping out of
-    // its way), and gets to the far side whatever the lights do.
+    // Off the kerb a pedestrian walks straight over, briskly (stopping only to let a car go by, or running for a
+    // kerb out of its way), and gets to the far side whatever the lights do.
     [Fact]
     public void A_pedestrian_walks_straight_over_and_always_reaches_the_far_side()
     {
         Assert.True(watch.Unfinished.Count == 0, $"still on the street after 20 s: {string.Join("; ", watch.Unfinished)}");
         var lingering = watch.Done.Where(w => !w.GotOutOfTheWay && w.Seconds - w.SecondsLettingCarsPass > w.Length / 1.9f + 1.5f).ToList();
         Assert.True(lingering.Count == 0, $"slow crossings: {string.Join("; ", lingering)}");
-        // Within the crosswalk's paint; one who hopped out of a car's way may land a few metres beside it.
-        var astray = watch.Done.Where(w => !w.Running && w.FarthestOffLine > (w.GotOutOfTheWay ? 6f : 1.6f)).ToList();
+        // Within the crosswalk's paint, also when it ran for a kerb out of a car's way.
+        var astray = watch.Done.Where(w => !w.Running && w.FarthestOffLine > 1.6f).ToList();
         Assert.True(astray.Count == 0, $"off the crosswalk: {string.Join("; ", astray)}");
     }
 
