@@ -91,7 +91,7 @@ public sealed class CarHitDetection : CarHelper
         }
         if (centre == null) return null;
         if (!turnsOn || firstReach >= reach) return false;
-        var onward = next!.Transform.Position - waypoint;
+        var onward = next!.Transform.Position + car.sideStep - waypoint;
         var length = onward.Length();
         if (length < 1e-3f) return false;
         var start = waypoint + new Vector3(0f, centre.Position.Y - Transform.Position.Y, 0f);
