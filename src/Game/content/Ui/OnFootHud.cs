@@ -69,10 +69,7 @@ internal static class OnFootHud
                 new Vector2(150f, 52f), entry.Caption + " · " + KeyHints.KeyName(KeyBindings.CarCamera)), entry.Slot);
         }
         HelpLine(root, joystick.GameObject, shoot.GameObject);
-        var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
-        prompt.GameObject.SetActive(false);
-        var naming = canvas.GameObject.AddComponent<CarPrompt>();
-        naming.label = prompt;
+        var naming = CarPrompt(root, canvas.GameObject);
         naming.button = car.GameObject;
         naming.player = player.GameObject.GetComponent<SimplePlayerController>();
         var noTarget = NoTargetCue(root);
@@ -187,6 +184,28 @@ internal static class OnFootHud
         (new Vector2(0f, -22f), new Vector2(5f, 16f)),
         (new Vector2(0f, 22f), new Vector2(5f, 16f)),
     ];
+
+    // Beside the car button, naming the car it would take; the words are set per car, so both copies are the prompt's.
+    private static CarPrompt CarPrompt(Transform root, GameObject holder)
+    {
+        var prompt = RectTransform.Create("CarPrompt", root);
+        prompt.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-360f, 250f), new Vector2(300f, 40f));
+        var naming = holder.AddComponent<CarPrompt>();
+        naming.prompt = prompt.GameObject;
+        naming.shadow = PromptLabel("Shadow", prompt.Transform, new Vector2(2f, -2f), KeyHintShadowColor);
+        naming.label = PromptLabel("Text", prompt.Transform, Vector2.Zero, Color.White);
+        prompt.GameObject.SetActive(false);
+        return naming;
+    }
+
+    private static Text PromptLabel(string name, Transform prompt, Vector2 offset, Color color)
+    {
+        var label = UiKit.Label(name, prompt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(300f, 40f),
+            string.Empty, 24f, TextAnchor.MiddleRight);
+        label.Color = color;
+        label.RaycastTarget = false;
+        return label;
+    }
 
     // Beside the lock-on button, where the eye is when Q or the button found nothing to lock on to; a dark copy
     // under it keeps it readable over a red car or a bright street.

@@ -48,6 +48,9 @@ public sealed class CarHitDetection : CarHelper
     /// <summary>Set while the car edges on out of a circle of cars waiting for each other (<see cref="DeadlockBreaker"/>).</summary>
     internal bool edging;
 
+    // The positions of the rays' origins this step.
+    private Vector3[] _origins = [];
+
     protected override void FixedUpdate()
     {
         var car = getCar;
@@ -64,50 +67,46 @@ public sealed class CarHitDetection : CarHelper
     private bool? AlongTheWay(Car car, float reach)
     {
         var direction = car.direction;
+        int count = GatherOrigins();
         // A car standing exactly on its waypoint has no direction: nothing lies ahead of it.
-        if (direction == Vector3.Zero) return HasRays() ? false : null;
+        if (direction == Vector3.Zero) return count > 0 ? false : null;
+        if (count == 0) return null;
         var waypoint = car.targetPosition;
         var next = car.NextWaypoint;
         var turnsOn = next != null && next != car.currentWaypoint;
-        Transform? centre = null;
-        var firstReach = reach;
+        var centre = _origins[0];
         // Every ray reaches as far past the waypoint as the first one (the nose's middle).
-        foreach (var origin in rayPositions)
-        {
-            if (origin == null || origin.IsDestroyed) continue;
-            if (centre == null)
-            {
-                centre = origin;
-                if (turnsOn) firstReach = MathF.Min(reach, MathF.Max(0f, Vector3.Dot(waypoint - origin.Position, direction)) + PastWaypoint);
-            }
-            var from = origin.Position;
-            // A car facing away from its waypoint casts back through its own body, which is no obstacle: braking for
-            // it, the car would stand there for good.
-            if (Physics.Raycast(from, direction, out directionHit, firstReach, mask, getRigidbody)) return true;
-            Debug.DrawRay(from, direction * firstReach, Color.Green);
-            // Edging on, only what is in front of the nose's middle counts: the corners' rays graze the cars it
-            // squeezes past.
-            if (edging) return false;
-        }
-        if (centre == null) return null;
-        if (!turnsOn || firstReach >= reach) return false;
+        var firstReach = turnsOn ? MathF.Min(reach, MathF.Max(0f, Vector3.Dot(waypoint - centre, direction)) + PastWaypoint) : reach;
+        // Edging on, only what is in front of the nose's middle counts: the corners' rays graze the cars it squeezes
+        // past. The rays go out together and are read in order, the first to hit deciding. A car facing away from its
+        // waypoint casts back through its own body, which is no obstacle: braking for it, the car would stand there
+        // for good.
+        int rays = edging ? 1 : count;
+        int first = Physics.RaycastFirst(_origins.AsSpan(0, rays), direction, out directionHit, firstReach, mask, getRigidbody);
+        for (int i = 0; i < (first >= 0 ? first : rays); i++) Debug.DrawRay(_origins[i], direction * firstReach, Color.Green);
+        if (first >= 0) return true;
+        if (edging || !turnsOn || firstReach >= reach) return false;
         var onward = next!.Transform.Position + car.sideStep - waypoint;
         var length = onward.Length();
         if (length < 1e-3f) return false;
-        var start = waypoint + new Vector3(0f, centre.Position.Y - Transform.Position.Y, 0f);
+        var start = waypoint + new Vector3(0f, centre.Y - Transform.Position.Y, 0f);
         var rest = reach - firstReach;
         if (Physics.Raycast(start, onward / length, out directionHit, rest, mask, getRigidbody)) return true;
         Debug.DrawRay(start, onward / length * rest, Color.Green);
         return false;
     }
 
-    private bool HasRays()
+    // The positions of the ray origins still there, in order.
+    private int GatherOrigins()
     {
+        if (_origins.Length < rayPositions.Length) _origins = new Vector3[rayPositions.Length];
+        int count = 0;
         foreach (var origin in rayPositions)
         {
-            if (origin != null && !origin.IsDestroyed) return true;
+            if (origin == null || origin.IsDestroyed) continue;
+            _origins[count++] = origin.Position;
         }
-        return false;
+        return count;
     }
 
     // Only once the car is within its stopping distance of the stop line, so it pulls up to the line first.
