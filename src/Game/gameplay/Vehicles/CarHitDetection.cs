@@ -86,7 +86,7 @@ public sealed class CarHitDetection : CarHelper
         for (int i = 0; i < (first >= 0 ? first : rays); i++) Debug.DrawRay(_origins[i], direction * firstReach, Color.Green);
         if (first >= 0) return true;
         if (edging || !turnsOn || firstReach >= reach) return false;
-        var onward = next!.Transform.Position - waypoint;
+        var onward = next!.Transform.Position + car.sideStep - waypoint;
         var length = onward.Length();
         if (length < 1e-3f) return false;
         var start = waypoint + new Vector3(0f, centre.Y - Transform.Position.Y, 0f);
