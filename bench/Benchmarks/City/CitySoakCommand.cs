@@ -13,7 +13,7 @@ namespace Benchmarks.City;
 internal static class CitySoakCommand
 {
     public const string Command = "city-soak";
-    private const float FlowGoal = 0.7f;
+    private const float FlowGoal = 0.9f;
 
     public static int Run(string[] args)
     {
@@ -30,7 +30,7 @@ internal static class CitySoakCommand
         for (int done = 0; done < minutes; done++)
         {
             soak.Run(1, m => Console.WriteLine(
-                $"{m.Minute,6}  {m.Flow,4:P0}  {m.Cars,4} {m.CarsMoved,5}  {m.Pedestrians,4}  {m.Ragdolls,8}  {m.Objects,7}  {m.RssBytes / 1048576.0,6:0.0}  {m.ManagedBytes / 1048576.0,10:0.0}  {wall.Elapsed.TotalSeconds,6:0}"));
+                $"{m.Minute,6}  {m.Flow,4:P0}  {m.Cars,4} {m.CarsMoved,5}  {m.Pedestrians,4}  {m.Ragdolls,8}  {m.Objects,7}  {m.RssBytes / 1048576.0,6:0.0}  {m.ManagedBytes / 1048576.0,10:0.0}  {wall.Elapsed.TotalSeconds,6:0}"), jam == null ? null : jam.SampleSecond);
             var last = soak.Monitor.Minutes[^1];
             if (jam == null || last.Minute <= 2 || last.Flow >= FlowGoal) continue;
             Console.WriteLine($"Flow below {FlowGoal:P0} in minute {last.Minute}; the standing cars:");

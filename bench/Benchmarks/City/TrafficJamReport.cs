@@ -19,6 +19,7 @@ internal sealed class TrafficJamReport
     private readonly CitySceneParts _parts;
     private readonly Dictionary<Car, int> _ids = new();
     private readonly Dictionary<Collider, (TrafficLightCycle Cycle, string Approach)> _blockers = new();
+    private readonly Dictionary<Car, int> _standingSeconds = new();
 
     public TrafficJamReport(CitySceneParts parts)
     {
@@ -27,6 +28,15 @@ internal sealed class TrafficJamReport
         {
             for (var k = 0; k < cycle.northSouthBlockers.Length; k++) AddBlocker(cycle, cycle.northSouthBlockers[k], $"NS{k}");
             for (var k = 0; k < cycle.eastWestBlockers.Length; k++) AddBlocker(cycle, cycle.eastWestBlockers[k], $"EW{k}");
+        }
+    }
+
+    /// <summary>Call once a simulated second: counts how long each car has stood.</summary>
+    public void SampleSecond()
+    {
+        foreach (var car in EngineObject.FindObjectsByType<Car>())
+        {
+            _standingSeconds[car] = Speed(car) < StandingSpeed ? _standingSeconds.GetValueOrDefault(car) + 1 : 0;
         }
     }
 
@@ -58,6 +68,9 @@ internal sealed class TrafficJamReport
         if (blocker.GetComponent<Collider>() is { } collider) _blockers[collider] = (cycle, approach);
     }
 
+    // Compass bearing of the car's nose: 0 north (+z), 90 east (+x).
+    private static string Heading(Vector3 forward) => $"{(MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI + 360f) % 360f:0}°";
+
     private static float Speed(Car car) => car.getRigidbody?.Velocity.Length() ?? 0f;
 
     private string Where(Car car)
@@ -65,7 +78,10 @@ internal sealed class TrafficJamReport
         var p = car.Transform.Position;
         var lane = car.currentWaypoint?.GameObject.Name ?? "no waypoint";
         var box = Box(new Vector2(p.X, p.Z));
-        return $"{car.GameObject.Name} at ({p.X:0.0}, {p.Z:0.0}) heading to '{lane}'{(box is { } b ? $", in the box of {b.I},{b.J}" : "")}, {Speed(car):0.0} m/s";
+        var forward = car.Transform.Forward;
+        var waypoint = car.Transform.InverseTransformPoint(car.targetPosition);
+        var parked = car.IsParkedAtKerb ? ", parked at the kerb" : "";
+        return $"{car.GameObject.Name} at ({p.X:0.0}, {p.Z:0.0}) facing {Heading(forward)} heading to '{lane}' ({waypoint.X:0.0}, {waypoint.Z:0.0} local){(box is { } b ? $", in the box of {b.I},{b.J}" : "")}, {Speed(car):0.0} m/s, standing {_standingSeconds.GetValueOrDefault(car)} s{parked}";
     }
 
     // The box is the square between the stop lines, crosswalks included.
@@ -91,7 +107,8 @@ internal sealed class TrafficJamReport
         if (detection == null) return "nothing: no hit detection";
         if (!detection.hitPreventing) return $"nothing: its rays are clear; {Stuck(car)}";
         var hit = detection.directionHit;
-        return $"{Describe(hit.Collider)} {hit.Distance:0.0} m ahead";
+        var at = car.Transform.InverseTransformPoint(hit.Point);
+        return $"{Describe(hit.Collider)} {hit.Distance:0.0} m ahead, at ({at.X:0.0}, {at.Z:0.0}) local";
     }
 
     // A car that stands with clear rays is held by something physical, or asleep, or lost its way.
@@ -125,7 +142,7 @@ internal sealed class TrafficJamReport
             return $"blocker {light.Approach} of '{light.Cycle.GameObject.Name}' (phase {light.Cycle.Phase})";
         }
         var root = collider.Transform.Root.GameObject;
-        if (root.GetComponent<Car>() is { } other && _ids.TryGetValue(other, out var id)) return $"car {id}";
+        if (root.GetComponent<Car>() is { } other && _ids.TryGetValue(other, out var id)) return other.IsParkedAtKerb ? $"car {id} (parked at the kerb)" : $"car {id}";
         if (root.GetComponent<PedController>() != null) return $"pedestrian '{root.Name}'";
         if (root.GetComponent<Ragdoll>() != null) return $"ragdoll '{root.Name}'";
         return $"object '{collider.GameObject.Name}' (root '{root.Name}', layer {collider.GameObject.Layer})";

@@ -17,10 +17,17 @@ public static class Input
     /// <summary>Unsmoothed: −1, 0 or 1 from keys, else the stick past its dead zone.</summary>
     public static float GetAxisRaw(string axisName) => State.GetAxisRaw(axisName);
 
+    /// <summary>Unsmoothed, from <paramref name="sources"/> only (a car driven by its on-screen buttons alone).</summary>
+    public static float GetAxisRaw(string axisName, InputSources sources) => State.GetAxisRaw(axisName, sources);
+
     /// <summary>"Jump" (Space, pad A), "Fire1", "Submit", "Cancel".</summary>
     public static bool GetButton(string buttonName) => State.GetButton(buttonName);
 
+    public static bool GetButton(string buttonName, InputSources sources) => State.GetButton(buttonName, sources);
+
     public static bool GetButtonDown(string buttonName) => State.GetButtonDown(buttonName);
+
+    public static bool GetButtonDown(string buttonName, InputSources sources) => State.GetButtonDown(buttonName, sources);
 
     public static bool GetButtonUp(string buttonName) => State.GetButtonUp(buttonName);
 

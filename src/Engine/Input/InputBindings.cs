@@ -27,6 +27,9 @@ public enum InputAction
 /// </summary>
 public sealed record BindingSlot(string Name, string Label, InputAction Action, KeyCode DefaultKey, GamepadButton? DefaultPad);
 
+/// <summary>An on-screen control of a slot: the HUD button's name and caption. Held, it holds the slot's button.</summary>
+public sealed record OnScreenBinding(string Name, BindingSlot Slot, string Caption);
+
 /// <summary>The outcome of a rebind, with the line to show the player.</summary>
 public readonly record struct BindResult(bool Changed, string Message);
 
@@ -58,6 +61,40 @@ public static class InputBindings
     public static readonly BindingSlot Pause = new("Pause", "Pause", InputAction.Pause, KeyCode.P, GamepadButton.Start);
 
     public static readonly BindingSlot[] Slots = [Accelerate, Brake, SteerLeft, SteerRight, HandBrake, GetInOut, Target, NextTarget, Fire, Camera, Flip, Pause];
+
+    /// <summary>The on-screen driving buttons, in the arrow layout (← → ↑ ↓) and the steering layout (◀ ▶ pedals).</summary>
+    public static readonly OnScreenBinding ArrowLeft = new("Left", SteerLeft, "\u2190");
+    public static readonly OnScreenBinding ArrowRight = new("Right", SteerRight, "\u2192");
+    public static readonly OnScreenBinding ArrowUp = new("Up", Accelerate, "\u2191");
+    public static readonly OnScreenBinding ArrowDown = new("Down", Brake, "\u2193");
+    public static readonly OnScreenBinding WheelLeft = new("SteerLeft", SteerLeft, "\u25C0");
+    public static readonly OnScreenBinding WheelRight = new("SteerRight", SteerRight, "\u25B6");
+    public static readonly OnScreenBinding GasPedal = new("Gas", Accelerate, "GAS");
+    public static readonly OnScreenBinding BrakePedal = new("Brake", Brake, "BRAKE");
+    public static readonly OnScreenBinding HandBrakeLever = new("HandBrake", HandBrake, "HAND");
+
+    /// <summary>The on-screen tap buttons: on foot, the ride's tools (FLIP, or RESET in a parking level) and pause.</summary>
+    public static readonly OnScreenBinding CarDoor = new("Car", GetInOut, "CAR");
+    public static readonly OnScreenBinding LockOn = new("Target", Target, "LOCK");
+    public static readonly OnScreenBinding NextTargetButton = new("NextTarget", NextTarget, "NEXT");
+    public static readonly OnScreenBinding FireButton = new("Fire", Fire, "FIRE");
+    public static readonly OnScreenBinding CameraButton = new("Camera", Camera, "CAMERA");
+    public static readonly OnScreenBinding FlipButton = new("Flip", Flip, "FLIP");
+    public static readonly OnScreenBinding ResetButton = new("Flip", Flip, "RESET");
+    public static readonly OnScreenBinding PauseButton = new("Pause", Pause, "II");
+
+    public static readonly OnScreenBinding[] OnScreen =
+    [
+        ArrowLeft, ArrowRight, ArrowUp, ArrowDown, WheelLeft, WheelRight, GasPedal, BrakePedal, HandBrakeLever,
+        CarDoor, LockOn, NextTargetButton, FireButton, CameraButton, FlipButton, ResetButton, PauseButton,
+    ];
+
+    /// <summary>The same directions as "Horizontal" and "Vertical" for moving through menus, live while a menu holds the input.</summary>
+    public const string MenuHorizontalAxis = "MenuHorizontal";
+    public const string MenuVerticalAxis = "MenuVertical";
+
+    /// <summary>The left mouse button as a world action: a click into the world shoots on foot.</summary>
+    public const string WorldClickButton = "Click";
 
     /// <summary>Menu buttons, fixed: Return (or keypad Enter) / pad A confirm, Escape / pad B go back.</summary>
     public const string MenuConfirmButton = "Submit";
@@ -193,23 +230,33 @@ public static class InputBindings
         _ => key.ToString(),
     };
 
+    // The world's driving and walking axes, and the menus' copies of them.
+    private static readonly bool[] WorldAndMenu = [true, false];
+
     private static IEnumerable<VirtualAxis> Axes(KeyCode[] keys)
     {
-        yield return new VirtualAxis("Horizontal")
+        foreach (bool world in WorldAndMenu)
         {
-            Negative = keys[Array.IndexOf(Slots, SteerLeft)], Positive = keys[Array.IndexOf(Slots, SteerRight)],
-            AltNegative = KeyCode.LeftArrow, AltPositive = KeyCode.RightArrow,
-            PadNegative = GamepadButton.DPadLeft, PadPositive = GamepadButton.DPadRight,
-            Stick = StickAxis.LeftX,
-        };
-        yield return new VirtualAxis("Vertical")
-        {
-            Negative = keys[Array.IndexOf(Slots, Brake)], Positive = keys[Array.IndexOf(Slots, Accelerate)],
-            AltNegative = KeyCode.DownArrow, AltPositive = KeyCode.UpArrow,
-            PadNegative = GamepadButton.DPadDown, PadPositive = GamepadButton.DPadUp,
-            Stick = StickAxis.LeftY, AltStick = StickAxis.Triggers,
-        };
-        yield return new VirtualAxis(PedalsAxis) { Stick = StickAxis.Triggers, DeadZone = 0.05f };
+            yield return new VirtualAxis(world ? "Horizontal" : MenuHorizontalAxis)
+            {
+                Negative = keys[Array.IndexOf(Slots, SteerLeft)], Positive = keys[Array.IndexOf(Slots, SteerRight)],
+                AltNegative = KeyCode.LeftArrow, AltPositive = KeyCode.RightArrow,
+                PadNegative = GamepadButton.DPadLeft, PadPositive = GamepadButton.DPadRight,
+                Stick = StickAxis.LeftX,
+                ScreenNegative = world ? SteerLeft.Name : null, ScreenPositive = world ? SteerRight.Name : null,
+                World = world,
+            };
+            yield return new VirtualAxis(world ? "Vertical" : MenuVerticalAxis)
+            {
+                Negative = keys[Array.IndexOf(Slots, Brake)], Positive = keys[Array.IndexOf(Slots, Accelerate)],
+                AltNegative = KeyCode.DownArrow, AltPositive = KeyCode.UpArrow,
+                PadNegative = GamepadButton.DPadDown, PadPositive = GamepadButton.DPadUp,
+                Stick = StickAxis.LeftY, AltStick = StickAxis.Triggers,
+                ScreenNegative = world ? Brake.Name : null, ScreenPositive = world ? Accelerate.Name : null,
+                World = world,
+            };
+        }
+        yield return new VirtualAxis(PedalsAxis) { Stick = StickAxis.Triggers, DeadZone = 0.05f, World = true };
     }
 
     private static IEnumerable<VirtualButton> Buttons(Table table)
@@ -217,8 +264,14 @@ public static class InputBindings
         for (int i = 0; i < Slots.Length; i++)
         {
             // Lock-on is also the right mouse button, as on foot the mouse aims.
-            yield return new VirtualButton(Slots[i].Name) { Key = table.Keys[i], Pad = table.Pads[i], MouseButton = Slots[i] == Target ? 1 : null };
+            yield return new VirtualButton(Slots[i].Name)
+            {
+                Key = table.Keys[i], Pad = table.Pads[i], MouseButton = Slots[i] == Target ? 1 : null,
+                // Pause also closes the pause popup, so it stays live over menus.
+                World = Slots[i] != Pause,
+            };
         }
+        yield return new VirtualButton(WorldClickButton) { MouseButton = 0, World = true };
         yield return new VirtualButton(MenuConfirmButton) { Key = KeyCode.Return, AltKey = KeyCode.KeypadEnter, Pad = GamepadButton.South };
         yield return new VirtualButton(MenuBackButton) { Key = KeyCode.Escape, Pad = GamepadButton.East };
     }

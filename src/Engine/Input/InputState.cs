@@ -27,6 +27,8 @@ public sealed class InputState
     private readonly HashSet<string> _reportedUnknownButtons = new(StringComparer.Ordinal);
     private readonly HashSet<string> _screenTapsPending = new(StringComparer.Ordinal);
     private readonly HashSet<string> _screenTaps = new(StringComparer.Ordinal);
+    private readonly List<(object Owner, string Name)> _screenHolds = new();
+    private readonly List<object> _menuHolders = new();
     private int _previousFingerCount;
     private bool _hasPointerSample;
 
@@ -79,15 +81,41 @@ public sealed class InputState
         return _touches[index];
     }
 
-    public float GetAxis(string name) => FindAxis(name)?.Value ?? 0f;
+    public float GetAxis(string name) => Live(FindAxis(name))?.Value ?? 0f;
 
-    public float GetAxisRaw(string name) => FindAxis(name)?.RawValue ?? 0f;
+    public float GetAxisRaw(string name) => Live(FindAxis(name))?.RawValue ?? 0f;
 
-    public bool GetButton(string name) => FindButton(name)?.Held ?? false;
+    /// <summary>Unsmoothed, from <paramref name="sources"/> only.</summary>
+    public float GetAxisRaw(string name, InputSources sources) => Live(FindAxis(name))?.Raw(sources) ?? 0f;
 
-    public bool GetButtonDown(string name) => FindButton(name) is { Held: true, WasHeld: false };
+    public bool GetButton(string name) => GetButton(name, InputSources.All);
 
-    public bool GetButtonUp(string name) => FindButton(name) is { Held: false, WasHeld: true };
+    public bool GetButton(string name, InputSources sources) => Live(FindButton(name))?.HeldBy(sources) ?? false;
+
+    public bool GetButtonDown(string name) => GetButtonDown(name, InputSources.All);
+
+    public bool GetButtonDown(string name, InputSources sources) => Live(FindButton(name)) is { } button && button.HeldBy(sources) && !button.WasHeldBy(sources);
+
+    public bool GetButtonUp(string name) => Live(FindButton(name)) is { Held: false, WasHeld: true };
+
+    /// <summary>
+    /// A menu or popup takes the input: until every holder lets go, the world's actions (driving, walking, getting
+    /// in, shooting, flipping, ...) read released and 0, whoever reads them; the menus' own buttons and the raw
+    /// keys, mouse and pad stay live.
+    /// </summary>
+    public void HoldForMenu(object menu)
+    {
+        if (!_menuHolders.Contains(menu)) _menuHolders.Add(menu);
+    }
+
+    /// <summary>Returns whether <paramref name="menu"/> was holding.</summary>
+    public bool LetGoForMenu(object menu) => _menuHolders.Remove(menu);
+
+    public bool HeldForMenu => _menuHolders.Count > 0;
+
+    private VirtualAxis? Live(VirtualAxis? axis) => axis is { World: true } && HeldForMenu ? null : axis;
+
+    private VirtualButton? Live(VirtualButton? button) => button is { World: true } && HeldForMenu ? null : button;
 
     /// <summary>
     /// An on-screen button clicked for the button <paramref name="name"/>: held in the next frame, with the keys and
@@ -96,6 +124,30 @@ public sealed class InputState
     public void TapOnScreen(string name) => _screenTapsPending.Add(name);
 
     internal bool TappedOnScreen(string name) => _screenTaps.Contains(name);
+
+    /// <summary>
+    /// An on-screen control held for the button <paramref name="name"/> (and the axes it steers) by
+    /// <paramref name="owner"/>, at once and until released; the button is held while any owner holds it.
+    /// </summary>
+    public void HoldOnScreen(object owner, string name)
+    {
+        if (!_screenHolds.Contains((owner, name))) _screenHolds.Add((owner, name));
+    }
+
+    public void ReleaseOnScreen(object owner, string name) => _screenHolds.Remove((owner, name));
+
+    /// <summary>Lets go of everything <paramref name="owner"/> holds on screen (it hides).</summary>
+    public void ReleaseOnScreen(object owner) => _screenHolds.RemoveAll(hold => ReferenceEquals(hold.Owner, owner));
+
+    internal bool HeldOnScreen(string? name)
+    {
+        if (name == null) return false;
+        for (int i = 0; i < _screenHolds.Count; i++)
+        {
+            if (string.Equals(_screenHolds[i].Name, name, StringComparison.Ordinal)) return true;
+        }
+        return false;
+    }
 
     /// <summary>The axis of that name, to tune its sensitivity, gravity or dead zone.</summary>
     public VirtualAxis? FindAxis(string name)

@@ -9,15 +9,24 @@ namespace Engine.Physics;
 /// <summary>Ray casts, sphere overlaps and capsule sweeps against the world's colliders, filtered by layer mask and trigger flag.</summary>
 internal sealed class PhysicsQueries
 {
+    // Widens the box around rays cast together, so rounding at its faces leaves out nothing a ray could reach.
+    private static readonly Vector3 RayBoxSlack = new(1e-3f);
+
     private readonly PhysicsWorld _world;
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Sized for a busy street corner (a 28 m box there holds under 30 shapes), so the first crowded overlap or box
+    // check of a game grows nothing.
+    private const int QueryCandidates = 128;
+    private readonly List<IDynamicTreeProxy> _candidates = new(QueryCandidates);
     private readonly Dictionary<Collider, RaycastHit> _hitsByCollider = new();
     private readonly List<RaycastHit> _hitScratch = new();
-    private readonly HashSet<Collider> _colliderScratch = new();
+    private readonly HashSet<Collider> _colliderScratch = new(QueryCandidates);
     private readonly List<Collider> _overlapScratch = new();
+    // Rays cast together: the shapes near them, and the walk of the tree that finds those.
+    private readonly List<RigidBodyShape> _gathered = new();
+    private int[] _walk = new int[64];
 
     // The filter of the query being run (queries run on the main thread, one at a time).
     private int _mask;
@@ -56,8 +65,9 @@ internal sealed class PhysicsQueries
 
     /// <summary>
     /// Several short rays that lie close together (a car's wheels) in one walk of the tree: each answers as
-    /// <see cref="Raycast"/> would (the nearest accepted hit under its reach), tested against the shapes whose boxes meet
-    /// the box around all of them. <paramref name="directions"/> are unit vectors.
+    /// <see cref="Raycast"/> would (the nearest accepted hit under its reach, the same filters, the same box test before
+    /// the narrow phase), tested against the shapes whose tree boxes meet the box around all of them; of two shapes hit at
+    /// exactly the same distance either may be named. <paramref name="directions"/> are unit vectors, reaches finite.
     /// </summary>
     public void RaycastEach(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, ReadOnlySpan<float> reaches,
         int layerMask, QueryTriggerInteraction triggers, RigidBody? ignoredBody, Span<RaycastHit> hits, Span<bool> found)
@@ -66,40 +76,126 @@ internal sealed class PhysicsQueries
         var max = new Vector3(float.MinValue);
         for (int i = 0; i < origins.Length; i++)
         {
+            found[i] = false;
+            hits[i] = default;
+            // As alone: a ray from nowhere finds nothing.
+            if (!IsFinite(origins[i])) continue;
             var end = origins[i] + directions[i] * reaches[i];
             min = Vector3.Min(min, Vector3.Min(origins[i], end));
             max = Vector3.Max(max, Vector3.Max(origins[i], end));
-            found[i] = false;
-            hits[i] = default;
         }
         if (!IsFinite(min) || !IsFinite(max)) return;
         SetFilter(layerMask, triggers, ignoredBody, null);
-        _candidates.Clear();
-        _world.World.DynamicTree.Query(_candidates, new JBoundingBox(min.ToJ(), max.ToJ()));
-        for (int c = 0; c < _candidates.Count; c++)
+        GatherShapesMeeting(min, max);
+        for (int i = 0; i < origins.Length; i++)
         {
-            if (_candidates[c] is not RigidBodyShape shape || !Accepts(shape)) continue;
-            for (int i = 0; i < origins.Length; i++)
-            {
-                var o = origins[i].ToJ();
-                var d = directions[i].ToJ();
-                float best = found[i] ? hits[i].Distance : reaches[i];
-                if (!shape.WorldBoundingBox.RayIntersect(o, d, out float enter) || enter >= best) continue;
-                if (!shape.RayCast(o, d, out var normal, out float lambda) || !(lambda < best)) continue;
-                if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
-                if (!_world.TryGetCollider(shape, out var collider)) continue;
-                found[i] = true;
-                hits[i] = new RaycastHit
-                {
-                    Point = origins[i] + directions[i] * lambda,
-                    Normal = Vector3.Normalize(normal.ToNumerics()),
-                    Distance = lambda,
-                    Collider = collider,
-                };
-            }
+            if (IsFinite(origins[i])) found[i] = CastAgainstGathered(origins[i], directions[i], reaches[i], out hits[i]);
         }
         ClearFilter();
-        _candidates.Clear();
+        _gathered.Clear();
+    }
+
+    /// <summary>
+    /// Rays from close-together <paramref name="origins"/> along one direction (a car's sensors), taken in order: the
+    /// index of the first that hits anything, with its nearest hit, as casting them one by one with <see cref="Raycast"/>
+    /// and stopping at the first hit would answer; -1 when none hits. The rays after the first hit are never cast.
+    /// </summary>
+    public int RaycastFirst(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignoredBody, out RaycastHit hit)
+    {
+        hit = default;
+        float length = direction.Length();
+        if (length < 1e-12f || !(maxDistance > 0f)) return -1;
+        if (!float.IsFinite(maxDistance))
+        {
+            // Endless rays share no box worth walking: one by one.
+            for (int i = 0; i < origins.Length; i++)
+            {
+                if (Raycast(origins[i], direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore, ignoredBody)) return i;
+            }
+            return -1;
+        }
+        var unit = direction / length;
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < origins.Length; i++)
+        {
+            if (!IsFinite(origins[i])) continue;
+            var end = origins[i] + unit * maxDistance;
+            min = Vector3.Min(min, Vector3.Min(origins[i], end));
+            max = Vector3.Max(max, Vector3.Max(origins[i], end));
+        }
+        if (!IsFinite(min) || !IsFinite(max)) return -1;
+        SetFilter(layerMask, QueryTriggerInteraction.Ignore, ignoredBody, null);
+        GatherShapesMeeting(min, max);
+        int first = -1;
+        for (int i = 0; i < origins.Length && first < 0; i++)
+        {
+            if (IsFinite(origins[i]) && CastAgainstGathered(origins[i], unit, maxDistance, out hit)) first = i;
+        }
+        ClearFilter();
+        _gathered.Clear();
+        return first;
+    }
+
+    // The shapes the filter accepts whose tree boxes meet the box from min to max, widened a little so rounding at its
+    // faces leaves out nothing a ray inside it could reach. Jitter2's own box query tests leaves by their exact boxes,
+    // which would leave out shapes a lone ray's walk of the tree reaches.
+    private void GatherShapesMeeting(Vector3 min, Vector3 max)
+    {
+        _gathered.Clear();
+        var tree = _world.World.DynamicTree;
+        int root = tree.Root;
+        if (root < 0) return;
+        var box = new TreeBox((min - RayBoxSlack).ToJ(), (max + RayBoxSlack).ToJ());
+        var nodes = tree.Nodes;
+        int count = 0;
+        _walk[count++] = root;
+        while (count > 0)
+        {
+            ref readonly var node = ref nodes[_walk[--count]];
+            if (node.IsLeaf)
+            {
+                if (node.Proxy is RigidBodyShape shape && Accepts(shape)) _gathered.Add(shape);
+                continue;
+            }
+            if (count + 2 > _walk.Length) Array.Resize(ref _walk, 2 * _walk.Length);
+            if (!TreeBox.Disjoint(nodes[node.Left].ExpandedBox, box)) _walk[count++] = node.Left;
+            if (!TreeBox.Disjoint(nodes[node.Right].ExpandedBox, box)) _walk[count++] = node.Right;
+        }
+    }
+
+    // One ray (unit direction) against the gathered shapes: the nearest hit under its reach, as Raycast finds it.
+    private bool CastAgainstGathered(Vector3 origin, Vector3 direction, float reach, out RaycastHit hit)
+    {
+        hit = default;
+        var tree = _world.World.DynamicTree;
+        var nodes = tree.Nodes;
+        var o = origin.ToJ();
+        var d = direction.ToJ();
+        float best = reach;
+        bool found = false;
+        for (int c = 0; c < _gathered.Count; c++)
+        {
+            var shape = _gathered[c];
+            int node = ((IDynamicTreeProxy)shape).NodePtr;
+            // The test a lone ray's walk of the tree makes before the narrow phase: the box the tree holds for the shape
+            // (none for a lone shape at the root). Not the shape's exact box: a ray grazing an edge can miss that and
+            // still touch the shape within the narrow phase's tolerance.
+            if (node != tree.Root && (!nodes[node].ExpandedBox.RayIntersect(o, d, out float enter) || enter > best)) continue;
+            if (!shape.RayCast(o, d, out var normal, out float lambda) || !(lambda < best)) continue;
+            if (lambda <= 0f && normal.LengthSquared() == 0f) continue;
+            if (!_world.TryGetCollider(shape, out var collider)) continue;
+            found = true;
+            best = lambda;
+            hit = new RaycastHit
+            {
+                Point = origin + direction * lambda,
+                Normal = Vector3.Normalize(normal.ToNumerics()),
+                Distance = lambda,
+                Collider = collider,
+            };
+        }
+        return found;
     }
 
     /// <summary>Every collider the ray passes through, nearest first (one hit per collider).</summary>

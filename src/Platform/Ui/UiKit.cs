@@ -40,6 +40,9 @@ public static class UiKit
     /// <summary>The driving HUD's buttons, see-through over the road.</summary>
     public static readonly Color HudButton = new(0.08f, 0.1f, 0.14f, 0.62f);
 
+    /// <summary>A HUD button while held: lit, so the player sees the press took.</summary>
+    public static readonly Color HudButtonHeld = new(0.25f, 0.55f, 0.95f, 0.8f);
+
     // Anchors and pivots.
     public static readonly Vector2 Center = new(0.5f, 0.5f);
     public static readonly Vector2 TopLeft = new(0f, 1f);
@@ -155,12 +158,17 @@ public static class UiKit
         return button.OnClick;
     }
 
-    /// <summary>A see-through HUD button held down to drive; press and release events are bound by the scene.</summary>
+    /// <summary>
+    /// A see-through HUD button held down to drive, lit while held; press and release events are bound by the scene.
+    /// </summary>
     public static HoldButton HoldButton(string name, Transform parent, Vector2 anchor, Vector2 pivot, Vector2 position, float size, string caption)
     {
         var image = Panel(name, parent, anchor, pivot, position, new Vector2(size, size), HudButton, 14f);
         Fill("Caption", image.Transform, caption, 32f, bold: false).RaycastTarget = false;
-        return image.GameObject.AddComponent<HoldButton>();
+        var button = image.GameObject.AddComponent<HoldButton>();
+        button.OnPress.AddListener(() => image.Color = HudButtonHeld);
+        button.OnRelease.AddListener(() => image.Color = HudButton);
+        return button;
     }
 
     /// <summary>A horizontal bar with a caption on its left; the fill (0..1) is returned.</summary>

@@ -70,6 +70,84 @@ public sealed class InputBindingsTests : IDisposable
         Assert.Equal(expected, string.Join(",", seen));
     }
 
+    // Frame by frame, what is held during the frame's input (A = the steer-left key, L / R = on-screen buttons of the
+    // steering slots, hide = the left button's panel hidden while held); then what the steering reads from all
+    // sources, from the screen alone and from the keys alone.
+    [Theory]
+    [InlineData("L", "-1/-1/0")]
+    [InlineData("L,-", "-1/-1/0,0/0/0")]
+    [InlineData("A+L", "-1/-1/-1")]
+    [InlineData("A+R", "0/1/-1")]
+    [InlineData("L,L+hide,L", "-1/-1/0,0/0/0,0/0/0")]
+    public void An_on_screen_hold_is_one_more_source_of_its_slot_and_a_reader_picks_the_sources_it_accepts(string frames, string expected)
+    {
+        var left = new GameObject("Left").AddComponent<Engine.UI.HoldButton>();
+        var right = new GameObject("Right").AddComponent<Engine.UI.HoldButton>();
+        Engine.UI.OnScreenControls.Bind(left, InputBindings.ArrowLeft);
+        Engine.UI.OnScreenControls.Bind(right, InputBindings.WheelRight);
+        var seen = new List<string>();
+        foreach (var step in frames.Split(','))
+        {
+            if (step.Contains('A')) _source.Press(KeyCode.A);
+            else _source.Release(KeyCode.A);
+            _host.Step(0.02f);
+            // The interface takes presses after the devices were read, as the pointer's events come.
+            Hold(left, step.Contains('L'));
+            Hold(right, step.Contains('R'));
+            if (step.Contains("hide")) left.GameObject.SetActive(false);
+            seen.Add($"{In.GetAxisRaw("Horizontal")}/{In.GetAxisRaw("Horizontal", InputSources.Screen)}/{In.GetAxisRaw("Horizontal", InputSources.Keys)}");
+        }
+        Assert.Equal(expected, string.Join(",", seen));
+    }
+
+    private static void Hold(Engine.UI.HoldButton button, bool held)
+    {
+        if (held && !button.IsHeld && button.GameObject.ActiveInHierarchy) button.OnPointerDown(null!);
+        else if (!held && button.IsHeld) button.OnPointerUp(null!);
+    }
+
+    [Fact]
+    public void A_held_on_screen_button_presses_its_slot_once_however_long_it_is_held()
+    {
+        var lever = new GameObject("HandBrake").AddComponent<Engine.UI.HoldButton>();
+        Engine.UI.OnScreenControls.Bind(lever, InputBindings.HandBrakeLever);
+        var seen = new List<string>();
+        for (int frame = 0; frame < 5; frame++)
+        {
+            _host.Step(0.02f);
+            Hold(lever, frame is 1 or 2 or 3);
+            seen.Add(Read(InputBindings.HandBrake.Name) + (In.GetButton(InputBindings.HandBrake.Name, InputSources.Keys | InputSources.Pad) ? "+keys" : ""));
+        }
+        Assert.Equal("-,down,held,held,up", string.Join(",", seen));
+    }
+
+    [Fact]
+    public void While_a_menu_holds_the_input_every_world_action_reads_released_for_any_reader_and_the_menus_stay_live()
+    {
+        var menu = new object();
+        _source.Press(KeyCode.D).Press(KeyCode.F).Press(KeyCode.Space).Press(KeyCode.P).SetTriggers(0f, 1f);
+        _host.Step(0.02f);
+        Assert.Equal(1f, In.GetAxisRaw("Horizontal"));
+
+        _host.Step(0.02f);
+        _source.Release(KeyCode.D).Release(KeyCode.F).Release(KeyCode.Space).Release(KeyCode.P);
+        _host.Step(0.02f);
+        InputService.Of(_host).State.HoldForMenu(menu);
+        _source.Press(KeyCode.D).Press(KeyCode.F).Press(KeyCode.Space).Press(KeyCode.P);
+        _host.Step(0.02f);
+        Assert.Equal((0f, 0f, 0f, 0f), (In.GetAxisRaw("Horizontal"), In.GetAxis("Horizontal"), In.GetAxisRaw("Vertical"), In.GetAxisRaw(InputBindings.PedalsAxis)));
+        Assert.False(In.GetButtonDown(InputBindings.Flip.Name) || In.GetButton(InputBindings.HandBrake.Name) || In.GetButton(InputBindings.WorldClickButton));
+        Assert.Equal(1f, In.GetAxisRaw(InputBindings.MenuHorizontalAxis));
+        Assert.True(In.GetButtonDown(InputBindings.Pause.Name), "pause also closes the pause popup");
+        Assert.True(In.GetKey(KeyCode.F), "the keys themselves stay readable (a key being bound)");
+
+        // Let go with the keys still held: no press leaks out of the menu.
+        InputService.Of(_host).State.LetGoForMenu(menu);
+        _host.Step(0.02f);
+        Assert.False(In.GetButtonDown(InputBindings.Flip.Name));
+        Assert.Equal(1f, In.GetAxisRaw("Horizontal"));
+    }
+
     private static string Read(string button) =>
         In.GetButtonDown(button) ? "down" : In.GetButtonUp(button) ? "up" : In.GetButton(button) ? "held" : "-";
 

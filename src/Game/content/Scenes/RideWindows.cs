@@ -21,7 +21,7 @@ internal static class RideWindows
     private static readonly Vector2 TopRight = new(1f, 1f);
     private static readonly Vector2 Top = new(0.5f, 1f);
 
-    public const string PauseButtonName = "Pause";
+    public static readonly string PauseButtonName = InputBindings.PauseButton.Name;
     public static readonly string PauseEventName = nameof(AnalyticsEventsType.Pause);
     public const string LeavePopupName = "Leave popup";
 
@@ -32,7 +32,8 @@ internal static class RideWindows
         var (popup, close) = LeavePopup(canvas.Transform, loader, restart);
         if (pauseButton)
         {
-            var pause = UiKit.Button(PauseButtonName, canvas.Transform, "II", UiKit.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
+            var entry = InputBindings.PauseButton;
+            var pause = UiKit.Button(entry.Name, canvas.Transform, entry.Caption, UiKit.Calm, TopRight, new Vector2(-52f, -42f), new Vector2(68f, 64f));
             var analytics = pause.GameObject.AddComponent<SingleButtonClicked>();
             pause.OnClick.AddListener(() => analytics.SendSingleButtonClickedEvent(PauseEventName));
             // Drawn under the popup's shade.
@@ -40,7 +41,7 @@ internal static class RideWindows
             var toggle = pause.GameObject.AddComponent<PauseButton>();
             toggle._popup = popup;
             toggle._close = close;
-            OnScreenControls.Bind(pause, InputBindings.Pause);
+            OnScreenControls.Bind(pause, entry);
         }
         AdBreakCountdown(canvas.Transform);
         return canvas.Transform;

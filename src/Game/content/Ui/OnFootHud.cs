@@ -53,24 +53,23 @@ internal static class OnFootHud
         joystick.view = camera;
         joystick.views = cameraSwitch;
         var bottomRight = new Vector2(1f, 0f);
-        var shoot = RoundButton("Fire", root, bottomRight, new Vector2(-110f, 110f), 150f, "FIRE", "Click · " + KeyHints.KeyName(KeyBindings.Shoot), FireColor);
-        var target = RoundButton("Target", root, bottomRight, new Vector2(-285f, 85f), 120f, "LOCK", KeyHints.KeyName(KeyBindings.Target) + " · Right click", UiKit.HudButton);
-        var next = RoundButton("NextTarget", root, bottomRight, new Vector2(-110f, 285f), 110f, "NEXT", KeyHints.KeyName(KeyBindings.NextTarget), UiKit.HudButton);
-        var car = RoundButton("Car", root, bottomRight, new Vector2(-290f, 265f), 120f, "CAR", KeyHints.KeyName(KeyBindings.EnterCar), CarColor);
+        var shoot = RoundButton(InputBindings.FireButton, root, bottomRight, new Vector2(-110f, 110f), 150f, "Click · " + KeyHints.KeyName(KeyBindings.Shoot), FireColor);
+        var target = RoundButton(InputBindings.LockOn, root, bottomRight, new Vector2(-285f, 85f), 120f, KeyHints.KeyName(KeyBindings.Target) + " · Right click", UiKit.HudButton);
+        var next = RoundButton(InputBindings.NextTargetButton, root, bottomRight, new Vector2(-110f, 285f), 110f, KeyHints.KeyName(KeyBindings.NextTarget), UiKit.HudButton);
+        var car = RoundButton(InputBindings.CarDoor, root, bottomRight, new Vector2(-290f, 265f), 120f, KeyHints.KeyName(KeyBindings.EnterCar), CarColor);
         var driving = DrivingButtons(root);
         CoinHud.Build(root);
         var topRight = TopRight(root);
         var minimap = Minimap(topRight, player);
         if (cameraSwitch != null)
         {
-            UiKit.TapButton("Camera", topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f), new Vector2(150f, 52f), "CAMERA · " + KeyHints.KeyName(KeyBindings.CarCamera))
-                .AddListener(cameraSwitch.NextCamera);
+            // One more source of the camera command: HudKeys switches the view for the key, the pad and this button.
+            var entry = InputBindings.CameraButton;
+            OnScreenControls.Bind(UiKit.TapButton(entry.Name, topRight, new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-268f, -20f),
+                new Vector2(150f, 52f), entry.Caption + " · " + KeyHints.KeyName(KeyBindings.CarCamera)), entry.Slot);
         }
         HelpLine(root, joystick.GameObject, shoot.GameObject);
-        var prompt = UiKit.Label("CarPrompt", root, bottomRight, bottomRight, new Vector2(-360f, 250f), new Vector2(300f, 40f), "", 24f, TextAnchor.MiddleRight);
-        prompt.GameObject.SetActive(false);
-        var naming = canvas.GameObject.AddComponent<CarPrompt>();
-        naming.label = prompt;
+        var naming = CarPrompt(root, canvas.GameObject);
         naming.button = car.GameObject;
         naming.player = player.GameObject.GetComponent<SimplePlayerController>();
         var noTarget = NoTargetCue(root);
@@ -87,10 +86,10 @@ internal static class OnFootHud
         ui.noTargetCue = noTarget;
         ui.hitMarker = hit;
         // The on-screen buttons are sources of their commands' bindings: HudKeys answers to them as to the keys.
-        OnScreenControls.Bind(car, KeyBindings.EnterCar);
-        OnScreenControls.Bind(target, KeyBindings.Target);
-        OnScreenControls.Bind(next, KeyBindings.NextTarget);
-        OnScreenControls.Bind(shoot, KeyBindings.Shoot);
+        OnScreenControls.Bind(car, InputBindings.CarDoor);
+        OnScreenControls.Bind(target, InputBindings.LockOn);
+        OnScreenControls.Bind(next, InputBindings.NextTargetButton);
+        OnScreenControls.Bind(shoot, InputBindings.FireButton);
         var keys = canvas.GameObject.AddComponent<HudKeys>();
         keys.ui = ui;
         keys.cameraSwitch = cameraSwitch;
@@ -125,9 +124,9 @@ internal static class OnFootHud
         line.fire = fire;
         line.walking = $"{KeyHints.MoveKeys()} walk · {KeyHints.KeyName(KeyBindings.EnterCar)} car · {KeyHints.KeyName(KeyBindings.Target)} or right click lock on to shoot";
         line.aiming = $"{KeyHints.MoveKeys()} move · Click or {KeyHints.KeyName(KeyBindings.Shoot)} fire · {KeyHints.KeyName(KeyBindings.NextTarget)} next target · {KeyHints.KeyName(KeyBindings.Target)} let go";
-        // With on-screen buttons chosen, the own car answers to them, not to the keys.
-        string drive = KeyHints.ButtonsChosen ? "Buttons" : KeyHints.MoveKeys();
-        line.driving = $"{drive} drive · {KeyHints.KeyName(KeyBindings.HandBrake)} hand brake · {KeyHints.KeyName(KeyBindings.Flip)} flip · {KeyHints.KeyName(KeyBindings.EnterCar)} get out · {KeyHints.KeyName(KeyBindings.CarCamera)} camera";
+        // With on-screen buttons chosen, the own car answers to them (its HAND button too), not to the driving keys.
+        string drive = KeyHints.ButtonsChosen ? "Buttons drive" : $"{KeyHints.MoveKeys()} drive · {KeyHints.KeyName(KeyBindings.HandBrake)} hand brake";
+        line.driving = $"{drive} · {KeyHints.KeyName(KeyBindings.Flip)} flip · {KeyHints.KeyName(KeyBindings.EnterCar)} get out · {KeyHints.KeyName(KeyBindings.CarCamera)} camera";
     }
 
     private static Text HelpLabel(string name, Transform root, Vector2 offset)
@@ -186,6 +185,28 @@ internal static class OnFootHud
         (new Vector2(0f, 22f), new Vector2(5f, 16f)),
     ];
 
+    // Beside the car button, naming the car it would take; the words are set per car, so both copies are the prompt's.
+    private static CarPrompt CarPrompt(Transform root, GameObject holder)
+    {
+        var prompt = RectTransform.Create("CarPrompt", root);
+        prompt.Place(new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-360f, 250f), new Vector2(300f, 40f));
+        var naming = holder.AddComponent<CarPrompt>();
+        naming.prompt = prompt.GameObject;
+        naming.shadow = PromptLabel("Shadow", prompt.Transform, new Vector2(2f, -2f), KeyHintShadowColor);
+        naming.label = PromptLabel("Text", prompt.Transform, Vector2.Zero, Color.White);
+        prompt.GameObject.SetActive(false);
+        return naming;
+    }
+
+    private static Text PromptLabel(string name, Transform prompt, Vector2 offset, Color color)
+    {
+        var label = UiKit.Label(name, prompt, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), offset, new Vector2(300f, 40f),
+            string.Empty, 24f, TextAnchor.MiddleRight);
+        label.Color = color;
+        label.RaycastTarget = false;
+        return label;
+    }
+
     // Beside the lock-on button, where the eye is when Q or the button found nothing to lock on to; a dark copy
     // under it keeps it readable over a red car or a bright street.
     private static GameObject NoTargetCue(Transform root)
@@ -221,9 +242,11 @@ internal static class OnFootHud
         return joystick;
     }
 
-    private static Button RoundButton(string name, Transform root, Vector2 anchor, Vector2 centre, float size, string caption, string key, Color color)
+    // A round on-foot button named and captioned by its entry in the binding table; the key hint below the caption.
+    private static Button RoundButton(OnScreenBinding entry, Transform root, Vector2 anchor, Vector2 centre, float size, string key, Color color)
     {
-        var rect = RectTransform.Create(name, root);
+        string caption = entry.Caption;
+        var rect = RectTransform.Create(entry.Name, root);
         rect.Place(anchor, new Vector2(0.5f, 0.5f), centre, new Vector2(size, size));
         var image = rect.GameObject.AddComponent<Image>();
         image.Sprite = Sprite.Circle;
@@ -239,15 +262,14 @@ internal static class OnFootHud
         return button;
     }
 
-    // The taken city car's buttons, writing the shared axes on press and release; keys drive it too.
+    // The taken city car's panel: its buttons hold the binding table's driving slots, and its keys' reader writes
+    // the shared axes from the table. Its hand brake is the hand-brake key alone.
     private static GameObject DrivingButtons(Transform root)
     {
         var panel = UiKit.Screen("CarControls", root);
         var buttons = panel.GameObject.AddComponent<CarControls>();
         panel.GameObject.AddComponent<DrivingKeys>();
-        var operations = new KitDrivingButtons.Operations(buttons.SteerLeft, buttons.SteerRight, buttons.ResetForwardMovement,
-            buttons.RideForward, buttons.RideBack, buttons.ResetVerticalMovement, HandBrake: null);
-        (buttons.arrowKeys, buttons.steerKeys) = KitDrivingButtons.Layouts(panel.Transform, operations);
+        (buttons.arrowKeys, buttons.steerKeys) = KitDrivingButtons.Layouts(panel.Transform, handBrake: false);
         return panel.GameObject;
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Platform.CarKit.Settings;
 using Engine.UI;
 using Torvane;
@@ -16,7 +17,7 @@ internal static class RideTools
 {
     public const string ObjectName = "Ride tools";
     public const string SpeedName = "Speed";
-    public const string FlipName = "Flip";
+    public static readonly string FlipName = InputBindings.FlipButton.Name;
     public const string SpeedTemplate = "<b>{0}</b> km/h";
 
     /// <summary>Rights a car tilted more than 60 degrees: one lying on its side as well as one on its roof.</summary>
@@ -53,8 +54,9 @@ internal static class RideTools
         speed._speedText = label;
 
         Action press = reset ?? FlipAction(tools.GameObject);
-        var button = UiKit.Button(FlipName, tools.Transform, reset != null ? "RESET" : "FLIP", FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
-        OnScreenControls.Bind(button, KeyBindings.Flip);
+        var entry = reset != null ? InputBindings.ResetButton : InputBindings.FlipButton;
+        var button = UiKit.Button(entry.Name, tools.Transform, entry.Caption, FlipColor, bottom, new Vector2(-175f, 69f), new Vector2(120f, 58f));
+        OnScreenControls.Bind(button, entry);
         var key = tools.GameObject.AddComponent<FlipKey>();
         key.press = press;
         key.button = button.GameObject;

@@ -1,31 +1,33 @@
 using Engine;
+using Engine.Input;
 using Platform.CarKit.Settings;
 using Torvane.Controls;
 
 namespace Velkor.Game;
 
 /// <summary>
-/// On-screen driving buttons for the city's cars: each press or release writes one shared axis at once. The
-/// buttons' object is the axes' writer while it is shown (the keys of the same panel write as it too). Of its two
-/// layouts it shows the one chosen under "Controls", none for the keyboard, as the own car does.
+/// The on-screen driving controls of the city's cars. Its buttons hold the binding table's driving slots (the
+/// panel's <see cref="Torvane.DrivingKeys"/> writes the shared axes from the table, once a frame); the operations
+/// below hold the same slots and write their axis at once. The panel's object is the axes' writer while it is shown.
+/// Of its two layouts it shows the one chosen under "Controls", none for the keyboard, as the own car does.
 /// </summary>
 public sealed class CarControls : Behaviour
 {
     internal GameObject? arrowKeys;
     internal GameObject? steerKeys;
 
-    public void RideForward() => InputManager.WriteVertical(GameObject, 1f);
+    public void RideForward() => Vertical(InputBindings.Accelerate, InputBindings.Brake, 1f);
 
-    public void RideBack() => InputManager.WriteVertical(GameObject, -1f);
+    public void RideBack() => Vertical(InputBindings.Brake, InputBindings.Accelerate, -1f);
 
-    public void ResetVerticalMovement() => InputManager.WriteVertical(GameObject, 0f);
+    public void ResetVerticalMovement() => Vertical(null, InputBindings.Accelerate, 0f, InputBindings.Brake);
 
-    public void SteerRight() => InputManager.WriteHorizontal(GameObject, (float)CarSteerDirection.Right);
+    public void SteerRight() => Horizontal(InputBindings.SteerRight, InputBindings.SteerLeft, (float)CarSteerDirection.Right);
 
-    public void SteerLeft() => InputManager.WriteHorizontal(GameObject, (float)CarSteerDirection.Left);
+    public void SteerLeft() => Horizontal(InputBindings.SteerLeft, InputBindings.SteerRight, (float)CarSteerDirection.Left);
 
     /// <summary>Resets the steering axis; the name is the one the buttons are bound to.</summary>
-    public void ResetForwardMovement() => InputManager.WriteHorizontal(GameObject, 0f);
+    public void ResetForwardMovement() => Horizontal(null, InputBindings.SteerLeft, 0f, InputBindings.SteerRight);
 
     protected override void OnEnable()
     {
@@ -35,5 +37,30 @@ public sealed class CarControls : Behaviour
         steerKeys?.SetActive(chosen == KitSettings.SteeringButtons);
     }
 
-    protected override void OnDisable() => InputManager.Release(GameObject);
+    protected override void OnDisable()
+    {
+        if (EngineHost.IsRunning) State.ReleaseOnScreen(this);
+        InputManager.Release(GameObject);
+    }
+
+    private void Vertical(BindingSlot? held, BindingSlot released, float value, BindingSlot? alsoReleased = null)
+    {
+        Hold(held, released, alsoReleased);
+        InputManager.WriteVertical(GameObject, value);
+    }
+
+    private void Horizontal(BindingSlot? held, BindingSlot released, float value, BindingSlot? alsoReleased = null)
+    {
+        Hold(held, released, alsoReleased);
+        InputManager.WriteHorizontal(GameObject, value);
+    }
+
+    private void Hold(BindingSlot? held, BindingSlot released, BindingSlot? alsoReleased)
+    {
+        State.ReleaseOnScreen(this, released.Name);
+        if (alsoReleased != null) State.ReleaseOnScreen(this, alsoReleased.Name);
+        if (held != null) State.HoldOnScreen(this, held.Name);
+    }
+
+    private static InputState State => InputService.Of(EngineHost.Current).State;
 }

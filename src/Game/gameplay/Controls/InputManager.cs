@@ -1,3 +1,6 @@
+using Engine;
+using Engine.Input;
+
 namespace Torvane.Controls;
 
 /// <summary>
@@ -15,13 +18,11 @@ public static class InputManager
     public static float a_Vertical;
 #pragma warning restore CA2211
 
-    private static readonly List<object> MenuHolders = new();
-
     /// <summary>The source allowed to write the axes; none while no source is shown.</summary>
     public static object? Writer { get; private set; }
 
     /// <summary>A menu or popup is open over the game: nobody writes, the axes read 0.</summary>
-    public static bool HeldByMenu => MenuHolders.Count > 0;
+    public static bool HeldByMenu => EngineHost.IsRunning && InputLayer.HeldForMenu;
 
     public static float GetVerticalAxis() => a_Vertical;
 
@@ -73,25 +74,29 @@ public static class InputManager
         return true;
     }
 
-    /// <summary>A menu or popup takes the input: the axes go to 0 until every holder lets go.</summary>
+    /// <summary>
+    /// A menu or popup takes the input: the axes go to 0 until every holder lets go, and the input layer reads every
+    /// action in the world as released for whoever asks (the one guard behind popups).
+    /// </summary>
     public static void HoldForMenu(object menu)
     {
-        if (!MenuHolders.Contains(menu)) MenuHolders.Add(menu);
+        if (EngineHost.IsRunning) InputLayer.HoldForMenu(menu);
         Zero();
     }
 
     public static void LetGoForMenu(object menu)
     {
-        if (MenuHolders.Remove(menu)) Zero();
+        if (EngineHost.IsRunning && InputLayer.LetGoForMenu(menu)) Zero();
     }
 
-    /// <summary>Nobody writes, no menu holds, both axes 0: the state of a fresh process.</summary>
+    /// <summary>Nobody writes, both axes 0: the state of a fresh process (menu holds belong to the host's input).</summary>
     public static void Reset()
     {
         Writer = null;
-        MenuHolders.Clear();
         Zero();
     }
+
+    private static InputState InputLayer => InputService.Of(EngineHost.Current).State;
 
     private static void Zero()
     {

@@ -10,9 +10,9 @@ using Torvane.Controls;
 namespace Velkor.Game;
 
 /// <summary>
-/// Drives the player's kit car: from the keyboard every frame in <see cref="InputType.Keyboard"/> mode, otherwise
-/// only from the on-screen buttons bound to the operations below. While a menu or popup holds the input the car
-/// gets no throttle or steering.
+/// Drives the player's kit car from the binding table every frame: keys, pad and on-screen buttons in
+/// <see cref="InputType.Keyboard"/> mode, the on-screen buttons alone otherwise. While a menu or popup holds the
+/// input the table reads released, so the car gets no throttle or steering.
 /// </summary>
 public class InputSystem : Behaviour
 {
@@ -56,24 +56,25 @@ public class InputSystem : Behaviour
     protected override void Update()
     {
         if (controller == null || controller.IsDestroyed) return;
-        if (InputManager.HeldByMenu)
-        {
-            controller.ThrottleInput = 0f;
-            controller.SteerInput = 0f;
-            return;
-        }
-        if (controllType == InputType.Keyboard) ReadKeyboard();
+        // Behind a menu or popup the table reads every driving action as released: the car gets nothing.
+        Read(Accepted);
         controller.ThrottleInput = motorInput;
         controller.SteerInput = steerInput;
         controller.HandBrake = handBrake;
     }
 
+    /// <summary>
+    /// The sources the car drives from: everything with the keyboard chosen (its buttons are hidden then); in button
+    /// mode its on-screen buttons alone, so the keys and the pad do nothing.
+    /// </summary>
+    public InputSources Accepted => controllType == InputType.Keyboard ? InputSources.All : InputSources.Screen;
+
     // Raw values: the car's own steering and gearbox shape them, once.
-    private void ReadKeyboard()
+    private void Read(InputSources sources)
     {
-        // The pad's triggers are analogue throttle and brake; keys and the stick are full or nothing.
-        var pedals = Input.GetAxisRaw(InputBindings.PedalsAxis);
-        var vertical = pedals != 0f ? pedals : Input.GetAxisRaw("Vertical");
+        // The pad's triggers are analogue throttle and brake; keys, buttons and the stick are full or nothing.
+        var pedals = Input.GetAxisRaw(InputBindings.PedalsAxis, sources);
+        var vertical = pedals != 0f ? pedals : Input.GetAxisRaw("Vertical", sources);
         if (vertical != 0f)
         {
             reversing = vertical < 0f;
@@ -83,30 +84,59 @@ public class InputSystem : Behaviour
         {
             motorInput = 0f;
         }
-        steerInput = Input.GetAxisRaw("Horizontal");
+        steerInput = Input.GetAxisRaw("Horizontal", sources);
         // The "Jump" button is the hand brake the settings let the player move (Space by default, pad A).
-        handBrake = Input.GetButton("Jump");
-        if (Input.GetButtonDown(KeyBindings.CarCamera.Name)) camManager?.NextCamera();
+        handBrake = Input.GetButton(InputBindings.HandBrake.Name, sources);
+        if (Input.GetButtonDown(KeyBindings.CarCamera.Name, sources)) camManager?.NextCamera();
     }
 
-    public void ThrottleForward() => motorInput = 1f;
+    // The operations the on-screen buttons stand for, as one more on-screen source of the table's slots: the car
+    // reads them in its next frame, with everything else.
+    public void ThrottleForward() => Hold(InputBindings.Accelerate, InputBindings.Brake);
 
-    public void ThrottleBackwards() => motorInput = -1f;
+    public void ThrottleBackwards() => Hold(InputBindings.Brake, InputBindings.Accelerate);
 
-    public void ThrottleRelease() => motorInput = 0f;
+    public void ThrottleRelease() => Release(InputBindings.Accelerate, InputBindings.Brake);
 
     /// <summary>A stopped (sleeping) car gets reverse throttle; a moving one just rolls.</summary>
-    public void HandBrake() => motorInput = _controllerRB != null && _controllerRB.IsSleeping() ? -1f : 0f;
-
-    public void Steer(bool state) => steerInput = state ? 1f : -1f;
-
-    /// <summary>In keyboard mode the keys own the steering, so a button release leaves it alone.</summary>
-    public void SteerRelease()
+    public void HandBrake()
     {
-        if (controllType == InputType.Mobile) steerInput = 0f;
+        if (_controllerRB != null && _controllerRB.IsSleeping()) ThrottleBackwards();
+        else ThrottleRelease();
     }
 
-    public void Brake(bool state) => handBrake = state;
+    public void Steer(bool state)
+    {
+        if (state) Hold(InputBindings.SteerRight, InputBindings.SteerLeft);
+        else Hold(InputBindings.SteerLeft, InputBindings.SteerRight);
+    }
+
+    public void SteerRelease() => Release(InputBindings.SteerLeft, InputBindings.SteerRight);
+
+    public void Brake(bool state)
+    {
+        if (state) State.HoldOnScreen(this, InputBindings.HandBrake.Name);
+        else State.ReleaseOnScreen(this, InputBindings.HandBrake.Name);
+    }
+
+    protected override void OnDisable()
+    {
+        if (EngineHost.IsRunning) State.ReleaseOnScreen(this);
+    }
+
+    private void Hold(BindingSlot held, BindingSlot opposite)
+    {
+        State.ReleaseOnScreen(this, opposite.Name);
+        State.HoldOnScreen(this, held.Name);
+    }
+
+    private void Release(BindingSlot first, BindingSlot second)
+    {
+        State.ReleaseOnScreen(this, first.Name);
+        State.ReleaseOnScreen(this, second.Name);
+    }
+
+    private static InputState State => InputService.Of(EngineHost.Current).State;
 
     public void SendSkidEnable() => OnSkidEnable?.Invoke();
 }

@@ -5,39 +5,17 @@ using Torvane.Controls;
 namespace Torvane;
 
 /// <summary>
-/// Keys and the game pad for a taken city car, on the driving buttons' panel and writing as it: they write the
-/// shared axes while pressed and let go once, so the on-screen buttons keep working when the keys are idle.
+/// The taken city car's one reader of the binding table, on the driving buttons' panel and writing as it: every
+/// frame it writes the raw steering and throttle (keys, pad, the panel's on-screen buttons) into the shared axes.
+/// The car's own steering rules shape them, once.
 /// </summary>
 public sealed class DrivingKeys : Behaviour
 {
-    private bool _driving;
+    protected override void OnEnable() => InputManager.Claim(GameObject);
 
-    protected override void OnEnable()
-    {
-        _driving = false;
-        InputManager.Claim(GameObject);
-    }
-
-    protected override void Update()
-    {
-        // The city car's steering has no rate of its own: the axis's ramp is its one shaping stage.
-        var steer = Input.GetAxis("Horizontal");
-        var throttle = Input.GetAxis("Vertical");
-        if (steer != 0f || throttle != 0f)
-        {
-            _driving = InputManager.Write(GameObject, steer, throttle);
-        }
-        else if (_driving)
-        {
-            InputManager.Write(GameObject, 0f, 0f);
-            _driving = false;
-        }
-    }
+    protected override void Update() =>
+        InputManager.Write(GameObject, Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical"));
 
     // Hidden when the player gets out: the panel gives the axes up, back at 0.
-    protected override void OnDisable()
-    {
-        _driving = false;
-        InputManager.Release(GameObject);
-    }
+    protected override void OnDisable() => InputManager.Release(GameObject);
 }

@@ -2,14 +2,13 @@ using Engine;
 using Engine.Input;
 using Engine.UI;
 using Platform.CarKit.Settings;
-using Torvane.Controls;
 
 namespace Torvane;
 
 /// <summary>
 /// Keyboard, mouse and game pad for the on-foot buttons: each key (as the key settings have it) presses its
 /// on-screen button, and only while that button is shown. A left click on an on-screen button is that button's own
-/// click, never a shot. While a popup holds the input, no key reaches the world behind it.
+/// click, never a shot. Behind a popup the input layer reads these commands as released.
 /// </summary>
 public sealed class HudKeys : Behaviour
 {
@@ -21,7 +20,7 @@ public sealed class HudKeys : Behaviour
 
     protected override void Update()
     {
-        if (ui == null || InputManager.HeldByMenu) return;
+        if (ui == null) return;
         if (Input.GetButtonDown(KeyBindings.EnterCar.Name) && Shown(ui.carInteractionButton)) ui.carInteractionButton_OnClick();
         if (Input.GetButtonDown(KeyBindings.Target.Name) && Shown(ui.targetButton)) ui.targetButton_OnClick();
         if (Input.GetButtonDown(KeyBindings.NextTarget.Name) && Shown(ui.selectTargetButton)) ui.selectTargetButton_OnClick();
@@ -29,7 +28,7 @@ public sealed class HudKeys : Behaviour
         if (Input.GetButtonDown(KeyBindings.CarCamera.Name)) cameraSwitch?.NextCamera();
     }
 
-    private static bool ClickedIntoTheWorld() => Input.GetMouseButtonDown(0) && !EventSystem.Current.IsPointerOverGameObject();
+    private static bool ClickedIntoTheWorld() => Input.GetButtonDown(InputBindings.WorldClickButton) && !EventSystem.Current.IsPointerOverGameObject();
 
     private static bool Shown(GameObject? button) => button != null && button.ActiveInHierarchy;
 }

@@ -20,6 +20,10 @@ public sealed partial class Car : CarHelper
     private const float ParkApproachSqr = 144f;
     private const float ParkCrawlSqr = 6.25f;
     private float _parkedFor;
+    // The way ahead, chosen for the current waypoint _plannedFor.
+    private Waypoint? _plannedFor;
+    private Waypoint? _next;
+    private Waypoint? _afterNext;
 
     internal WheelSet[] wheels = [];
     private bool _hasDriver;
@@ -31,6 +35,9 @@ public sealed partial class Car : CarHelper
     internal float minSteer = 45f;
     internal float maxSteer = 10f;
     internal float highSpeed = 100f;
+    /// <summary>How fast a driver's steering turns out towards the lock and back to the centre, degrees a second.</summary>
+    internal float steerRate = 200f;
+    internal float centreRate = 320f;
     internal float WheelRadius = 0.5f;
     internal float[] GearRatio = [];
     internal int CurrentGear = 1;
@@ -83,8 +90,11 @@ public sealed partial class Car : CarHelper
 
     public Waypoint? currentWaypoint { get; set; }
 
+    /// <summary>Set while the AI goes round something in its lane (<see cref="GoRound"/>): how far to one side of its waypoints it drives.</summary>
+    internal Vector3 sideStep;
+
     /// <summary>Where the AI drives to; the car's own position while it has no waypoint, so it steers straight.</summary>
-    public Vector3 targetPosition => currentWaypoint != null ? currentWaypoint.Transform.Position : Transform.Position;
+    public Vector3 targetPosition => currentWaypoint != null ? currentWaypoint.Transform.Position + sideStep : Transform.Position;
 
     /// <summary>Unit vector towards <see cref="targetPosition"/>, height included; zero when already there.</summary>
     public Vector3 direction
@@ -104,11 +114,79 @@ public sealed partial class Car : CarHelper
         SetNextWaypointIndex();
     }
 
-    /// <summary>Heads for a random successor of the current waypoint; a dead end keeps the current one.</summary>
+    /// <summary>The waypoint the car will head for after the current one, chosen ahead so its rays can look along the way.</summary>
+    public Waypoint? NextWaypoint
+    {
+        get
+        {
+            PlanAhead();
+            return _next;
+        }
+    }
+
+    /// <summary>The one after <see cref="NextWaypoint"/>: a car coming up to a stop line knows which way it will cross.</summary>
+    public Waypoint? AfterNextWaypoint
+    {
+        get
+        {
+            PlanAhead();
+            return _afterNext;
+        }
+    }
+
+    /// <summary>Whether the car is driving to <paramref name="waypoint"/> or has chosen to come to it next.</summary>
+    public bool Plans(Waypoint waypoint) => currentWaypoint == waypoint || (_plannedFor == currentWaypoint && (_next == waypoint || _afterNext == waypoint));
+
+    /// <summary>Heads for the successor chosen ahead of the current waypoint; a dead end keeps the current one.</summary>
     public void SetNextWaypointIndex()
     {
-        var targets = currentWaypoint?.targetWaypoints;
-        if (targets == null || targets.Count == 0) return;
+        PlanAhead();
+        if (_next == null) return;
+        var after = _afterNext;
+        currentWaypoint = _next;
+        _plannedFor = currentWaypoint;
+        _next = after;
+        _afterNext = Pick(after);
+    }
+
+    /// <summary>
+    /// The stop line ahead where the car's way enters an intersection, and the lane it leads out into, if its next
+    /// or following waypoint is the first one inside the box.
+    /// </summary>
+    internal bool UpcomingBoxExit(out Waypoint stopLine, out BoxExit exit)
+    {
+        PlanAhead();
+        if (currentWaypoint != null && _next?.boxExit is { } soon)
+        {
+            stopLine = currentWaypoint;
+            exit = soon;
+            return true;
+        }
+        if (_next != null && _afterNext?.boxExit is { } later)
+        {
+            stopLine = _next;
+            exit = later;
+            return true;
+        }
+        stopLine = null!;
+        exit = default;
+        return false;
+    }
+
+    // Tests and scenes may set the current waypoint directly: the way ahead is chosen again for it.
+    private void PlanAhead()
+    {
+        if (_plannedFor == currentWaypoint) return;
+        _plannedFor = currentWaypoint;
+        _next = Pick(currentWaypoint);
+        _afterNext = Pick(_next);
+    }
+
+    // A random successor.
+    private Waypoint? Pick(Waypoint? from)
+    {
+        var targets = from?.targetWaypoints;
+        if (targets == null || targets.Count == 0) return null;
         var next = targets[GameRandom.Range(0, targets.Count)];
         // A kerb spot another car has taken is passed by: waiting in the lane behind it held up everyone behind.
         if (next.parkSeconds > 0f)
@@ -116,7 +194,7 @@ public sealed partial class Car : CarHelper
             if (next.IsTaken) next = targets[0];
             else next.takenBy = this;
         }
-        currentWaypoint = next;
+        return next;
     }
 
     protected override void OnDestroy()
@@ -176,7 +254,7 @@ public sealed partial class Car : CarHelper
 
         steer = aiControl
             ? CarRules.AiSteerAngle(Transform.InverseTransformPoint(targetPosition), minSteer)
-            : CarRules.DriverSteerAngle(speed, minSteer, maxSteer, highSpeed, h);
+            : CarRules.FollowSteer(steer, CarRules.DriverSteerAngle(speed, minSteer, maxSteer, highSpeed, h), steerRate, centreRate, Time.FixedDeltaTime);
 
         for (var i = 0; i < WheelsN; i++) UpdateWheel(i, handbrake, motion, brakeTorque, steer);
     }

@@ -6,10 +6,13 @@ using Helper;
 namespace Torvane;
 
 /// <summary>
-/// The traffic's collision avoidance: every physics step, rays from a few points on the car towards its
-/// current waypoint; anything within range makes the AI car brake. At speed the rays reach further than
-/// <see cref="range"/>: as far as the car needs to stop, plus a gap, so it never stops almost touching what it
-/// braked for.
+/// The traffic's collision avoidance: every physics step, rays from a few points on the car's nose towards its
+/// current waypoint, as far as the waypoint, and on from there towards the next one, so that the rays follow the
+/// way the car will drive and not on past a bend into the other lane; anything within range makes the AI car
+/// brake. At speed the rays reach further than <see cref="range"/>: as far as the car needs to stop, plus a gap,
+/// so it never stops almost touching what it braked for. Coming up to an intersection, the car also waits at the
+/// stop line while the lane it will leave the box by has no room for it: a car standing in the box holds up the
+/// crossing traffic, and a full box locks up.
 /// </summary>
 public sealed class CarHitDetection : CarHelper
 {
@@ -19,6 +22,15 @@ public sealed class CarHitDetection : CarHelper
     private const float BrakingDeceleration = 4.5f;
     private const float StoppedGap = 2.5f;
     private const float ReactionSeconds = 0.04f;
+    // The rays towards the waypoint reach this far past it before the way turns towards the next one.
+    private const float PastWaypoint = 1f;
+    // Centre to nose of the longest traffic car, with a little to spare.
+    private const float NoseLength = 2.8f;
+    // A car in the exit slower than this is standing, not leaving.
+    private const float LeavingSpeed = 2f;
+    // Edging on out of a circle of waiting cars: walking pace, braking only for what is right at the nose.
+    private const float EdgingReach = 1.2f;
+    private const float CrawlSpeed = 1.5f;
 
     // Only these layers count as obstacles; the templates leave the road out so a ray that dips towards a
     // waypoint on the ground does not stop the car.
@@ -30,32 +42,92 @@ public sealed class CarHitDetection : CarHelper
 
     public bool hitPreventing { get; set; }
 
+    /// <summary>Whether the car waits at a stop line because its exit from the box is full.</summary>
+    public bool WaitsForExit { get; private set; }
+
+    /// <summary>Set while the car edges on out of a circle of cars waiting for each other (<see cref="DeadlockBreaker"/>).</summary>
+    internal bool edging;
+
+    // The positions of the rays' origins this step.
+    private Vector3[] _origins = [];
+
     protected override void FixedUpdate()
     {
         var car = getCar;
         if (car == null) return;
+        var speed = getRigidbody?.Velocity.Length() ?? 0f;
+        WaitsForExit = false;
+        // With no ray left to cast the car keeps what it saw last.
+        if (AlongTheWay(car, edging ? EdgingReach : Reach(speed)) is not { } seen) return;
+        hitPreventing = edging ? seen || speed > CrawlSpeed : seen || ExitFull(car);
+    }
+
+    // Towards the waypoint and, with reach to spare, from the waypoint towards the next one (one ray, the lane's
+    // middle); nothing when the car has no ray left.
+    private bool? AlongTheWay(Car car, float reach)
+    {
         var direction = car.direction;
-        var reach = Reach(getRigidbody?.Velocity.Length() ?? 0f);
+        int count = GatherOrigins();
+        // A car standing exactly on its waypoint has no direction: nothing lies ahead of it.
+        if (direction == Vector3.Zero) return count > 0 ? false : null;
+        if (count == 0) return null;
+        var waypoint = car.targetPosition;
+        var next = car.NextWaypoint;
+        var turnsOn = next != null && next != car.currentWaypoint;
+        var centre = _origins[0];
+        // Every ray reaches as far past the waypoint as the first one (the nose's middle).
+        var firstReach = turnsOn ? MathF.Min(reach, MathF.Max(0f, Vector3.Dot(waypoint - centre, direction)) + PastWaypoint) : reach;
+        // Edging on, only what is in front of the nose's middle counts: the corners' rays graze the cars it squeezes
+        // past. The rays go out together and are read in order, the first to hit deciding. A car facing away from its
+        // waypoint casts back through its own body, which is no obstacle: braking for it, the car would stand there
+        // for good.
+        int rays = edging ? 1 : count;
+        int first = Physics.RaycastFirst(_origins.AsSpan(0, rays), direction, out directionHit, firstReach, mask, getRigidbody);
+        for (int i = 0; i < (first >= 0 ? first : rays); i++) Debug.DrawRay(_origins[i], direction * firstReach, Color.Green);
+        if (first >= 0) return true;
+        if (edging || !turnsOn || firstReach >= reach) return false;
+        var onward = next!.Transform.Position + car.sideStep - waypoint;
+        var length = onward.Length();
+        if (length < 1e-3f) return false;
+        var start = waypoint + new Vector3(0f, centre.Y - Transform.Position.Y, 0f);
+        var rest = reach - firstReach;
+        if (Physics.Raycast(start, onward / length, out directionHit, rest, mask, getRigidbody)) return true;
+        Debug.DrawRay(start, onward / length * rest, Color.Green);
+        return false;
+    }
+
+    // The positions of the ray origins still there, in order.
+    private int GatherOrigins()
+    {
+        if (_origins.Length < rayPositions.Length) _origins = new Vector3[rayPositions.Length];
+        int count = 0;
         foreach (var origin in rayPositions)
         {
             if (origin == null || origin.IsDestroyed) continue;
-            var from = origin.Position;
-            // A car standing exactly on its waypoint has no direction: nothing lies ahead of it. A car facing
-            // away from its waypoint casts back through its own body, which is no obstacle: braking for it, the
-            // car would stand there for good.
-            if (direction != Vector3.Zero && Physics.Raycast(from, direction, out directionHit, reach, mask, getRigidbody))
-            {
-                hitPreventing = true;
-                return;
-            }
-            hitPreventing = false;
-            Debug.DrawRay(from, direction * reach, Color.Green);
+            _origins[count++] = origin.Position;
         }
+        return count;
+    }
+
+    // Only once the car is within its stopping distance of the stop line, so it pulls up to the line first.
+    private bool ExitFull(Car car)
+    {
+        if (!car.UpcomingBoxExit(out var stopLine, out var exit)) return false;
+        var speed = getRigidbody?.Velocity.Length() ?? 0f;
+        var toLine = Vector3.Distance(Transform.Position, stopLine.Transform.Position) - NoseLength;
+        if (toLine > StoppingDistance(speed)) return false;
+        if (!Physics.Raycast(exit.Origin, exit.Direction, out var hit, exit.Length, mask, getRigidbody)) return false;
+        if (hit.Collider.Transform.Root.GameObject.GetComponent<Car>() is not { } standing) return false;
+        if ((standing.getRigidbody?.Velocity.Length() ?? 0f) >= LeavingSpeed) return false;
+        directionHit = hit;
+        WaitsForExit = true;
+        return true;
     }
 
     /// <summary>How far the rays look at <paramref name="speed"/>: <see cref="range"/>, or the stopping distance and a gap when that is more.</summary>
-    public float Reach(float speed) =>
-        MathF.Max(range, speed * speed / (2f * BrakingDeceleration) + speed * ReactionSeconds + StoppedGap);
+    public float Reach(float speed) => MathF.Max(range, StoppingDistance(speed));
+
+    private static float StoppingDistance(float speed) => speed * speed / (2f * BrakingDeceleration) + speed * ReactionSeconds + StoppedGap;
 
     protected override void OnDrawGizmos()
     {

@@ -33,6 +33,19 @@ public static class CarRules
         return (minSteer + (maxSteer - minSteer) * t) * horizontal;
     }
 
+    /// <summary>
+    /// A driver's wheels turning towards <paramref name="wanted"/> degrees: out at <paramref name="steerRate"/>, back
+    /// towards the centre (or across it) at the faster <paramref name="centreRate"/>, so a held key takes a moment to
+    /// reach the lock and a tap still turns the wheels.
+    /// </summary>
+    public static float FollowSteer(float current, float wanted, float steerRate, float centreRate, float dt)
+    {
+        var towardsCentre = MathF.Abs(wanted) < MathF.Abs(current) || (current != 0f && MathF.Sign(wanted) != MathF.Sign(current));
+        var step = (towardsCentre ? centreRate : steerRate) * dt;
+        var delta = wanted - current;
+        return MathF.Abs(delta) <= step ? wanted : current + MathF.Sign(delta) * step;
+    }
+
     /// <summary>The AI's steering: the signed bearing of its waypoint in the car's own space, clamped to ±<paramref name="minSteer"/>.</summary>
     public static float AiSteerAngle(Vector3 localTarget, float minSteer) =>
         Math.Clamp(MathF.Atan2(localTarget.X, localTarget.Z) * DegreesPerRadian, -minSteer, minSteer);

@@ -1,13 +1,12 @@
 using Engine;
 using Engine.Input;
 using Platform.CarKit.Settings;
-using Torvane.Controls;
 
 namespace Velkor.Game;
 
 /// <summary>
-/// The flip command's key (as the key settings have it) presses the flip button while it is shown and no popup holds
-/// the input.
+/// The flip command's key (as the key settings have it) presses the flip button while it is shown; behind a popup the
+/// input layer reads the command as released.
 /// </summary>
 public sealed class FlipKey : Behaviour
 {
@@ -17,7 +16,7 @@ public sealed class FlipKey : Behaviour
 
     protected override void Update()
     {
-        if (press == null || button == null || !button.ActiveInHierarchy || InputManager.HeldByMenu) return;
+        if (press == null || button == null || !button.ActiveInHierarchy) return;
         if (Input.GetButtonDown(KeyBindings.Flip.Name)) press();
     }
 }

@@ -137,7 +137,7 @@ public sealed class MenuNavigator : Behaviour
     // Edges only: one step per press of a key, or per push of the stick past half way.
     private Vector2 Direction()
     {
-        var raw = new Vector2(Input.GetAxisRaw("Horizontal"), Input.GetAxisRaw("Vertical"));
+        var raw = new Vector2(Input.GetAxisRaw(InputBindings.MenuHorizontalAxis), Input.GetAxisRaw(InputBindings.MenuVerticalAxis));
         var step = Vector2.Zero;
         if (MathF.Abs(raw.X) >= StickPress && MathF.Abs(_held.X) < StickPress) step = new Vector2(MathF.Sign(raw.X), 0f);
         else if (MathF.Abs(raw.Y) >= StickPress && MathF.Abs(_held.Y) < StickPress) step = new Vector2(0f, MathF.Sign(raw.Y));

@@ -23,6 +23,7 @@ public static class KitSettings
     public const string PauseOnFocusLossKey = "PauseOnFocusLoss";
     public const string UiScaleKey = "UiScale";
     public const string VSyncKey = "VSync";
+    public const string TrafficDensityKey = "TrafficDensity";
     public const int On = 3;
     public const int Off = 0;
 
@@ -41,6 +42,12 @@ public static class KitSettings
 
     /// <summary>UI scales offered, in per cent of the normal size.</summary>
     public static readonly int[] UiScales = [75, 90, 100, 115, 130, 150];
+
+    /// <summary>City traffic densities offered (cars for every stretch of street between two junctions), with their names.</summary>
+    public static readonly (float Density, string Name)[] TrafficDensities = [(0.5f, "Low"), (0.75f, "Normal"), (1f, "High")];
+
+    /// <summary>The density a fresh install rides with.</summary>
+    public const float NormalTrafficDensity = 0.75f;
 
     public const int MinUiScale = 75;
     public const int MaxUiScale = 150;
@@ -81,6 +88,34 @@ public static class KitSettings
             if (scale > current) return scale;
         }
         return UiScales[0];
+    }
+
+    /// <summary>The stored density the next ride fills the city with; a damaged value reads as normal.</summary>
+    public static float TrafficDensity
+    {
+        get
+        {
+            float density = PlayerPrefs.GetFloat(TrafficDensityKey, NormalTrafficDensity);
+            return float.IsFinite(density) && density > 0f ? density : NormalTrafficDensity;
+        }
+        set => Store(() => PlayerPrefs.SetFloat(TrafficDensityKey, float.IsFinite(value) && value > 0f ? value : NormalTrafficDensity));
+    }
+
+    /// <summary>The name of the offered density nearest to the stored one.</summary>
+    public static string TrafficDensityName => TrafficDensities[NearestTrafficDensity()].Name;
+
+    /// <summary>The offered density after the one nearest to the stored density, round to the lowest.</summary>
+    public static float NextTrafficDensity() => TrafficDensities[(NearestTrafficDensity() + 1) % TrafficDensities.Length].Density;
+
+    private static int NearestTrafficDensity()
+    {
+        float stored = TrafficDensity;
+        int nearest = 0;
+        for (int i = 1; i < TrafficDensities.Length; i++)
+        {
+            if (MathF.Abs(TrafficDensities[i].Density - stored) < MathF.Abs(TrafficDensities[nearest].Density - stored)) nearest = i;
+        }
+        return nearest;
     }
 
     /// <summary>

@@ -9,8 +9,8 @@ using static Platform.Ui.UiKit;
 namespace Platform.CarKit.Settings;
 
 /// <summary>
-/// The car kit's settings screen: sound, image effects, controls, volume, window and frame rate on the left, the
-/// command keys on the right. Every change is saved and applied at once. <see cref="Show"/> opens it over
+/// The car kit's settings screen: sound, image effects, controls, volume, window, frame rate and the city's traffic
+/// on the left, the command keys on the right. Every change is saved and applied at once. <see cref="Show"/> opens it over
 /// whatever scene is running (the garage's button, the city's pause popup).
 /// </summary>
 public sealed class KitSettingsScreen : Behaviour
@@ -193,6 +193,8 @@ public sealed class KitSettingsScreen : Behaviour
         screen.Cycle(game, 10, "UI scale (ride controls)", () => KitSettings.UiScale.ToString(CultureInfo.InvariantCulture) + " %",
             () => KitSettings.UiScale = KitSettings.NextUiScale());
         screen.Toggle(game, 11, "Vertical sync", () => KitSettings.VSync, v => KitSettings.VSync = v);
+        screen.Cycle(game, 12, "City traffic (next ride)", () => KitSettings.TrafficDensityName,
+            () => KitSettings.TrafficDensity = KitSettings.NextTrafficDensity());
 
         var keys = Column(panel, "Keys", new Vector2(530f, -90f));
         for (int i = 0; i < KeyBindings.Commands.Length; i++)

@@ -54,9 +54,9 @@ internal static class SettingsWidgets
         return slider;
     }
 
-    // A dozen rows a column fit above the footer.
-    private const float RowPitch = 38f;
-    private const float RowHeight = 34f;
+    // Thirteen rows a column fit above the footer.
+    private const float RowPitch = 35f;
+    private const float RowHeight = 32f;
 
     private static Image RowBox(Transform column, int index, string name, float width)
     {

@@ -124,21 +124,7 @@ public sealed class ControlChoiceTests : IDisposable
         KitSettings.ControlType = choice;
         SceneManager.LoadScene("City");
         _host.RunFor(0.6f, Step);
-        var player = EngineObject.FindFirstObjectByType<Torvane.SimplePlayerController>()!;
-        TapKey(KeyCode.E);
-        Assert.True(_host.RunUntil(() => player.playerState == global::Helper.PlayerStates.free, 5f, Step), "out of the own car");
-
-        // Put at the door of a waiting traffic car, as if walked there.
-        var trafficCar = EngineObject.FindObjectsByType<Torvane.Car>().First(c => c.aiControl && !c.hasDriver);
-        trafficCar.getRigidbody!.IsKinematic = true;
-        player.Transform.Position = trafficCar.Transform.Find("EnterTrigger")!.Position;
-        Assert.True(_host.RunUntil(() => player.isCarTrigger, 2f, Step), "at the traffic car's door");
-        // The on-screen CAR button, clicked: one more source of the get-in command.
-        _mouse.MoveMouse(ScreenCentre(Panel("Car").Transform)).PressMouse();
-        _host.RunFor(0.1f, Step);
-        _mouse.ReleaseMouse();
-        _host.RunFor(0.1f, Step);
-        Assert.True(_host.RunUntil(() => player.playerState == global::Helper.PlayerStates.loop_car, 5f, Step), "at the wheel");
+        TakeATrafficCar();
 
         var panel = Panel("CarControls");
         var arrows = panel.Transform.Find("ArrowButtons")!.GameObject;
@@ -153,6 +139,56 @@ public sealed class ControlChoiceTests : IDisposable
         _mouse.ReleaseMouse();
         _host.RunFor(0.1f, Step);
         Assert.Equal(0f, Torvane.Controls.InputManager.GetVerticalAxis());
+    }
+
+    [Fact]
+    public void With_buttons_chosen_the_city_help_line_names_only_keys_that_work_and_the_camera_button_is_one_more_camera_key()
+    {
+        KitSettings.ControlType = KitSettings.ArrowButtons;
+        SceneManager.LoadScene("City");
+        _host.RunFor(0.6f, Step);
+        // The own car ignores its driving and hand-brake keys with buttons chosen; flip, get out and camera still work.
+        Assert.Equal("Buttons drive · F flip · E get out · C camera", EngineObject.FindFirstObjectByType<Torvane.HelpLine>()!.label!.Value);
+
+        var views = EngineObject.FindFirstObjectByType<CameraSwitch>()!;
+        int count = views.cameras.Length;
+        Assert.True(count > 1, $"{count} views");
+        _mouse.MoveMouse(ScreenCentre(Panel("Camera").Transform)).PressMouse();
+        _host.RunFor(0.1f, Step);
+        _mouse.ReleaseMouse();
+        _host.RunFor(0.1f, Step);
+        Assert.Equal(1, views.currentCamera);
+        // One view on per press, never two.
+        _mouse.Press(KeyCode.C);
+        _host.RunFor(0.1f, Step);
+        _mouse.Release(KeyCode.C);
+        _host.RunFor(0.1f, Step);
+        Assert.Equal(2 % count, views.currentCamera);
+    }
+
+    // Every on-screen control of the binding table is on the rides' HUD under its name with its caption; both layouts
+    // are built in both rides, the chosen one shown.
+    [Theory]
+    [InlineData("City", KitSettings.ArrowButtons)]
+    [InlineData("Parking", KitSettings.SteeringButtons)]
+    public void The_hud_buttons_are_the_binding_tables_on_screen_entries_with_their_captions(string scene, int choice)
+    {
+        KitSettings.ControlType = choice;
+        PlayerPrefs.SetInt("LevelID", 0);
+        SceneManager.LoadScene(scene);
+        _host.RunFor(0.3f, Step);
+
+        var captions = EngineObject.FindObjectsByType<Text>(includeInactive: true)
+            .Where(t => t.Transform.Parent != null)
+            .Select(t => (Button: t.Transform.Parent!.GameObject.Name, t.Value))
+            .ToList();
+        var expected = InputBindings.OnScreen.Where(e => scene == "City"
+            ? e != InputBindings.ResetButton
+            : e.Slot.Action is not (InputAction.GetInOut or InputAction.Target or InputAction.NextTarget or InputAction.Fire or InputAction.Camera) && e != InputBindings.FlipButton);
+        foreach (var entry in expected)
+        {
+            Assert.Contains(captions, c => c.Button == entry.Name && c.Value.StartsWith(entry.Caption, StringComparison.Ordinal));
+        }
     }
 
     [Theory]
@@ -173,12 +209,55 @@ public sealed class ControlChoiceTests : IDisposable
         Assert.Equal(expected, help.Value);
     }
 
-    private void TapKey(KeyCode key)
+    private Torvane.Car TakeATrafficCar() => CityRide.TakeATrafficCar(_host, _mouse, Step);
+
+    // Held with the mouse, a steering button turns the wheels; released, it lets go at once; hidden while the mouse
+    // still holds it (its panel switched away), it writes nothing, then or later.
+    [Theory]
+    [InlineData("City", KitSettings.ArrowButtons, "Left")]
+    [InlineData("Parking", KitSettings.SteeringButtons, "SteerLeft")]
+    [InlineData("City car", KitSettings.ArrowButtons, "Left")]
+    [InlineData("City car", KitSettings.SteeringButtons, "SteerLeft")]
+    public void A_held_steering_button_steers_a_released_one_lets_go_and_a_hidden_one_writes_nothing(string ride, int choice, string left)
     {
-        _mouse.Press(key);
+        KitSettings.ControlType = choice;
+        PlayerPrefs.SetInt("LevelID", 0);
+        SceneManager.LoadScene(ride == "Parking" ? "Parking" : "City");
+        _host.RunFor(0.6f, Step);
+        string layout = choice == KitSettings.ArrowButtons ? "ArrowButtons" : "SteeringButtons";
+        GameObject panel;
+        // What the car reads from the table, and its wheels' angle.
+        Func<(float Input, float Angle)> steering;
+        if (ride == "City car")
+        {
+            var car = TakeATrafficCar();
+            panel = Panel("CarControls").Transform.Find(layout)!.GameObject;
+            steering = () => (Torvane.Controls.InputManager.GetHorizlontalAxis(), car.steer);
+        }
+        else
+        {
+            var car = EngineObject.FindFirstObjectByType<KitVehicleController>()!;
+            panel = OwnPanel(layout);
+            steering = () => (car.SteerInput, car.CurrentSteerAngle);
+        }
+        var button = ScreenCentre(panel.Transform.Find(left)!);
+
+        _mouse.MoveMouse(button).PressMouse();
+        _host.RunFor(0.4f, Step);
+        Assert.Equal(-1f, steering().Input);
+        Assert.True(steering().Angle < -5f, $"the wheels turn left ({steering().Angle:0.0}°)");
+        _mouse.ReleaseMouse();
+        _host.Step(Step);
+        Assert.Equal(0f, steering().Input);
+
+        _mouse.PressMouse();
         _host.RunFor(0.1f, Step);
-        _mouse.Release(key);
-        _host.RunFor(0.1f, Step);
+        Assert.Equal(-1f, steering().Input);
+        panel.SetActive(false);
+        _host.Step(Step);
+        Assert.Equal(0f, steering().Input);
+        _host.RunFor(0.5f, Step);
+        Assert.Equal((0f, 0f), steering());
     }
 
     // One of the own kit car's two layouts (a taken city car has its own pair).
@@ -186,15 +265,7 @@ public sealed class ControlChoiceTests : IDisposable
         EngineObject.FindObjectsByType<RectTransform>(includeInactive: true)
             .First(r => r.GameObject.Name == name && r.Transform.Parent?.GameObject.Name == "KitButtons").GameObject;
 
-    private static GameObject Panel(string name) =>
-        EngineObject.FindObjectsByType<RectTransform>(includeInactive: true).First(r => r.GameObject.Name == name).GameObject;
+    private static GameObject Panel(string name) => CityRide.Panel(name);
 
-    // Screen pixels of the middle of a UI element.
-    private static Vector2 ScreenCentre(Transform element)
-    {
-        var rect = element.GameObject.GetComponent<RectTransform>()!;
-        var local = rect.LocalRect;
-        var centre = Vector3.Transform(new Vector3((local.XMin + local.XMax) / 2f, (local.YMin + local.YMax) / 2f, 0f), element.LocalToWorldMatrix);
-        return new Vector2(centre.X, centre.Y);
-    }
+    private static Vector2 ScreenCentre(Transform element) => CityRide.ScreenCentre(element);
 }

@@ -41,7 +41,7 @@ public sealed class KitInputTests : IDisposable
     [Fact]
     public void The_controller_is_found_at_the_end_of_the_first_frame_and_fed_every_frame_after()
     {
-        _input.motorInput = 1f;
+        _input.ThrottleForward();
         Frame();
         Assert.Same(_car, _input.controller);
         Assert.NotNull(_input._controllerRB);
@@ -131,16 +131,19 @@ public sealed class KitInputTests : IDisposable
         Assert.Equal(0f, _car.ThrottleInput);
     }
 
-    [Fact]
-    public void Steer_release_only_centres_the_steering_in_mobile_mode()
+    [Theory]
+    [InlineData(InputType.Keyboard, 1f)]
+    [InlineData(InputType.Mobile, 0f)]
+    public void A_released_steering_button_leaves_the_keys_steering_only_where_the_keys_count(InputType mode, float steer)
     {
+        _input.controllType = mode;
+        Frame();
+        _keys.Press(KeyCode.D);
         _input.Steer(true);
+        Frame();
         _input.SteerRelease();
-        Assert.Equal(1f, _input.steerInput);
-
-        _input.controllType = InputType.Mobile;
-        _input.SteerRelease();
-        Assert.Equal(0f, _input.steerInput);
+        Frame();
+        Assert.Equal(steer, _input.steerInput);
     }
 
     [Fact]
@@ -154,6 +157,7 @@ public sealed class KitInputTests : IDisposable
         var body = _car.Rigidbody!;
         Assert.True(body.IsSleeping());
         _input.HandBrake();
+        Frame();
         Assert.Equal(-1f, _input.motorInput);
 
         body.WakeUp();
@@ -162,6 +166,7 @@ public sealed class KitInputTests : IDisposable
         Frame();
         Assert.False(body.IsSleeping());
         _input.HandBrake();
+        Frame();
         Assert.Equal(0f, _input.motorInput);
         Assert.False(_input.handBrake);
     }

@@ -116,8 +116,12 @@ public sealed class CarRulesTests : IDisposable
         var car = SettledCar(aiControl: false, hasDriver: true);
         car.highSpeed = 10f;
         InputManager.a_Horizlontal = horizontal;
-        car.getRigidbody!.Velocity = new Vector3(0f, 0f, speed);
-        _world.PhysicsStep();
+        // The wheels turn at the steering rate; held for half a second at that speed, they rest at the lock.
+        for (var i = 0; i < 25; i++)
+        {
+            car.getRigidbody!.Velocity = new Vector3(0f, 0f, speed);
+            _world.PhysicsStep();
+        }
 
         Assert.Equal(expected, car.steer, 2);
         foreach (var wheel in car.wheels) Assert.Equal(wheel.steered ? expected : 0f, wheel.wCollider.SteerAngle, 2);

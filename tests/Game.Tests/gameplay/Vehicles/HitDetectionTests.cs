@@ -119,6 +119,28 @@ public sealed class HitDetectionTests : IDisposable
         Assert.False(_detection.hitPreventing);
     }
 
+    // The waypoint 6 m ahead, the way then turning right: the rays follow the bend instead of running on past the
+    // waypoint into what lies straight beyond it (the oncoming lane, the head of a queue across the box).
+    [Theory]
+    [InlineData(0f, 9f, false)]
+    [InlineData(3f, 6f, true)]
+    [InlineData(0f, 4f, true)]
+    public void The_rays_look_as_far_as_the_waypoint_and_on_along_the_way_to_the_next(float x, float z, bool expected)
+    {
+        var centre = Child(_car.GameObject, "Centre", 0f);
+        _detection.rayPositions = [centre];
+        _target.Transform.Position = new Vector3(0f, 1f, 6f);
+        var next = new GameObject("Next").AddComponent<Waypoint>();
+        next.Transform.Position = new Vector3(30f, 1f, 6f);
+        _target.targetWaypoints = [next];
+        _car.currentWaypoint = _target;
+        Obstacle(x, z);
+        _world.PhysicsStep();
+        _world.PhysicsStep();
+
+        Assert.Equal(expected, _detection.hitPreventing);
+    }
+
     [Fact]
     public void A_car_facing_away_from_its_waypoint_does_not_brake_for_its_own_body()
     {

@@ -61,6 +61,19 @@ public sealed class KitSettingsTests : IDisposable
         Assert.Equal(read, KitSettings.ControlType);
     }
 
+    // The city reads the stored density as it stands (it keeps it within its own limits); the row names the nearest step.
+    [Theory]
+    [InlineData(float.NaN, 0.75f, "Normal")]
+    [InlineData(-1f, 0.75f, "Normal")]
+    [InlineData(1.6f, 1.6f, "High")]
+    [InlineData(0.3f, 0.3f, "Low")]
+    public void A_stored_traffic_density_reads_as_stored_unless_damaged_and_shows_as_the_nearest_step(float stored, float read, string shown)
+    {
+        PlayerPrefs.SetFloat("TrafficDensity", stored);
+        Assert.Equal(read, KitSettings.TrafficDensity);
+        Assert.Equal(shown, KitSettings.TrafficDensityName);
+    }
+
     [Fact]
     public void Cycling_the_window_size_and_frame_rate_wraps_and_a_bad_stored_index_falls_back()
     {

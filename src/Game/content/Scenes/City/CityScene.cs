@@ -9,6 +9,7 @@ using Game.Content.Templates.Props;
 using Game.Content.Ui;
 using Torvane;
 using Platform.CarKit;
+using Platform.CarKit.Settings;
 using Platform.CityKit;
 using Velkor.Game;
 
@@ -64,12 +65,14 @@ internal static class CityScene
             });
         }
         var plan = maker.Generate();
+        SizeGroundContacts(maker, population);
         CityLook.StreetLights(groups.Night.Transform, plan);
         SceneSettings.Add(CitySounds.AddAmbience(groups.Shared.Transform));
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
         var lights = CityTrafficLights.Build(plan, lanes, groups.Shared.Transform);
+        lanes.ConnectCrossings(lights);
         CityStreetFurniture.GiveWay(maker, lights, groups.Shared.Transform);
 
         var start = PlayerStart(plan);
@@ -89,6 +92,20 @@ internal static class CityScene
         RideWindows.AdBreak(groups.Night.Transform);
         RideWindows.OnlinePanel(groups.Online.Transform);
         return new CitySceneParts(groups, maker, plan, lanes, traffic, lights, car, camera);
+    }
+
+    /// <summary>
+    /// The sidewalks and streets carry the crowd: each is sized for every car and pedestrian (and the player) to
+    /// touch it at once, so the first time more people than ever stand on one block, or cross one street, the
+    /// physics grows nothing mid-game.
+    /// </summary>
+    private static void SizeGroundContacts(CityMaker maker, CityPopulation population)
+    {
+        var everyone = population.Cars + population.Pedestrians + 1;
+        foreach (var collider in maker.GetComponentsInChildren<Collider>())
+        {
+            if (collider.GameObject.Layer == CarLayers.Road) collider.ContactCapacity = everyone;
+        }
     }
 
     private static PathManager Traffic(Transform parent, CityLanes lanes, CityPopulation population)
@@ -139,11 +156,11 @@ internal sealed record CitySceneParts(CityGroups Groups, CityMaker Maker, CityPl
 /// <summary>How many AI cars and pedestrians the city spawns.</summary>
 internal sealed record CityPopulation(int Cars, int Pedestrians)
 {
-    /// <summary>The stored traffic density: 1 is one car on every stretch of street between two junctions; 0.75 when none is stored.</summary>
-    public const string DensityKey = "TrafficDensity";
+    /// <summary>The stored traffic density (the settings screen's "City traffic" row): 1 is one car on every stretch of street between two junctions; 0.75 when none is stored.</summary>
+    public const string DensityKey = KitSettings.TrafficDensityKey;
     public const float MinDensity = 0.25f;
     public const float MaxDensity = 2f;
-    public const float DefaultDensity = 0.75f;
+    public const float DefaultDensity = KitSettings.NormalTrafficDensity;
     private const float PedestriansPerBlock = 2.5f;
 
     /// <summary>The default density: three cars for every four stretches of street, where the traffic keeps flowing.</summary>
@@ -159,6 +176,6 @@ internal sealed record CityPopulation(int Cars, int Pedestrians)
         return new CityPopulation((int)MathF.Round(streets * density), (int)MathF.Round(bx * bz * PedestriansPerBlock * density));
     }
 
-    /// <summary>The population the stored density asks for (density 1 when none is stored).</summary>
-    public static CityPopulation Stored() => AtDensity(PlayerPrefs.GetFloat(DensityKey, DefaultDensity));
+    /// <summary>The population the stored density asks for (the normal one when none is stored).</summary>
+    public static CityPopulation Stored() => AtDensity(KitSettings.TrafficDensity);
 }

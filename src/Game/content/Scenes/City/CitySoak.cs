@@ -38,8 +38,8 @@ internal sealed class CitySoak : IDisposable
 
     public SoakMonitor Monitor { get; }
 
-    /// <summary>Runs <paramref name="minutes"/> simulated minutes, calling <paramref name="onMinute"/> after each.</summary>
-    public void Run(int minutes, Action<SoakMinute>? onMinute = null)
+    /// <summary>Runs <paramref name="minutes"/> simulated minutes, calling <paramref name="onSecond"/> after each second and <paramref name="onMinute"/> after each minute.</summary>
+    public void Run(int minutes, Action<SoakMinute>? onMinute = null, Action? onSecond = null)
     {
         for (int minute = 0; minute < minutes; minute++)
         {
@@ -47,6 +47,7 @@ internal sealed class CitySoak : IDisposable
             {
                 AdvanceOneSecond();
                 Monitor.SampleSecond(_host.Clock.FrameTime);
+                onSecond?.Invoke();
             }
             var sample = Monitor.SampleMinute();
             onMinute?.Invoke(sample);

@@ -90,6 +90,46 @@ public sealed class CityOnFootTests : IDisposable
         Assert.False(ownCar.IsDriving);
     }
 
+    // A reader of the world's commands with no guard of its own, as a new one would be written.
+    private sealed class CommandReader : Behaviour
+    {
+        public readonly List<string> Seen = new();
+
+        protected override void Update()
+        {
+            if (Input.GetButtonDown(Engine.Input.InputBindings.Flip.Name)) Seen.Add("flip");
+            if (Input.GetButtonDown(Engine.Input.InputBindings.GetInOut.Name)) Seen.Add("get out");
+            if (Input.GetButton(Engine.Input.InputBindings.HandBrake.Name)) Seen.Add("hand brake");
+            if (Input.GetAxisRaw("Horizontal") != 0f) Seen.Add("steer");
+            if (Input.GetAxisRaw("Vertical") != 0f) Seen.Add("throttle");
+        }
+    }
+
+    [Fact]
+    public void Behind_the_leave_popup_a_new_reader_of_the_commands_reads_nothing_without_a_guard_of_its_own()
+    {
+        CityScene.Build();
+        var popup = EngineObject.FindFirstObjectByType<Velkor.Game.LeaveLevelPopup>(includeInactive: true)!.GameObject;
+        var reader = new GameObject("Reader").AddComponent<CommandReader>();
+        _host.RunFor(0.5f, Frame);
+
+        Tap(KeyCode.Escape);
+        Assert.True(popup.ActiveInHierarchy);
+        foreach (var key in (ReadOnlySpan<KeyCode>)[KeyCode.F, KeyCode.E, KeyCode.Space, KeyCode.D, KeyCode.W])
+        {
+            Tap(key);
+        }
+        _keys.SetStick(new Vector2(0.8f, 0.8f));
+        _host.RunFor(0.2f, Frame);
+        _keys.SetStick(Vector2.Zero);
+        Assert.Empty(reader.Seen);
+
+        Tap(KeyCode.Escape);
+        Assert.False(popup.ActiveInHierarchy);
+        Tap(KeyCode.F);
+        Assert.Equal(["flip"], reader.Seen);
+    }
+
     [Fact]
     public void Locking_on_in_the_empty_car_park_says_nothing_is_in_range()
     {

@@ -66,7 +66,7 @@ public sealed class CityTakingCarsTests : IDisposable
             stick.ReleaseKnob();
             _host.Step(Frame);
             Assert.True(prompt.label!.GameObject.ActiveInHierarchy);
-            Assert.Contains(parked.GameObject.SourceTemplate!.Name, prompt.label.Value);
+            Assert.Equal("Get in the " + CarPrompt.Spoken(parked.GameObject.SourceTemplate!.Name), prompt.label.Value);
 
             Tap(KeyCode.E);
             Assert.True(_host.RunUntil(() => player.playerState == PlayerStates.loop_car, 6f, Frame), $"took car {round + 1} with one press");

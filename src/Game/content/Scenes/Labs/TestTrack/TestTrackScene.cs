@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Input;
 using Engine.Rendering;
 using Engine.UI;
 using Game.Content.Templates.Cars;
@@ -108,25 +109,17 @@ internal static class TestTrackScene
         UiKit.TapButton("SwitchCar", root, topRight, topRight, new Vector2(-344f, -20f), buttonSize, "Switch car").AddListener(driver.SwitchCar);
         UiKit.TapButton("Touch", root, topRight, topRight, new Vector2(-504f, -20f), buttonSize, "Touch").AddListener(driver.ToggleTouch);
 
+        // The lab's touch buttons hold the binding table's driving slots, as the rides' buttons do: the kit car reads
+        // them in touch (button) mode, and the city car's panel reads them with its keys.
         var kitPanel = UiKit.Screen("KitButtons", root);
-        DrivingButtons(kitPanel.Transform,
-            left: (() => kitInput.Steer(false), kitInput.SteerRelease),
-            right: (() => kitInput.Steer(true), kitInput.SteerRelease),
-            gas: (kitInput.ThrottleForward, kitInput.ThrottleRelease),
-            back: (kitInput.ThrottleBackwards, kitInput.ThrottleRelease));
-        var brake = UiKit.HoldButton("HandBrake", kitPanel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(-340f, 60f), 130f, "Brake");
-        brake.OnPress.AddListener(() => kitInput.Brake(true));
-        brake.OnRelease.AddListener(() => kitInput.Brake(false));
+        DrivingButtons(kitPanel.Transform);
+        OnScreenControls.Bind(UiKit.HoldButton(InputBindings.HandBrakeLever.Name, kitPanel.Transform, new Vector2(1f, 0f), new Vector2(1f, 0f),
+            new Vector2(-340f, 60f), 130f, InputBindings.HandBrakeLever.Caption), InputBindings.HandBrakeLever);
         kitInput.arrowKeys = kitPanel.GameObject;
 
-        // The panel's buttons write the shared axes while it shows (touch driving of the city car).
         var cityPanel = UiKit.Screen("CityCarButtons", root);
-        var cityButtons = cityPanel.GameObject.AddComponent<CarControls>();
-        DrivingButtons(cityPanel.Transform,
-            left: (cityButtons.SteerLeft, cityButtons.ResetForwardMovement),
-            right: (cityButtons.SteerRight, cityButtons.ResetForwardMovement),
-            gas: (cityButtons.RideForward, cityButtons.ResetVerticalMovement),
-            back: (cityButtons.RideBack, cityButtons.ResetVerticalMovement));
+        cityPanel.GameObject.AddComponent<DrivingKeys>();
+        DrivingButtons(cityPanel.Transform);
 
         driver.kitInput = kitInput;
         driver.kitCar = kitCar;
@@ -144,20 +137,16 @@ internal static class TestTrackScene
         driver.autopilot = autopilot;
     }
 
-    private static void DrivingButtons(Transform panel, (Action Press, Action Release) left, (Action Press, Action Release) right,
-        (Action Press, Action Release) gas, (Action Press, Action Release) back)
+    private static void DrivingButtons(Transform panel)
     {
         var bottomLeft = new Vector2(0f, 0f);
         var bottomRight = new Vector2(1f, 0f);
-        Bind(UiKit.HoldButton("Left", panel, bottomLeft, bottomLeft, new Vector2(40f, 60f), 130f, "<"), left);
-        Bind(UiKit.HoldButton("Right", panel, bottomLeft, bottomLeft, new Vector2(190f, 60f), 130f, ">"), right);
-        Bind(UiKit.HoldButton("Gas", panel, bottomRight, bottomRight, new Vector2(-40f, 60f), 130f, "Gas"), gas);
-        Bind(UiKit.HoldButton("Back", panel, bottomRight, bottomRight, new Vector2(-190f, 60f), 130f, "Back"), back);
+        Button(panel, InputBindings.ArrowLeft, bottomLeft, new Vector2(40f, 60f));
+        Button(panel, InputBindings.ArrowRight, bottomLeft, new Vector2(190f, 60f));
+        Button(panel, InputBindings.GasPedal, bottomRight, new Vector2(-40f, 60f));
+        Button(panel, InputBindings.BrakePedal, bottomRight, new Vector2(-190f, 60f));
     }
 
-    private static void Bind(HoldButton button, (Action Press, Action Release) actions)
-    {
-        button.OnPress.AddListener(actions.Press);
-        button.OnRelease.AddListener(actions.Release);
-    }
+    private static void Button(Transform panel, OnScreenBinding entry, Vector2 anchor, Vector2 position) =>
+        OnScreenControls.Bind(UiKit.HoldButton(entry.Name, panel, anchor, anchor, position, 130f, entry.Caption), entry);
 }

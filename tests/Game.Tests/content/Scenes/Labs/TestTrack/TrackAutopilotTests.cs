@@ -58,4 +58,35 @@ public sealed class TrackAutopilotTests : IDisposable
         Assert.False(autopilot.Driving);
         Assert.Equal(InputType.Keyboard, input.controllType);
     }
+
+    // The lab's touch buttons (T) drive whichever car is taken (V switches), through the binding table's slots.
+    [Fact]
+    public void In_touch_mode_the_gas_button_drives_the_kit_car_and_after_the_switch_the_city_car()
+    {
+        ContentCatalog.RegisterTemplates();
+        TestTrackScene.Register();
+        SceneManager.LoadScene(TestTrackScene.Name);
+        _world.Run(0.5f);
+        var kitCar = EngineObject.FindFirstObjectByType<KitVehicleController>()!;
+        Tap(KeyCode.T);
+
+        _world.Keys.MoveMouse(CityRide.ScreenCentre(Gas("KitButtons"))).PressMouse();
+        _world.Run(1.5f);
+        Assert.True(kitCar.CurrentSpeed > 8f, $"the kit car rolls at {kitCar.CurrentSpeed:0.0} km/h");
+        _world.Keys.ReleaseMouse();
+        _world.PhysicsStep();
+        Assert.Equal(0f, kitCar.ThrottleInput);
+
+        Tap(KeyCode.V);
+        var cityCar = Torvane.Car.Driven!;
+        var from = cityCar.Transform.Position;
+        _world.Keys.MoveMouse(CityRide.ScreenCentre(Gas("CityCarButtons"))).PressMouse();
+        _world.Run(2f);
+        _world.Keys.ReleaseMouse();
+        Assert.True((cityCar.Transform.Position - from).Length() > 3f, "the city car drives on its gas button");
+    }
+
+    private static Transform Gas(string panel) =>
+        EngineObject.FindObjectsByType<Engine.UI.RectTransform>(includeInactive: true)
+            .First(r => r.GameObject.Name == InputBindings.GasPedal.Name && r.Transform.Parent?.GameObject.Name == panel).Transform;
 }
