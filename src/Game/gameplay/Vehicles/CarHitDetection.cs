@@ -88,7 +88,7 @@ public sealed class CarHitDetection : CarHelper
         _reaches.AsSpan(0, rays).Fill(firstReach);
         if (!edging && turnsOn && firstReach < reach)
         {
-            var onward = next!.Transform.Position - waypoint;
+            var onward = next!.Transform.Position + car.sideStep - waypoint;
             var length = onward.Length();
             if (length >= 1e-3f)
             {
