@@ -16,10 +16,13 @@ internal sealed class PhysicsQueries
     private readonly DynamicTree.RayCastFilterPre _rayPre;
     private readonly DynamicTree.RayCastFilterPost _rayPost;
     private readonly DynamicTree.SweepCastFilterPre _sweepPre;
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Sized for a busy street corner (a 28 m box there holds under 30 shapes), so the first crowded overlap or box
+    // check of a game grows nothing.
+    private const int QueryCandidates = 128;
+    private readonly List<IDynamicTreeProxy> _candidates = new(QueryCandidates);
     private readonly Dictionary<Collider, RaycastHit> _hitsByCollider = new();
     private readonly List<RaycastHit> _hitScratch = new();
-    private readonly HashSet<Collider> _colliderScratch = new();
+    private readonly HashSet<Collider> _colliderScratch = new(QueryCandidates);
     private readonly List<Collider> _overlapScratch = new();
     // Rays cast together: the shapes near them, and the walk of the tree that finds those.
     private readonly List<RigidBodyShape> _gathered = new();
