@@ -28,6 +28,10 @@ internal static class CityScaleCommand
         var largeMedians = new double[rounds];
         var smallCpu = new double[rounds];
         var largeCpu = new double[rounds];
+        var smallFixed = new double[rounds];
+        var largeFixed = new double[rounds];
+        var smallRest = new double[rounds];
+        var largeRest = new double[rounds];
         long allocated = 0;
         for (int round = 0; round < rounds; round++)
         {
@@ -38,6 +42,10 @@ internal static class CityScaleCommand
             largeMedians[round] = many.Median;
             smallCpu[round] = one.CpuMilliseconds;
             largeCpu[round] = many.CpuMilliseconds;
+            smallFixed[round] = CityStepCommand.Percentile(one.Fixed, 0.5);
+            largeFixed[round] = CityStepCommand.Percentile(many.Fixed, 0.5);
+            smallRest[round] = RestMedian(one);
+            largeRest[round] = RestMedian(many);
             allocated += one.Allocated + many.Allocated;
             Console.WriteLine(FormattableString.Invariant($"round {round + 1}: median {one.Median:0.000} ms at 1x, {many.Median:0.000} ms at {factor}x, ratio {many.Median / one.Median:0.00}; allocated {one.Allocated} B and {many.Allocated} B"));
         }
@@ -48,8 +56,19 @@ internal static class CityScaleCommand
         Console.WriteLine(FormattableString.Invariant($"ratio {ratio:0.00} for {factor}x the population (goal <= {factor}); allocated {allocated} B in {2 * rounds * steps} steps"));
         double cpuRatio = CityStepCommand.Percentile(largeCpu, 0.5) / CityStepCommand.Percentile(smallCpu, 0.5);
         Console.WriteLine(FormattableString.Invariant($"on a core: {CityStepCommand.Percentile(smallCpu, 0.5):0.000} ms and {CityStepCommand.Percentile(largeCpu, 0.5):0.000} ms a step (means), ratio {cpuRatio:0.00}"));
+        // Which part grows faster than the population: the fixed steps (game FixedUpdate and physics) or the rest.
+        double fixedOne = CityStepCommand.Percentile(smallFixed, 0.5), fixedMany = CityStepCommand.Percentile(largeFixed, 0.5);
+        double restOne = CityStepCommand.Percentile(smallRest, 0.5), restMany = CityStepCommand.Percentile(largeRest, 0.5);
+        Console.WriteLine(FormattableString.Invariant($"fixed part median {fixedOne:0.000} and {fixedMany:0.000} ms, ratio {fixedMany / fixedOne:0.00}; the rest (update, animation, late update) {restOne:0.000} and {restMany:0.000} ms, ratio {restMany / restOne:0.00}"));
         Console.WriteLine(FormattableString.Invariant($"load average {loadBefore} before, {LoadAverage()} after"));
         return 0;
+    }
+
+    private static double RestMedian(CityStepCommand.StepResult result)
+    {
+        var rest = new double[result.Total.Length];
+        for (int i = 0; i < rest.Length; i++) rest[i] = result.Total[i] - result.Fixed[i];
+        return CityStepCommand.Percentile(rest, 0.5);
     }
 
     private static string LoadAverage()

@@ -44,6 +44,8 @@ internal static class CityStepCommand
             return null;
         }
 
+        // A profiler attached from here on sees only the measured steps.
+        Console.WriteLine(FormattableString.Invariant($"filled after {filledAt:0} s; measuring {steps} steps"));
         var total = new double[steps];
         var physics = new double[steps];
         long cpuBefore = ThreadCpuNanoseconds();

@@ -31,7 +31,11 @@ public static class OnScreenControls
     {
         string name = entry.Slot.Name;
         button.OnPress.AddListener(() => State.HoldOnScreen(button, name));
-        button.OnRelease.AddListener(() => State.ReleaseOnScreen(button, name));
+        // Also called when the button goes away with the game shutting down.
+        button.OnRelease.AddListener(() =>
+        {
+            if (EngineHost.IsRunning) State.ReleaseOnScreen(button, name);
+        });
     }
 
     private static InputState State => InputService.Of(EngineHost.Current).State;

@@ -70,6 +70,89 @@ public class QueryTests
         Assert.Equal(["Ground", "Kerb", "Ground", "Ball", "Kerb"], found.Select((f, i) => f ? hits[i].Collider.Name : null).OfType<string>());
     }
 
+    // Seen in the city: a pickup, its bodywork box a child above its wheels, and the car behind's lowest sensor ray
+    // running just under it, rising so slowly that it meets the box's bottom edge at its far end, a few microns out,
+    // where the narrow phase counts it a hit. Cast together or alone, each ray must answer the same: the same hit or
+    // none, collider, distance and normal (rays cast together once missed it, and traffic behind pickups braked late).
+    // Each row is a pickup's pose and speed and the sensor ray, as recorded.
+    [Theory]
+    [InlineData(-121.15783f, 0.49988887f, -165.75002f, 0.00077688426f, 0.707099f, -0.00077697233f, 0.70711374f, 0f,
+        -126.627045f, 0.439977f, -165.7499f, 0.9999999f, 0.00057089486f, -1.922198E-05f)]
+    [InlineData(-121.15783f, 0.49988887f, -165.75002f, 0.00077688426f, 0.707099f, -0.00077697233f, 0.70711374f, 0f,
+        -126.28332f, 0.44166735f, -165.7499f, 0.9999999f, 0.00036772873f, -2.0009547E-05f)]
+    [InlineData(181.33469f, 0.4951928f, -34.249992f, 0.00023049593f, -0.7071074f, 0.00023048789f, 0.7071062f, -2.1111112f,
+        188.75595f, 0.44107303f, -34.250015f, -0.99999994f, 0.0002468374f, 3.891786E-06f)]
+    public void A_ray_grazing_a_pickup_ahead_answers_the_same_cast_together_as_alone(float px, float py, float pz,
+        float qx, float qy, float qz, float qw, float speed, float x, float y, float z, float dx, float dy, float dz)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        var at = new Vector3(px, py, pz);
+        var velocity = new Vector3(speed == 0f ? 4f : speed, 0f, 0f);
+        var pickup = new GameObject("Pickup");
+        pickup.Transform.SetPositionAndRotation(at - velocity * 0.24f, new Quaternion(qx, qy, qz, qw));
+        var bodywork = new GameObject("Bodywork");
+        bodywork.Transform.SetParent(pickup.Transform, false);
+        bodywork.Transform.LocalPosition = new Vector3(0f, 0.635f, -0.05f);
+        bodywork.AddComponent<BoxCollider>().Size = new Vector3(1.9f, 1.37f, 5f);
+        var body = pickup.AddComponent<Rigidbody>();
+        body.UseGravity = false;
+        body.CenterOfMass = Vector3.Zero;
+        PhysicsFixture.StaticBox(at + new Vector3(0f, -1f, 5f), new Vector3(30f, 1f, 30f), "Street");
+        PhysicsFixture.StaticBox(at + new Vector3(0f, 0.5f, -2.5f), new Vector3(2f, 2f, 0.4f), "Kerb post");
+        // It drives up (the broadphase gives a moving body a roomier box and keeps it for a while), then is where it
+        // was seen, at the speed it had.
+        body.Velocity = velocity;
+        host.Steps(12);
+        var seen = new Vector3(speed, 0f, 0f);
+        pickup.Transform.SetPositionAndRotation(at - seen * PhysicsFixture.Step, pickup.Transform.Rotation);
+        body.Velocity = seen;
+        body.AngularVelocity = Vector3.Zero;
+        host.Steps(1);
+
+        // The recorded ray, and beside it rays a few microns up and down and a few centimetres across; each alone, then
+        // as a car's sensors (the first to hit, with a ray of another way and length onto the pickup's roof after the
+        // ones that miss), then as a wheel's rays (every one its nearest hit).
+        var direction = new Vector3(dx, dy, dz);
+        Vector3[] origins = [new(x, y, z), new(x, y + 4e-6f, z), new(x, y - 4e-6f, z), new(x, y + 2e-5f, z + 0.03f), new(x, y - 2e-5f, z - 0.03f)];
+        var alone = new RaycastHit?[origins.Length];
+        for (int i = 0; i < origins.Length; i++)
+        {
+            alone[i] = Physics.Raycast(origins[i], direction, out var hit, 10f, Physics.DefaultRaycastLayers, null) ? hit : null;
+            int first = Physics.RaycastFirst([origins[i]], [direction], [10f], out var together, Physics.DefaultRaycastLayers, null);
+            Assert.True((alone[i] != null) == (first == 0), $"ray {i}: alone {(alone[i] is { } a ? $"hits {a.Collider.Name} at {a.Distance}" : "misses")}, together {(first == 0 ? $"hits at {together.Distance}" : "misses")}");
+            if (alone[i] is { } one) AssertSameHit(one, together);
+        }
+        Assert.NotNull(alone[0]);
+        var roof = new Vector3(x, y + 3f, z);
+        var ontoRoof = (at + new Vector3(0f, 1.1f, 0f) - roof) * 0.37f;
+        Assert.True(Physics.Raycast(roof, ontoRoof, out var roofHit, 12f, Physics.DefaultRaycastLayers, null));
+        var missing = Enumerable.Range(0, origins.Length).Where(i => alone[i] == null).ToArray();
+        Vector3[] sensors = [.. missing.Select(i => origins[i]), roof, origins[0]];
+        Vector3[] ways = [.. missing.Select(_ => direction), ontoRoof, direction];
+        float[] reaches = [.. missing.Select(_ => 10f), 12f, 10f];
+        Assert.Equal(missing.Length, Physics.RaycastFirst(sensors, ways, reaches, out var nearest, Physics.DefaultRaycastLayers, null));
+        AssertSameHit(roofHit, nearest);
+
+        var unit = direction / direction.Length();
+        var hits = new RaycastHit[origins.Length];
+        var found = new bool[origins.Length];
+        PhysicsWorld.Of(host).Queries.RaycastEach(origins, [.. origins.Select(_ => unit)], [.. origins.Select(_ => 10f)],
+            Physics.DefaultRaycastLayers, QueryTriggerInteraction.Ignore, null, hits, found);
+        for (int i = 0; i < origins.Length; i++)
+        {
+            Assert.Equal(alone[i] != null, found[i]);
+            if (alone[i] is { } one) AssertSameHit(one, hits[i]);
+        }
+    }
+
+    private static void AssertSameHit(RaycastHit expected, RaycastHit actual)
+    {
+        Assert.Same(expected.Collider, actual.Collider);
+        Assert.Equal(expected.Distance, actual.Distance);
+        Assert.Equal(expected.Normal, actual.Normal);
+        Assert.Equal(expected.Point, actual.Point);
+    }
+
     [Fact]
     public void ACastStartingInsideAColliderPassesOutOfItButOneEndingInsideHitsIt()
     {

@@ -5,8 +5,10 @@ using Torvane.Controls;
 namespace Velkor.Game;
 
 /// <summary>
-/// Keyboard or on-screen buttons for the city's cars. While enabled it is the shared axes' writer and writes them
-/// every frame; disabled, it gives them up at 0. It leaves the player's "ControlType" choice alone.
+/// Keyboard or on-screen buttons for the city's cars, read from the binding table: keys, pad and on-screen buttons in
+/// <see cref="InputType.Keyboard"/> mode, the on-screen buttons alone in <see cref="InputType.Mobile"/> mode. While
+/// enabled it is the shared axes' writer and writes them every frame; disabled, it gives them up at 0. It leaves the
+/// player's "ControlType" choice alone.
 /// </summary>
 public sealed class CustomCarControls : Behaviour
 {
@@ -23,38 +25,60 @@ public sealed class CustomCarControls : Behaviour
 
     protected override void OnEnable() => InputManager.Claim(this);
 
-    protected override void OnDisable() => InputManager.Release(this);
+    protected override void OnDisable()
+    {
+        if (EngineHost.IsRunning) State.ReleaseOnScreen(this);
+        InputManager.Release(this);
+    }
 
     protected override void Update()
     {
+        var sources = InputSources.Screen;
         if (controlType == InputType.Keyboard)
         {
             Debug.LogDebug("Keyboard");
-            var vertical = Input.GetAxisRaw("Vertical");
-            if (vertical == 0f)
-            {
-                _motorInput = 0f;
-            }
-            else
-            {
-                _motorInput = vertical < 0f ? -1f : 1f;
-                _reversing = vertical < 0f;
-            }
-            _steerInput = Input.GetAxisRaw("Horizontal");
+            sources = InputSources.All;
         }
+        var vertical = Input.GetAxisRaw("Vertical", sources);
+        if (vertical == 0f)
+        {
+            _motorInput = 0f;
+        }
+        else
+        {
+            _motorInput = vertical < 0f ? -1f : 1f;
+            _reversing = vertical < 0f;
+        }
+        _steerInput = Input.GetAxisRaw("Horizontal", sources);
         InputManager.Write(this, _steerInput, _motorInput);
     }
 
-    public void ThrottleForward() => _motorInput = 1f;
+    // The buttons' operations, as one more on-screen source of the table's driving slots.
+    public void ThrottleForward() => Hold(InputBindings.Accelerate, InputBindings.Brake);
 
-    public void ThrottleBackwards() => _motorInput = -1f;
+    public void ThrottleBackwards() => Hold(InputBindings.Brake, InputBindings.Accelerate);
 
-    public void ThrottleRelease() => _motorInput = 0f;
+    public void ThrottleRelease() => Release(InputBindings.Accelerate, InputBindings.Brake);
 
-    public void Steer(bool state) => _steerInput = state ? 1f : -1f;
-
-    public void SteerRelease()
+    public void Steer(bool state)
     {
-        if (controlType == InputType.Mobile) _steerInput = 0f;
+        if (state) Hold(InputBindings.SteerRight, InputBindings.SteerLeft);
+        else Hold(InputBindings.SteerLeft, InputBindings.SteerRight);
     }
+
+    public void SteerRelease() => Release(InputBindings.SteerLeft, InputBindings.SteerRight);
+
+    private void Hold(BindingSlot held, BindingSlot opposite)
+    {
+        State.ReleaseOnScreen(this, opposite.Name);
+        State.HoldOnScreen(this, held.Name);
+    }
+
+    private void Release(BindingSlot first, BindingSlot second)
+    {
+        State.ReleaseOnScreen(this, first.Name);
+        State.ReleaseOnScreen(this, second.Name);
+    }
+
+    private static InputState State => InputService.Of(EngineHost.Current).State;
 }

@@ -119,7 +119,10 @@ public class InputSystem : Behaviour
         else State.ReleaseOnScreen(this, InputBindings.HandBrake.Name);
     }
 
-    protected override void OnDisable() => State.ReleaseOnScreen(this);
+    protected override void OnDisable()
+    {
+        if (EngineHost.IsRunning) State.ReleaseOnScreen(this);
+    }
 
     private void Hold(BindingSlot held, BindingSlot opposite)
     {

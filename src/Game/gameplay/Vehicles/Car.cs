@@ -90,8 +90,11 @@ public sealed partial class Car : CarHelper
 
     public Waypoint? currentWaypoint { get; set; }
 
+    /// <summary>Set while the AI goes round something in its lane (<see cref="GoRound"/>): how far to one side of its waypoints it drives.</summary>
+    internal Vector3 sideStep;
+
     /// <summary>Where the AI drives to; the car's own position while it has no waypoint, so it steers straight.</summary>
-    public Vector3 targetPosition => currentWaypoint != null ? currentWaypoint.Transform.Position : Transform.Position;
+    public Vector3 targetPosition => currentWaypoint != null ? currentWaypoint.Transform.Position + sideStep : Transform.Position;
 
     /// <summary>Unit vector towards <see cref="targetPosition"/>, height included; zero when already there.</summary>
     public Vector3 direction

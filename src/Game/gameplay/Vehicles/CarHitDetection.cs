@@ -48,6 +48,11 @@ public sealed class CarHitDetection : CarHelper
     /// <summary>Set while the car edges on out of a circle of cars waiting for each other (<see cref="DeadlockBreaker"/>).</summary>
     internal bool edging;
 
+    // The rays of this step: where from, which way, how far.
+    private Vector3[] _origins = [];
+    private Vector3[] _directions = [];
+    private float[] _reaches = [];
+
     protected override void FixedUpdate()
     {
         var car = getCar;
@@ -60,54 +65,60 @@ public sealed class CarHitDetection : CarHelper
     }
 
     // Towards the waypoint and, with reach to spare, from the waypoint towards the next one (one ray, the lane's
-    // middle); nothing when the car has no ray left.
+    // middle); nothing when the car has no ray left. The rays go out together and are read in order, the first to
+    // hit deciding, as if cast one by one.
     private bool? AlongTheWay(Car car, float reach)
     {
         var direction = car.direction;
+        int count = GatherOrigins();
         // A car standing exactly on its waypoint has no direction: nothing lies ahead of it.
-        if (direction == Vector3.Zero) return HasRays() ? false : null;
+        if (direction == Vector3.Zero) return count > 0 ? false : null;
+        if (count == 0) return null;
         var waypoint = car.targetPosition;
         var next = car.NextWaypoint;
         var turnsOn = next != null && next != car.currentWaypoint;
-        Transform? centre = null;
-        var firstReach = reach;
-        // Every ray reaches as far past the waypoint as the first one (the nose's middle).
+        var centre = _origins[0];
+        // Every ray reaches as far past the waypoint as the first one (the nose's middle). Edging on, only what is in
+        // front of the nose's middle counts: the corners' rays graze the cars it squeezes past. A car facing away from
+        // its waypoint casts back through its own body, which is no obstacle: braking for it, the car would stand
+        // there for good.
+        var firstReach = turnsOn ? MathF.Min(reach, MathF.Max(0f, Vector3.Dot(waypoint - centre, direction)) + PastWaypoint) : reach;
+        int rays = edging ? 1 : count;
+        _directions.AsSpan(0, rays).Fill(direction);
+        _reaches.AsSpan(0, rays).Fill(firstReach);
+        if (!edging && turnsOn && firstReach < reach)
+        {
+            var onward = next!.Transform.Position + car.sideStep - waypoint;
+            var length = onward.Length();
+            if (length >= 1e-3f)
+            {
+                _origins[rays] = waypoint + new Vector3(0f, centre.Y - Transform.Position.Y, 0f);
+                _directions[rays] = onward / length;
+                _reaches[rays] = reach - firstReach;
+                rays++;
+            }
+        }
+        int first = Physics.RaycastFirst(_origins.AsSpan(0, rays), _directions.AsSpan(0, rays), _reaches.AsSpan(0, rays), out directionHit, mask, getRigidbody);
+        for (int i = 0; i < (first >= 0 ? first : rays); i++) Debug.DrawRay(_origins[i], _directions[i] * _reaches[i], Color.Green);
+        return first >= 0;
+    }
+
+    // The positions of the ray origins still there, in order (with room for the ray on from the waypoint).
+    private int GatherOrigins()
+    {
+        if (_origins.Length <= rayPositions.Length)
+        {
+            _origins = new Vector3[rayPositions.Length + 1];
+            _directions = new Vector3[rayPositions.Length + 1];
+            _reaches = new float[rayPositions.Length + 1];
+        }
+        int count = 0;
         foreach (var origin in rayPositions)
         {
             if (origin == null || origin.IsDestroyed) continue;
-            if (centre == null)
-            {
-                centre = origin;
-                if (turnsOn) firstReach = MathF.Min(reach, MathF.Max(0f, Vector3.Dot(waypoint - origin.Position, direction)) + PastWaypoint);
-            }
-            var from = origin.Position;
-            // A car facing away from its waypoint casts back through its own body, which is no obstacle: braking for
-            // it, the car would stand there for good.
-            if (Physics.Raycast(from, direction, out directionHit, firstReach, mask, getRigidbody)) return true;
-            Debug.DrawRay(from, direction * firstReach, Color.Green);
-            // Edging on, only what is in front of the nose's middle counts: the corners' rays graze the cars it
-            // squeezes past.
-            if (edging) return false;
+            _origins[count++] = origin.Position;
         }
-        if (centre == null) return null;
-        if (!turnsOn || firstReach >= reach) return false;
-        var onward = next!.Transform.Position - waypoint;
-        var length = onward.Length();
-        if (length < 1e-3f) return false;
-        var start = waypoint + new Vector3(0f, centre.Position.Y - Transform.Position.Y, 0f);
-        var rest = reach - firstReach;
-        if (Physics.Raycast(start, onward / length, out directionHit, rest, mask, getRigidbody)) return true;
-        Debug.DrawRay(start, onward / length * rest, Color.Green);
-        return false;
-    }
-
-    private bool HasRays()
-    {
-        foreach (var origin in rayPositions)
-        {
-            if (origin != null && !origin.IsDestroyed) return true;
-        }
-        return false;
+        return count;
     }
 
     // Only once the car is within its stopping distance of the stop line, so it pulls up to the line first.

@@ -74,7 +74,7 @@ public sealed class CityInputTests : IDisposable
     }
 
     [Fact]
-    public void Mobile_mode_keeps_what_the_buttons_set_and_only_it_centres_on_steer_release()
+    public void Mobile_mode_keeps_what_the_buttons_set_and_ignores_the_keys_which_keyboard_mode_reads()
     {
         var controls = Controls(InputType.Mobile);
         _keys.Press(KeyCode.W).Press(KeyCode.D);
@@ -91,9 +91,8 @@ public sealed class CityInputTests : IDisposable
         Assert.Equal(0f, InputManager.a_Horizlontal);
 
         controls.controlType = InputType.Keyboard;
-        controls.Steer(false);
-        controls.SteerRelease();
-        Assert.Equal(-1f, controls._steerInput);
+        _host.Step(1f / 60f);
+        Assert.Equal((1f, 1f), (InputManager.a_Horizlontal, InputManager.a_Vertical));
     }
 
     [Theory]

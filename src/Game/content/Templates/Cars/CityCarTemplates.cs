@@ -117,6 +117,7 @@ internal static class CityCarTemplates
 
         root.AddComponent<OverturnRecovery>();
         root.AddComponent<DeadlockBreaker>();
+        root.AddComponent<GoRound>();
         CarHeadlamps.Add(root, look, lightsTheRoad: false);
         var horn = root.AddComponent<PedestrianHorn>();
         horn.horn = HornSource(root);
