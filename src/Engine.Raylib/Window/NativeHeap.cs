@@ -13,10 +13,35 @@ internal static partial class NativeHeap
 {
     public const double TrimIntervalSeconds = 10.0;
 
+    /// <summary>Blocks from this size up get a mapping of their own, unmapped when freed.</summary>
+    public const int LargeBlockBytes = 128 * 1024;
+
+    private const int MmapThreshold = -3;
+
     private static readonly TrimWork s_work = new();
     private static bool s_unavailable = !OperatingSystem.IsLinux();
     private static int s_queued;
     private static double s_lastTrim = double.NegativeInfinity;
+
+    /// <summary>
+    /// Keeps large blocks out of the heap; call once before the window opens. glibc raises its threshold for a block's
+    /// own mapping to the largest block freed so far (up to 32 MB), so after the first screen-sized buffer every large
+    /// per-draw buffer of the GL driver came from the heap, which kept the pages of the busiest frame between trims.
+    /// False where the C library has no such setting.
+    /// </summary>
+    public static bool KeepLargeBlocksApart()
+    {
+        if (s_unavailable) return false;
+        try
+        {
+            return Mallopt(MmapThreshold, LargeBlockBytes) == 1;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            s_unavailable = true;
+            return false;
+        }
+    }
 
     /// <summary>Trims when the interval has passed since the last trim; <paramref name="now"/> in real seconds.</summary>
     public static void TrimNowAndThen(double now)
@@ -51,6 +76,9 @@ internal static partial class NativeHeap
             }
         }
     }
+
+    [LibraryImport("libc", EntryPoint = "mallopt")]
+    private static partial int Mallopt(int parameter, int value);
 
     [LibraryImport("libc", EntryPoint = "malloc_trim")]
     private static partial int MallocTrim(nuint pad);

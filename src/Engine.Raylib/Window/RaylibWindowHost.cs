@@ -31,6 +31,7 @@ public sealed class RaylibWindowHost : IDisposable
         _host = host;
         _options = options;
 
+        NativeHeap.KeepLargeBlocksApart();
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         Rl.InitWindow(Math.Max(320, options.Width), Math.Max(240, options.Height), options.Title);

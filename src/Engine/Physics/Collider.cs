@@ -13,6 +13,7 @@ public abstract class Collider : Behaviour
 {
     private static int s_nextId;
     private bool _isTrigger;
+    private int _contactCapacity;
 
     internal readonly List<RigidBodyShape> Shapes = new();
 
@@ -24,6 +25,22 @@ public abstract class Collider : Behaviour
             if (_isTrigger == value) return;
             _isTrigger = value;
             ShapeChanged();
+        }
+    }
+
+    /// <summary>
+    /// How many bodies may touch this collider's body at once (or, for a moving body, touch it or be jointed to it):
+    /// a floor a crowd walks on, a ragdoll's limb. The body's contact bookkeeping is sized for that many when it
+    /// joins the world (at once if it is in it), so a crowd gathering there for the first time grows nothing
+    /// mid-game. 0 leaves the physics' own small default.
+    /// </summary>
+    public int ContactCapacity
+    {
+        get => _contactCapacity;
+        set
+        {
+            _contactCapacity = Math.Max(0, value);
+            if (Body != null) JitterCapacity.ReserveContacts(Body.Jitter, _contactCapacity);
         }
     }
 

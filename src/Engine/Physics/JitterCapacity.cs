@@ -63,6 +63,16 @@ internal sealed class JitterCapacity
     }
 
     /// <summary>
+    /// Room for this many touching bodies (it never shrinks): in the body's contact set, and for a moving body in its
+    /// list of connected bodies too (those it touches or is jointed to, which Jitter2 keeps for its islands).
+    /// </summary>
+    public static void ReserveContacts(RigidBody body, int contacts)
+    {
+        ContactsOf(body).EnsureCapacity(contacts);
+        if (body.MotionType != MotionType.Static) ConnectionsOf(body).EnsureCapacity(contacts);
+    }
+
+    /// <summary>
     /// Two touching bodies share an island; when they part, Jitter2 takes a fresh one from its pool, or makes one if
     /// the pool is empty. No more islands are ever in use than there are bodies, so with one made (and sized) for
     /// every body plus one, the pool always has one to give.

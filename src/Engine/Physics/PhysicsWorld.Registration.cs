@@ -174,6 +174,7 @@ public sealed partial class PhysicsWorld
     {
         collider.Body = body;
         body.Colliders.Add(collider);
+        if (collider.ContactCapacity > 0) JitterCapacity.ReserveContacts(body.Jitter, collider.ContactCapacity);
         if (collider is WheelCollider wheel) body.Wheels.Add(wheel);
         body.ReadPose(collider);
         collider.SeenVersion = collider.Transform.Version;

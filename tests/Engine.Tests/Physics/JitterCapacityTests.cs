@@ -75,6 +75,57 @@ public class JitterCapacityTests
         Assert.Equal(crowd, counter.Enters);
     }
 
+    // A floor told how many may stand on it is sized for them, whether it is told before it joins the world or
+    // once it is in it: a crowd landing on it together for the first time grows nothing.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_crowd_landing_on_a_floor_sized_for_it_allocates_nothing(bool toldBeforeJoining)
+    {
+        using var host = PhysicsFixture.CreateHost();
+        const int crowd = 30;
+        // The rehearsal's floor is sized too: what it rehearses is the step's own scratch for a crowd landing.
+        Floor(new Vector3(-30f, -0.5f, 0f), crowd + 1, toldBeforeJoining);
+        var measured = Floor(new Vector3(30f, -0.5f, 0f), crowd + 1, toldBeforeJoining);
+        var rehearsal = Crowd(crowd, x: -30f);
+        var landing = Crowd(crowd, x: 30f);
+        foreach (var body in landing) body.UseGravity = false;
+        host.Steps(120);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var body in landing)
+        {
+            body.UseGravity = true;
+            body.Velocity = new Vector3(0f, -1f, 0f);
+        }
+        host.Steps(120);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(allocated == 0, $"{allocated} B allocated while {crowd} balls landed on a floor sized for {measured.ContactCapacity}");
+        Assert.All(landing, body => Assert.True(MathF.Abs(body.Position.Y - 0.3f) < 0.05f, $"a ball is at y = {body.Position.Y}, not on the floor"));
+        Assert.All(rehearsal, body => Assert.True(body.Position.Y > 0.2f));
+    }
+
+    private static BoxCollider Floor(Vector3 at, int contacts, bool toldBeforeJoining)
+    {
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = at;
+        if (toldBeforeJoining) floor.SetActive(false);
+        var box = floor.AddComponent<BoxCollider>();
+        box.Size = new Vector3(20f, 1f, 20f);
+        box.ContactCapacity = contacts;
+        floor.SetActive(true);
+        return box;
+    }
+
+    // In rows a metre apart, each just above the floor.
+    private static Rigidbody[] Crowd(int count, float x)
+    {
+        var bodies = new Rigidbody[count];
+        for (int i = 0; i < count; i++) bodies[i] = PhysicsFixture.Ball(new Vector3(x + (i % 6) * 1.5f - 4f, 0.6f, (i / 6) * 1.5f - 4f), radius: 0.3f);
+        return bodies;
+    }
+
     private static (Rigidbody Left, Rigidbody Right)[] Row(int pairs, float z)
     {
         var row = new (Rigidbody, Rigidbody)[pairs];

@@ -21,6 +21,15 @@ public sealed class PedController : BaseHelper
     private const float FleeSeconds = 2.5f;
     private const float FleeRunSeconds = 6f;
     private const float StepAsideSeconds = 0.9f;
+    // At a crossing it walks up to the kerb before it waits, and over the street at least this briskly.
+    private const float ReachedKerbSqr = 0.36f;
+    private const float CrossingPace = 2f;
+    // On the street it looks round for cars this often, this far (a town car's two seconds), and this far ahead.
+    private const float LookInterval = 0.1f;
+    private const float LookRadius = 20f;
+    private const float MovingCar = 1f;
+    private const float WatchSeconds = 2f;
+    private const float AskAfterSeconds = 10f;
 
     // Scene data edits it between 1 and 5.
     internal float speed = 3f;
@@ -38,6 +47,14 @@ public sealed class PedController : BaseHelper
 
     /// <summary>Every pedestrian in the scene, for gunfire and cars to reach without a search.</summary>
     private static readonly List<PedController> s_all = new();
+    // The colliders of the cars round a crossing: a few each, a dozen cars at most.
+    private static readonly List<Collider> s_nearby = new(64);
+
+    /// <summary>The layers of the cars it looks out for on the street.</summary>
+    internal int trafficMask;
+    private float _sinceLooked;
+    private float _waitedAtKerb;
+    private Vector3 _crossingFrom;
 
     /// <summary>Running speed while fleeing or getting out of a car's way.</summary>
     internal float runSpeed = 6.5f;
@@ -119,6 +136,15 @@ public sealed class PedController : BaseHelper
         GetAway(side, StepAsideSeconds, StepAsideSeconds);
     }
 
+    /// <summary>Whether it stands at the kerb of a crossing, waiting for the lights.</summary>
+    public bool IsWaitingToCross { get; private set; }
+
+    /// <summary>Whether it is on its way over a street, from the kerb of a crossing to the far side.</summary>
+    public bool IsCrossing { get; private set; }
+
+    /// <summary>Whether it stands in the street, letting a car go by before it walks on across its path.</summary>
+    public bool IsLettingACarPass { get; private set; }
+
     /// <summary>Whether it is getting out of the way (of gunfire or a car) now.</summary>
     public bool IsRunning => _runFor > 0f;
 
@@ -139,31 +165,125 @@ public sealed class PedController : BaseHelper
         var body = getRigidbody;
         var dt = Time.FixedDeltaTime;
         _runFor = MathF.Max(0f, _runFor - dt);
-        var pace = _runFor > 0f ? runSpeed : speed;
+        var pace = _runFor > 0f ? runSpeed : IsCrossing ? MathF.Max(speed, CrossingPace) : speed;
         var offset = targetPosition - Transform.Position;
         var distance = offset.Length();
         direction = distance <= 1e-5f ? Vector3.Zero : offset / distance;
+        IsWaitingToCross = false;
         if (_awayFor > 0f)
         {
             _awayFor -= dt;
             direction = _away;
             if (body != null) body.Velocity = new Vector3(_away.X * pace, body.Velocity.Y, _away.Z * pace);
         }
-        else if (offset.LengthSquared() > ReachedSqr)
+        else if (offset.LengthSquared() > (currentWaypoint?.crossingLight != null ? ReachedKerbSqr : ReachedSqr))
         {
-            if (body != null) body.Velocity = direction * pace;
+            if (IsCrossing && WatchTheTraffic(direction * pace))
+            {
+                if (body != null) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
+            }
+            else if (body != null)
+            {
+                body.Velocity = direction * pace;
+            }
+        }
+        else if (MustWaitAtKerb(currentWaypoint!))
+        {
+            // At the kerb, facing across, until the lights let it go.
+            IsWaitingToCross = true;
+            if (body != null) body.Velocity = new Vector3(0f, body.Velocity.Y, 0f);
+            direction = currentWaypoint!.targetWaypoints[0].Transform.Position - Transform.Position;
         }
         else
         {
+            // Once off the kerb it walks on to the far side whatever the lights do, looking out for cars at once.
+            IsCrossing = currentWaypoint?.crossingLight != null;
+            if (IsCrossing) _crossingFrom = currentWaypoint!.Transform.Position;
+            IsLettingACarPass = false;
+            _sinceLooked = LookInterval;
             SetNextWaypointIndex();
         }
 
         direction = direction with { Y = 0f };
         // Straight below or above its waypoint it keeps the facing it had.
-        if (direction.LengthSquared() > 1e-10f) Transform.Rotation = Rotation.LookRotation(direction, Vector3.UnitY);
+        if (direction.LengthSquared() > 1e-10f) Transform.Rotation = Rotation.LookRotation(Vector3.Normalize(direction), Vector3.UnitY);
 
         var current = body != null ? body.Velocity.Length() : 0f;
         animator?.SetFloat(SpeedParameter, current, AnimatorDamping, Time.DeltaTime);
+    }
+
+    /// <summary>
+    /// On the street it keeps an eye on the traffic, as people do, for a turning car does not always see it in time:
+    /// a car whose course (kept speed and turn, <see cref="CarCourse"/>) meets it if it walks on, but not if it
+    /// stands, holds it where it is until the car has gone; one that meets it even where it stands sends it running
+    /// for a kerb. Says whether it holds.
+    /// </summary>
+    private bool WatchTheTraffic(Vector3 walk)
+    {
+        _sinceLooked += Time.FixedDeltaTime;
+        if (_sinceLooked < LookInterval) return IsLettingACarPass;
+        _sinceLooked = 0f;
+        IsLettingACarPass = false;
+        s_nearby.Clear();
+        var at = Transform.Position;
+        Physics.OverlapSphere(at, LookRadius, s_nearby, trafficMask, QueryTriggerInteraction.Ignore);
+        Rigidbody? seen = null;
+        foreach (var collider in s_nearby)
+        {
+            var car = collider.AttachedRigidbody;
+            if (car == null || car == seen) continue;
+            seen = car;
+            var velocity = car.Velocity;
+            if (velocity.X * velocity.X + velocity.Z * velocity.Z < MovingCar * MovingCar) continue;
+            var course = new CarCourse(car.Position, car.Transform.Forward, velocity, car.AngularVelocity.Y, WatchSeconds);
+            if (!course.Meets(at, walk)) continue;
+            if (!course.Meets(at, Vector3.Zero))
+            {
+                IsLettingACarPass = true;
+                continue;
+            }
+            RunOutOfTheWayOf(course);
+            IsLettingACarPass = false;
+            break;
+        }
+        s_nearby.Clear();
+        return IsLettingACarPass;
+    }
+
+    /// <summary>
+    /// Off the street the quickest way that keeps out of the car's course: to the nearer kerb, back or on (the lanes
+    /// a crossing meets first are those the traffic leaves the junction by, turning cars among them), or the other
+    /// one if the car would meet it on the way to the nearer.
+    /// </summary>
+    private void RunOutOfTheWayOf(in CarCourse course)
+    {
+        var at = Transform.Position;
+        var back = (_crossingFrom - at) with { Y = 0f };
+        var on = (targetPosition - at) with { Y = 0f };
+        var (near, far) = back.LengthSquared() < on.LengthSquared() ? (back, on) : (on, back);
+        var to = course.Meets(at, Vector3.Normalize(near) * runSpeed) && !course.Meets(at, Vector3.Normalize(far) * runSpeed) ? far : near;
+        GetAway(to, to.Length() / runSpeed, to.Length() / runSpeed);
+    }
+
+    /// <summary>
+    /// At the kerb of a crossing: it steps off only when the street's traffic is held long enough for it to reach
+    /// the far kerb at its crossing pace. After a while it asks the lights for its turn, as a waiting car does; not
+    /// at once, for at a busy junction its turn comes anyway, and a green for nobody holds the traffic up.
+    /// </summary>
+    private bool MustWaitAtKerb(Waypoint kerb)
+    {
+        if (kerb.crossingLight is not { } light || kerb.targetWaypoints.Count == 0) return false;
+        var across = kerb.targetWaypoints[0].Transform.Position - Transform.Position;
+        across.Y = 0f;
+        var seconds = across.Length() / MathF.Max(speed, CrossingPace);
+        if (light.MayCross(kerb.crossesNorthSouth, seconds))
+        {
+            _waitedAtKerb = 0f;
+            return false;
+        }
+        _waitedAtKerb += Time.FixedDeltaTime;
+        if (_waitedAtKerb >= AskAfterSeconds) light.RequestCrossing(kerb.crossesNorthSouth);
+        return true;
     }
 
     protected override void OnCollisionEnter(Collision collision)

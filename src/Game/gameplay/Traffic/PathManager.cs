@@ -61,6 +61,8 @@ public sealed class PathManager : Behaviour
                 }
                 if (TryPickSegment(path, "pedestrian", p, out var baseWI, out var targetWI))
                 {
+                    // Never out in the road: a crossing's walk over the street is left to the lights.
+                    if (path.waypoints[baseWI].crossingLight != null) baseWI = (baseWI + 1) % path.waypoints.Count;
                     var position = RandomizedSpawnPosition(baseWI, targetWI, path.waypoints);
                     var ped = Instantiate(pedPrefab, position, Quaternion.Identity);
                     ped.GetComponent<PedController>()?.Setup(path, baseWI);

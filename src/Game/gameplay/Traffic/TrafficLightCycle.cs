@@ -45,8 +45,12 @@ public sealed class TrafficLightCycle : Behaviour
     ];
 
     private SignalPlan? _plan;
+    // Who waits at each approach: cars (what the blockers go by), and cars or pedestrians (what the plan goes by).
+    private bool[] _carsComing = [];
     private bool[] _demand = [];
     private bool _boxOccupied;
+    private bool _waitingToCrossNorthSouth;
+    private bool _waitingToCrossEastWest;
     private float _sinceSensed = SenseInterval;
     private Vector3[] _northSouthHome = [];
     private Vector3[] _eastWestHome = [];
@@ -55,6 +59,51 @@ public sealed class TrafficLightCycle : Behaviour
     public int Phase => _plan?.Phase ?? -1;
 
     private int Approaches => northSouthBlockers.Length + eastWestBlockers.Length;
+
+    /// <summary>
+    /// Whether a pedestrian who needs <paramref name="seconds"/> to get over a street of this junction may step off
+    /// now: the street's traffic has red (another approach has its turn) and is sure to keep it that long (the rest
+    /// of the shortest green, the amber and the all red that follow), or the green is the other street's and nobody
+    /// comes along the crossed one to end it. While the street's own approach has green or amber, or its cars
+    /// are still clearing the box, the answer is no.
+    /// </summary>
+    public bool MayCross(bool northSouthStreet, float seconds)
+    {
+        if (_plan == null || _plan.Approaches == 0) return true;
+        var northSouthCount = northSouthBlockers.Length;
+        var streetApproaches = northSouthStreet ? northSouthCount : eastWestBlockers.Length;
+        if (streetApproaches == 0) return true;
+        var streetHasTurn = northSouthStreet == (_plan.Approach < northSouthCount);
+        if (streetHasTurn) return false;
+        var held = _plan.Current switch
+        {
+            SignalPlan.Step.Green => MathF.Max(0f, timings.MinGreen - _plan.Elapsed) + timings.Amber + timings.Clearance,
+            SignalPlan.Step.Amber => MathF.Max(0f, timings.Amber - _plan.Elapsed) + timings.Clearance,
+            _ => MathF.Max(0f, timings.Clearance - _plan.Elapsed),
+        };
+        if (held >= seconds) return true;
+        return _plan.Current == SignalPlan.Step.Green && !StreetDemand(northSouthStreet);
+    }
+
+    // Whether a car waits at, or comes up to, any approach of the street.
+    private bool StreetDemand(bool northSouthStreet)
+    {
+        var northSouthCount = northSouthBlockers.Length;
+        var first = northSouthStreet ? 0 : northSouthCount;
+        var last = northSouthStreet ? northSouthCount : _carsComing.Length;
+        for (var k = first; k < last; k++)
+        {
+            if (_carsComing[k]) return true;
+        }
+        return false;
+    }
+
+    /// <summary>A pedestrian waits to cross: the other direction is asked for a green, as a waiting car would.</summary>
+    public void RequestCrossing(bool northSouthStreet)
+    {
+        if (northSouthStreet) _waitingToCrossNorthSouth = true;
+        else _waitingToCrossEastWest = true;
+    }
 
     /// <summary>Whether the direction's traffic must stop: every blocker of it stands at the stop line.</summary>
     public bool IsClosed(bool northSouth)
@@ -72,6 +121,7 @@ public sealed class TrafficLightCycle : Behaviour
     {
         _northSouthHome = Homes(northSouthBlockers);
         _eastWestHome = Homes(eastWestBlockers);
+        _carsComing = new bool[Approaches];
         _demand = new bool[Approaches];
         _plan = new SignalPlan(Approaches, firstGreen, timings);
         Sense();
@@ -97,11 +147,17 @@ public sealed class TrafficLightCycle : Behaviour
         for (var k = 0; k < _demand.Length; k++)
         {
             var sensor = k < northSouthBlockers.Length ? At(northSouthSensors, k) : At(eastWestSensors, k - northSouthBlockers.Length);
-            var waiting = sensor == null || sensor.SeesTraffic(sensorMask);
-            changed |= waiting != _demand[k];
+            var cars = sensor == null || sensor.SeesTraffic(sensorMask);
+            // The first approach of each direction also stands for the pedestrians waiting to cross the other street;
+            // they get its green, but its blocker stays stowed while no car comes.
+            var waiting = cars || (k == 0 && _waitingToCrossEastWest) || (k == northSouthBlockers.Length && _waitingToCrossNorthSouth);
+            changed |= cars != _carsComing[k] || waiting != _demand[k];
+            _carsComing[k] = cars;
             _demand[k] = waiting;
         }
         _boxOccupied = BoxOccupied();
+        _waitingToCrossNorthSouth = false;
+        _waitingToCrossEastWest = false;
         return changed;
     }
 
@@ -148,7 +204,7 @@ public sealed class TrafficLightCycle : Behaviour
         for (var i = 0; i < blockers.Length; i++)
         {
             var shown = i == turn ? colour : TrafficSignal.Red;
-            var open = shown == TrafficSignal.Green || !_demand[first + i];
+            var open = shown == TrafficSignal.Green || !_carsComing[first + i];
             var position = open ? homes[i] + Stowed : homes[i];
             if (blockers[i].Transform.Position != position) blockers[i].Transform.Position = position;
             if (i < signals.Length && signals[i].Showing != shown) signals[i].Show(shown);

@@ -8,6 +8,10 @@ public sealed class Waypoint : Behaviour
     internal List<Waypoint> targetWaypoints = [];
     /// <summary>A kerb spot where an AI car that comes to it parks for about this many seconds; 0 for a lane waypoint.</summary>
     internal float parkSeconds;
+    /// <summary>On a sidewalk: the next waypoint lies across a street at these lights; a pedestrian waits here for them.</summary>
+    internal TrafficLightCycle? crossingLight;
+    /// <summary>Whether the street crossed from here runs north–south.</summary>
+    internal bool crossesNorthSouth;
     /// <summary>The AI car that has taken this kerb spot (driving to it or parked there); none when free.</summary>
     internal Car? takenBy;
     /// <summary>

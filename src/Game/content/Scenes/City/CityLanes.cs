@@ -9,9 +9,9 @@ namespace Game.Content.Scenes.City;
 /// <summary>
 /// Lays the traffic graph along a generated city: right-hand lanes of waypoints a few metres apart on every
 /// stretch of road, joined at each intersection by straight, right-turn and left-turn links (right turns from
-/// the outer lane, left turns from the inner one; a U-turn only where nothing else leads on), and two
-/// sidewalk loops round every block, walked in opposite directions. Each loop is a cycle, because pedestrians
-/// always take a waypoint's first successor.
+/// the outer lane, left turns from the inner one; a U-turn only where nothing else leads on), two sidewalk
+/// loops round every block, walked in opposite directions, and loops over the crosswalks of every other inner
+/// junction. Each loop is a cycle, because pedestrians always take a waypoint's first successor.
 /// </summary>
 internal sealed class CityLanes
 {
@@ -21,6 +21,8 @@ internal sealed class CityLanes
     private const float TurnedOnlyFirstShift = 5f;
     private const float MinWaypointGap = 2f;
     private const int KerbSpotEvery = 6;
+    // Where a crossing starts and ends: on the sidewalk, this far in from the kerb.
+    private const float CrossingKerbInset = 1.25f;
     // From the lane's centre to a car standing with its kerb-side wheels up on the sidewalk.
     private const float KerbSpotShift = 2.15f;
     private const float KerbSpotLampClearance = 3f;
@@ -50,6 +52,9 @@ internal sealed class CityLanes
     public List<Waypoint> CarWaypoints { get; } = new();
 
     public List<Waypoint> SidewalkWaypoints { get; } = new();
+
+    /// <summary>The sidewalk waypoints before each crossing of a street, with their junction.</summary>
+    public List<(Waypoint Point, int I, int J)> Crossings { get; } = new();
 
     /// <summary>The kerb spots where traffic parks for a while.</summary>
     public List<Waypoint> KerbSpots { get; } = new();
@@ -272,6 +277,9 @@ internal sealed class CityLanes
     private void LaySidewalks()
     {
         var y = _plan.SidewalkHeight;
+        // The crossing loops first: the crowd is shared out from the first path on, and they are the ones a thin
+        // crowd must not leave empty.
+        LayCrossings(y);
         foreach (var block in _plan.Blocks)
         {
             for (var loop = 0; loop < SidewalkInsets.Length; loop++)
@@ -298,6 +306,59 @@ internal sealed class CityLanes
                 for (var k = 0; k < points.Count; k++) points[k].targetWaypoints.Add(points[(k + 1) % points.Count]);
                 SidewalkWaypoints.AddRange(points);
                 PedPaths.Add(new Path { waypoints = points });
+            }
+        }
+    }
+
+    /// <summary>
+    /// Loops round every other inner junction over its four crosswalks: from kerb to kerb across each arm, round
+    /// each corner on the sidewalk. <see cref="Crossings"/> lists the waypoints at the kerb before each crossing,
+    /// for the lights to be set on once they stand.
+    /// </summary>
+    private void LayCrossings(float y)
+    {
+        for (var i = 1; i + 1 < _plan.RoadsAlongZ.Length; i++)
+        {
+            for (var j = 1; j + 1 < _plan.RoadsAlongX.Length; j++)
+            {
+                if ((i + j) % 2 != 0) continue;
+                float x = _plan.RoadsAlongZ[i].Position, z = _plan.RoadsAlongX[j].Position;
+                float hx = _plan.RoadsAlongZ[i].HalfWidth, hz = _plan.RoadsAlongX[j].HalfWidth;
+                float kerb = CrossingKerbInset, walk = hz + CityPlan.CrosswalkGap + CityPlan.CrosswalkDepth / 2f, walkX = hx + CityPlan.CrosswalkGap + CityPlan.CrosswalkDepth / 2f;
+                // Anticlockwise seen from above; each pair crosses one arm, the first of it at the kerb it leaves.
+                (Vector2 At, bool NorthSouth, bool Crosses)[] route =
+                [
+                    (new(x - hx - kerb, z - walk), true, true), (new(x + hx + kerb, z - walk), false, false),
+                    (new(x + walkX, z - hz - kerb), false, true), (new(x + walkX, z + hz + kerb), false, false),
+                    (new(x + hx + kerb, z + walk), true, true), (new(x - hx - kerb, z + walk), false, false),
+                    (new(x - walkX, z + hz + kerb), false, true), (new(x - walkX, z - hz - kerb), false, false),
+                ];
+                var holder = new GameObject($"Crossings {i},{j}", _sidewalksRoot).Transform;
+                var points = new List<Waypoint>();
+                foreach (var (at, northSouth, crosses) in route)
+                {
+                    var point = NewWaypoint(holder, $"#{points.Count}", new Vector3(at.X, y, at.Y));
+                    point.crossesNorthSouth = northSouth;
+                    if (crosses) Crossings.Add((point, i, j));
+                    points.Add(point);
+                }
+                for (var k = 0; k < points.Count; k++) points[k].targetWaypoints.Add(points[(k + 1) % points.Count]);
+                SidewalkWaypoints.AddRange(points);
+                PedPaths.Add(new Path { waypoints = points });
+            }
+        }
+    }
+
+    /// <summary>Gives every crossing the lights of its junction.</summary>
+    public void ConnectCrossings(IReadOnlyList<TrafficLightCycle> lights)
+    {
+        foreach (var (point, i, j) in Crossings)
+        {
+            var centre = _plan.Intersection(i, j);
+            foreach (var light in lights)
+            {
+                var at = light.Transform.Position;
+                if (MathF.Abs(at.X - centre.X) < 0.5f && MathF.Abs(at.Z - centre.Z) < 0.5f) point.crossingLight = light;
             }
         }
     }

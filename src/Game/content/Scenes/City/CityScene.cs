@@ -65,12 +65,14 @@ internal static class CityScene
             });
         }
         var plan = maker.Generate();
+        SizeGroundContacts(maker, population);
         CityLook.StreetLights(groups.Night.Transform, plan);
         SceneSettings.Add(CitySounds.AddAmbience(groups.Shared.Transform));
 
         var lanes = CityLanes.Lay(plan, groups.Shared.Transform);
         var traffic = Traffic(groups.Shared.Transform, lanes, population);
         var lights = CityTrafficLights.Build(plan, lanes, groups.Shared.Transform);
+        lanes.ConnectCrossings(lights);
         CityStreetFurniture.GiveWay(maker, lights, groups.Shared.Transform);
 
         var start = PlayerStart(plan);
@@ -90,6 +92,20 @@ internal static class CityScene
         RideWindows.AdBreak(groups.Night.Transform);
         RideWindows.OnlinePanel(groups.Online.Transform);
         return new CitySceneParts(groups, maker, plan, lanes, traffic, lights, car, camera);
+    }
+
+    /// <summary>
+    /// The sidewalks and streets carry the crowd: each is sized for every car and pedestrian (and the player) to
+    /// touch it at once, so the first time more people than ever stand on one block, or cross one street, the
+    /// physics grows nothing mid-game.
+    /// </summary>
+    private static void SizeGroundContacts(CityMaker maker, CityPopulation population)
+    {
+        var everyone = population.Cars + population.Pedestrians + 1;
+        foreach (var collider in maker.GetComponentsInChildren<Collider>())
+        {
+            if (collider.GameObject.Layer == CarLayers.Road) collider.ContactCapacity = everyone;
+        }
     }
 
     private static PathManager Traffic(Transform parent, CityLanes lanes, CityPopulation population)

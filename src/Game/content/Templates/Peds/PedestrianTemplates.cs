@@ -57,6 +57,7 @@ internal static class PedestrianTemplates
         controller.animator = animator;
         controller.bones = bones;
         controller.ragdoll = Ragdoll;
+        controller.trafficMask = 1 << OnFootLayers.Vehicle;
 
         TargetContent.AddTo(root, HumanoidRig.StandingHeight * look.Height * 0.75f, OnFootLayers.Pedestrian);
     }
@@ -76,6 +77,8 @@ internal static class PedestrianTemplates
             var collider = bones[i].GameObject.AddComponent<BoxCollider>();
             collider.Center = boneBody.Centre;
             collider.Size = boneBody.Size;
+            // A limb lying in a heap touches the ground, the car and most of the other limbs at once.
+            collider.ContactCapacity = BoneBodies.Length + 4;
             var body = bones[i].GameObject.AddComponent<Rigidbody>();
             body.Mass = boneBody.Mass;
             body.Drag = 0.05f;

@@ -54,7 +54,14 @@ public sealed class CityLaneGraphTests : IDisposable
     [Fact]
     public void Every_sidewalk_path_is_one_cycle_through_all_its_waypoints_on_the_sidewalk()
     {
-        Assert.Equal(_city.Parts.Plan.Blocks.Length * 2, Lanes.PedPaths.Count);
+        // Two loops round every block and one over the crosswalks of every other inner junction.
+        var plan = _city.Parts.Plan;
+        var junctionLoops = 0;
+        for (var i = 1; i + 1 < plan.RoadsAlongZ.Length; i++)
+        {
+            for (var j = 1; j + 1 < plan.RoadsAlongX.Length; j++) junctionLoops += (i + j) % 2 == 0 ? 1 : 0;
+        }
+        Assert.Equal(plan.Blocks.Length * 2 + junctionLoops, Lanes.PedPaths.Count);
         foreach (var path in Lanes.PedPaths)
         {
             var visited = new HashSet<Waypoint>();

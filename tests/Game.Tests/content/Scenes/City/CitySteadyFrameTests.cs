@@ -12,6 +12,7 @@ public sealed class CitySteadyFrameTests
     private const float SpawnInterval = 0.1f;
     private const float SettleSeconds = 5f;
     private const int MeasuredFrames = 600;
+    private const float RagdollSettleSeconds = 3f;
 
     // Traffic driving its lanes, pedestrians walking their loops, lamps and the look of the mode: once everything has
     // spawned, nothing per frame allocates, the cars' contacts with kerbs, pedestrians and each other included. The
@@ -33,13 +34,15 @@ public sealed class CitySteadyFrameTests
         var carsFrom = traffic.ConvertAll(car => car.Transform.Position);
         var crowdFrom = crowd.ConvertAll(ped => ped.Transform.Position);
 
-        // A pedestrian run over in the window is no steady frame (its ragdoll is built then): such a window is
-        // measured again.
+        // A pedestrian run over in the window is no steady frame (its ragdoll is built then, and its limbs meet
+        // the ground and each other for the first time in the next second or so): such a window is measured again
+        // once the ragdoll has settled.
         long allocated;
         var windows = 0;
-        bool someoneDied;
+        var someoneDied = false;
         do
         {
+            if (someoneDied) city.Run(RagdollSettleSeconds);
             var alive = crowd.Count(ped => !ped.IsDestroyed);
             var before = GC.GetAllocatedBytesForCurrentThread();
             for (var frame = 0; frame < MeasuredFrames; frame++) city.Host.Step(1f / 60f);
