@@ -5,7 +5,8 @@ using Velkor.Diagnostics;
 namespace Benchmarks.City;
 
 /// <summary>
-/// The full soak of the city: <c>city-soak [MINUTES] [SEED] [--why]</c> (default 30 minutes, seed 7) prints one
+/// The full soak of the city: <c>city-soak [MINUTES] [SEED] [--why] [--density=D]</c> (default 30 minutes, seed 7,
+/// the default traffic density) prints one
 /// line per simulated minute and a verdict; exit code 1 when the log has errors, anything left the city, or the
 /// traffic stopped flowing after the second minute. With <c>--why</c> the first minute that misses the flow goal
 /// lists every standing car and what it waits for (<see cref="TrafficJamReport"/>), and the soak stops there.
@@ -21,9 +22,11 @@ internal static class CitySoakCommand
         var numbers = Array.FindAll(args, a => !a.StartsWith("--", StringComparison.Ordinal));
         int minutes = numbers.Length > 0 ? int.Parse(numbers[0], CultureInfo.InvariantCulture) : 30;
         int seed = numbers.Length > 1 ? int.Parse(numbers[1], CultureInfo.InvariantCulture) : 7;
+        var density = Array.Find(args, a => a.StartsWith("--density=", StringComparison.Ordinal));
+        var population = density == null ? CityPopulation.Default : CityPopulation.AtDensity(float.Parse(density["--density=".Length..], CultureInfo.InvariantCulture));
         Engine.Debug.WriteToConsole = false;
-        using var soak = new CitySoak(seed, CityPopulation.Default);
-        Console.WriteLine($"City soak: {minutes} simulated minutes, seed {seed}, {CityPopulation.Default.Cars} cars and {CityPopulation.Default.Pedestrians} pedestrians.");
+        using var soak = new CitySoak(seed, population);
+        Console.WriteLine($"City soak: {minutes} simulated minutes, seed {seed}, {population.Cars} cars and {population.Pedestrians} pedestrians.");
         Console.WriteLine("minute  flow  cars moved  peds  ragdolls  objects  rss_MB  managed_MB  wall_s");
         var wall = System.Diagnostics.Stopwatch.StartNew();
         var jam = why ? new TrafficJamReport(soak.Parts) : null;

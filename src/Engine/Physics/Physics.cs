@@ -39,14 +39,14 @@ public static class Physics
         World.Queries.Raycast(origin, direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore, ignored?.Body?.Jitter);
 
     /// <summary>
-    /// Rays from close-together <paramref name="origins"/> along one <paramref name="direction"/> (a car's sensors), taken
-    /// in order and cast in one walk of the world: the index of the first that hits anything, with its nearest hit in
-    /// <paramref name="hit"/>, as casting them one by one with
+    /// Rays that lie close together (a car's sensors), taken in order and cast in one walk of the world: the index of the
+    /// first that hits anything, with its nearest hit in <paramref name="hit"/>, as casting them one by one with
     /// <see cref="Raycast(Vector3, Vector3, out RaycastHit, float, int, Rigidbody?)"/> and stopping at the first hit
     /// would answer; -1 when none does.
     /// </summary>
-    public static int RaycastFirst(ReadOnlySpan<Vector3> origins, Vector3 direction, out RaycastHit hit, float maxDistance, int layerMask, Rigidbody? ignored) =>
-        World.Queries.RaycastFirst(origins, direction, maxDistance, layerMask, ignored?.Body?.Jitter, out hit);
+    public static int RaycastFirst(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, ReadOnlySpan<float> maxDistances,
+        out RaycastHit hit, int layerMask, Rigidbody? ignored) =>
+        World.Queries.RaycastFirst(origins, directions, maxDistances, layerMask, ignored?.Body?.Jitter, out hit);
 
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction queryTriggerInteraction = QueryTriggerInteraction.Ignore) =>

@@ -24,8 +24,14 @@ internal sealed class PhysicsQueries
     private readonly List<RaycastHit> _hitScratch = new();
     private readonly HashSet<Collider> _colliderScratch = new(QueryCandidates);
     private readonly List<Collider> _overlapScratch = new();
-    // Rays cast together: the shapes near them, and the walk of the tree that finds those.
-    private readonly List<RigidBodyShape> _gathered = new();
+    // Rays cast together: the rays, the box around them, the shapes near them (with the rays that enter each one's
+    // box), and the walk of the tree that finds those.
+    private Vector3[] _origins = new Vector3[8];
+    private Vector3[] _units = new Vector3[8];
+    private float[] _reaches = new float[8];
+    private int _rayCount;
+    private Vector3 _rayMin, _rayMax;
+    private readonly List<(RigidBodyShape Shape, ulong Rays)> _gathered = new();
     private int[] _walk = new int[64];
 
     // The filter of the query being run (queries run on the main thread, one at a time).
@@ -72,90 +78,109 @@ internal sealed class PhysicsQueries
     public void RaycastEach(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, ReadOnlySpan<float> reaches,
         int layerMask, QueryTriggerInteraction triggers, RigidBody? ignoredBody, Span<RaycastHit> hits, Span<bool> found)
     {
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < origins.Length; i++)
-        {
-            found[i] = false;
-            hits[i] = default;
-            // As alone: a ray from nowhere finds nothing.
-            if (!IsFinite(origins[i])) continue;
-            var end = origins[i] + directions[i] * reaches[i];
-            min = Vector3.Min(min, Vector3.Min(origins[i], end));
-            max = Vector3.Max(max, Vector3.Max(origins[i], end));
-        }
-        if (!IsFinite(min) || !IsFinite(max)) return;
+        int count = PrepareRays(origins, directions, reaches, normalize: false);
+        found[..origins.Length].Clear();
+        hits[..origins.Length].Clear();
+        if (count == 0) return;
         SetFilter(layerMask, triggers, ignoredBody, null);
-        GatherShapesMeeting(min, max);
+        GatherShapesMeeting();
         for (int i = 0; i < origins.Length; i++)
         {
-            if (IsFinite(origins[i])) found[i] = CastAgainstGathered(origins[i], directions[i], reaches[i], out hits[i]);
+            if (_reaches[i] > 0f) found[i] = CastAgainstGathered(i, out hits[i]);
         }
         ClearFilter();
         _gathered.Clear();
     }
 
     /// <summary>
-    /// Rays from close-together <paramref name="origins"/> along one direction (a car's sensors), taken in order: the
-    /// index of the first that hits anything, with its nearest hit, as casting them one by one with <see cref="Raycast"/>
-    /// and stopping at the first hit would answer; -1 when none hits. The rays after the first hit are never cast.
+    /// Rays that lie close together (a car's sensors), taken in order: the index of the first that hits anything, with
+    /// its nearest hit, as casting them one by one with <see cref="Raycast"/> and stopping at the first hit would answer;
+    /// -1 when none hits. The rays after the first hit are never cast.
     /// </summary>
-    public int RaycastFirst(ReadOnlySpan<Vector3> origins, Vector3 direction, float maxDistance, int layerMask, RigidBody? ignoredBody, out RaycastHit hit)
+    public int RaycastFirst(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, ReadOnlySpan<float> reaches,
+        int layerMask, RigidBody? ignoredBody, out RaycastHit hit)
     {
         hit = default;
-        float length = direction.Length();
-        if (length < 1e-12f || !(maxDistance > 0f)) return -1;
-        if (!float.IsFinite(maxDistance))
+        foreach (float reach in reaches)
         {
+            if (float.IsFinite(reach)) continue;
             // Endless rays share no box worth walking: one by one.
             for (int i = 0; i < origins.Length; i++)
             {
-                if (Raycast(origins[i], direction, out hit, maxDistance, layerMask, QueryTriggerInteraction.Ignore, ignoredBody)) return i;
+                if (Raycast(origins[i], directions[i], out hit, reaches[i], layerMask, QueryTriggerInteraction.Ignore, ignoredBody)) return i;
             }
             return -1;
         }
-        var unit = direction / length;
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < origins.Length; i++)
-        {
-            if (!IsFinite(origins[i])) continue;
-            var end = origins[i] + unit * maxDistance;
-            min = Vector3.Min(min, Vector3.Min(origins[i], end));
-            max = Vector3.Max(max, Vector3.Max(origins[i], end));
-        }
-        if (!IsFinite(min) || !IsFinite(max)) return -1;
+        if (PrepareRays(origins, directions, reaches, normalize: true) == 0) return -1;
         SetFilter(layerMask, QueryTriggerInteraction.Ignore, ignoredBody, null);
-        GatherShapesMeeting(min, max);
+        GatherShapesMeeting();
         int first = -1;
         for (int i = 0; i < origins.Length && first < 0; i++)
         {
-            if (IsFinite(origins[i]) && CastAgainstGathered(origins[i], unit, maxDistance, out hit)) first = i;
+            if (_reaches[i] > 0f && CastAgainstGathered(i, out hit)) first = i;
         }
         ClearFilter();
         _gathered.Clear();
         return first;
     }
 
-    // The shapes the filter accepts whose tree boxes meet the box from min to max, widened a little so rounding at its
-    // faces leaves out nothing a ray inside it could reach. Jitter2's own box query tests leaves by their exact boxes,
-    // which would leave out shapes a lone ray's walk of the tree reaches.
-    private void GatherShapesMeeting(Vector3 min, Vector3 max)
+    // Copies the rays to cast together, each direction a unit vector as Raycast makes it (or as given), and the box
+    // around them all. A ray that could hit nothing alone (from nowhere, no direction, no reach) keeps a reach of 0.
+    // Returns how many rays are left to cast.
+    private int PrepareRays(ReadOnlySpan<Vector3> origins, ReadOnlySpan<Vector3> directions, ReadOnlySpan<float> reaches, bool normalize)
+    {
+        int count = origins.Length;
+        if (_origins.Length < count)
+        {
+            int size = Math.Max(count, 2 * _origins.Length);
+            _origins = new Vector3[size];
+            _units = new Vector3[size];
+            _reaches = new float[size];
+        }
+        _rayCount = count;
+        _rayMin = new Vector3(float.MaxValue);
+        _rayMax = new Vector3(float.MinValue);
+        int live = 0;
+        for (int i = 0; i < count; i++)
+        {
+            _origins[i] = origins[i];
+            _reaches[i] = 0f;
+            float length = normalize ? directions[i].Length() : 1f;
+            if (!IsFinite(origins[i]) || length < 1e-12f || !(reaches[i] > 0f)) continue;
+            _units[i] = normalize ? directions[i] / length : directions[i];
+            _reaches[i] = reaches[i];
+            var end = origins[i] + _units[i] * reaches[i];
+            _rayMin = Vector3.Min(_rayMin, Vector3.Min(origins[i], end));
+            _rayMax = Vector3.Max(_rayMax, Vector3.Max(origins[i], end));
+            live++;
+        }
+        return IsFinite(_rayMin) && IsFinite(_rayMax) ? live : 0;
+    }
+
+    // The shapes the filter accepts whose tree boxes meet the box around the prepared rays (widened a little, so rounding
+    // at its faces leaves out nothing a ray inside it could reach) and that at least one ray enters within its reach,
+    // with the rays that do. Jitter2's own box query tests leaves by their exact boxes, which would leave out shapes a
+    // lone ray's walk of the tree reaches. The rays are tested before the filter: most shapes near a car's rays lie
+    // beside them, and the filter's look at each shape's collider is what costs.
+    private void GatherShapesMeeting()
     {
         _gathered.Clear();
         var tree = _world.World.DynamicTree;
         int root = tree.Root;
         if (root < 0) return;
-        var box = new TreeBox((min - RayBoxSlack).ToJ(), (max + RayBoxSlack).ToJ());
+        var box = new TreeBox((_rayMin - RayBoxSlack).ToJ(), (_rayMax + RayBoxSlack).ToJ());
         var nodes = tree.Nodes;
         int count = 0;
         _walk[count++] = root;
         while (count > 0)
         {
-            ref readonly var node = ref nodes[_walk[--count]];
+            int index = _walk[--count];
+            ref readonly var node = ref nodes[index];
             if (node.IsLeaf)
             {
-                if (node.Proxy is RigidBodyShape shape && Accepts(shape)) _gathered.Add(shape);
+                // A lone shape at the root: a lone ray's walk tests no box for it.
+                ulong rays = index == root ? ulong.MaxValue : RaysEntering(node.ExpandedBox);
+                if (rays != 0 && node.Proxy is RigidBodyShape shape && Accepts(shape)) _gathered.Add((shape, rays));
                 continue;
             }
             if (count + 2 > _walk.Length) Array.Resize(ref _walk, 2 * _walk.Length);
@@ -164,19 +189,34 @@ internal sealed class PhysicsQueries
         }
     }
 
-    // One ray (unit direction) against the gathered shapes: the nearest hit under its reach, as Raycast finds it.
-    private bool CastAgainstGathered(Vector3 origin, Vector3 direction, float reach, out RaycastHit hit)
+    // The prepared rays that enter the tree box within their reach, one bit each (past 64 rays, all the rest).
+    private ulong RaysEntering(in TreeBox box)
+    {
+        ulong rays = _rayCount > 64 ? ulong.MaxValue << 63 : 0UL;
+        for (int i = 0; i < _rayCount && i < 64; i++)
+        {
+            if (_reaches[i] > 0f && box.RayIntersect(_origins[i].ToJ(), _units[i].ToJ(), out float enter) && !(enter > _reaches[i])) rays |= 1UL << i;
+        }
+        return rays;
+    }
+
+    // One prepared ray against the gathered shapes: the nearest hit under its reach, as Raycast finds it.
+    private bool CastAgainstGathered(int ray, out RaycastHit hit)
     {
         hit = default;
         var tree = _world.World.DynamicTree;
         var nodes = tree.Nodes;
+        var origin = _origins[ray];
+        var direction = _units[ray];
         var o = origin.ToJ();
         var d = direction.ToJ();
-        float best = reach;
+        ulong bit = 1UL << Math.Min(ray, 63);
+        float best = _reaches[ray];
         bool found = false;
         for (int c = 0; c < _gathered.Count; c++)
         {
-            var shape = _gathered[c];
+            var (shape, rays) = _gathered[c];
+            if ((rays & bit) == 0) continue;
             int node = ((IDynamicTreeProxy)shape).NodePtr;
             // The test a lone ray's walk of the tree makes before the narrow phase: the box the tree holds for the shape
             // (none for a lone shape at the root). Not the shape's exact box: a ray grazing an edge can miss that and

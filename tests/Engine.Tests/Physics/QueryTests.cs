@@ -110,21 +110,28 @@ public class QueryTests
         host.Steps(1);
 
         // The recorded ray, and beside it rays a few microns up and down and a few centimetres across; each alone, then
-        // all of them as a car's sensors (the first to hit), then as a wheel's rays (every one its nearest hit).
+        // as a car's sensors (the first to hit, with a ray of another way and length onto the pickup's roof after the
+        // ones that miss), then as a wheel's rays (every one its nearest hit).
         var direction = new Vector3(dx, dy, dz);
         Vector3[] origins = [new(x, y, z), new(x, y + 4e-6f, z), new(x, y - 4e-6f, z), new(x, y + 2e-5f, z + 0.03f), new(x, y - 2e-5f, z - 0.03f)];
         var alone = new RaycastHit?[origins.Length];
         for (int i = 0; i < origins.Length; i++)
         {
             alone[i] = Physics.Raycast(origins[i], direction, out var hit, 10f, Physics.DefaultRaycastLayers, null) ? hit : null;
-            int first = Physics.RaycastFirst([origins[i]], direction, out var together, 10f, Physics.DefaultRaycastLayers, null);
+            int first = Physics.RaycastFirst([origins[i]], [direction], [10f], out var together, Physics.DefaultRaycastLayers, null);
             Assert.True((alone[i] != null) == (first == 0), $"ray {i}: alone {(alone[i] is { } a ? $"hits {a.Collider.Name} at {a.Distance}" : "misses")}, together {(first == 0 ? $"hits at {together.Distance}" : "misses")}");
             if (alone[i] is { } one) AssertSameHit(one, together);
         }
         Assert.NotNull(alone[0]);
-        int firstOfAll = Physics.RaycastFirst(origins, direction, out var nearest, 10f, Physics.DefaultRaycastLayers, null);
-        Assert.Equal(Array.FindIndex(alone, h => h != null), firstOfAll);
-        AssertSameHit(alone[firstOfAll]!.Value, nearest);
+        var roof = new Vector3(x, y + 3f, z);
+        var ontoRoof = (at + new Vector3(0f, 1.1f, 0f) - roof) * 0.37f;
+        Assert.True(Physics.Raycast(roof, ontoRoof, out var roofHit, 12f, Physics.DefaultRaycastLayers, null));
+        var missing = Enumerable.Range(0, origins.Length).Where(i => alone[i] == null).ToArray();
+        Vector3[] sensors = [.. missing.Select(i => origins[i]), roof, origins[0]];
+        Vector3[] ways = [.. missing.Select(_ => direction), ontoRoof, direction];
+        float[] reaches = [.. missing.Select(_ => 10f), 12f, 10f];
+        Assert.Equal(missing.Length, Physics.RaycastFirst(sensors, ways, reaches, out var nearest, Physics.DefaultRaycastLayers, null));
+        AssertSameHit(roofHit, nearest);
 
         var unit = direction / direction.Length();
         var hits = new RaycastHit[origins.Length];

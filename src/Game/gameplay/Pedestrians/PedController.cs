@@ -24,15 +24,11 @@ public sealed class PedController : BaseHelper
     // At a crossing it walks up to the kerb before it waits, and over the street at least this briskly.
     private const float ReachedKerbSqr = 0.36f;
     private const float CrossingPace = 2f;
-    // On the street it looks round for cars this often and this far; a car closer than this to passing through
-    // where it stands or steps (half a car's width, its own and a margin) is one to keep out of the way of.
+    // On the street it looks round for cars this often, this far (a town car's two seconds), and this far ahead.
     private const float LookInterval = 0.1f;
-    private const float LookRadius = 14f;
+    private const float LookRadius = 20f;
     private const float MovingCar = 1f;
-    private const float CarHalfLength = 2.5f;
-    private const float PathHalfWidth = 1.6f;
     private const float WatchSeconds = 2f;
-    private const float StepLookSeconds = 1f;
     private const float AskAfterSeconds = 10f;
 
     // Scene data edits it between 1 and 5.
@@ -218,8 +214,9 @@ public sealed class PedController : BaseHelper
 
     /// <summary>
     /// On the street it keeps an eye on the traffic, as people do, for a turning car does not always see it in time:
-    /// a car about to pass through where it stands sends it out of the way; one about to pass through where it is
-    /// stepping holds it where it is until the car has gone. Says whether it holds.
+    /// a car whose course (kept speed and turn, <see cref="CarCourse"/>) meets it if it walks on, but not if it
+    /// stands, holds it where it is until the car has gone; one that meets it even where it stands sends it running
+    /// for a kerb. Says whether it holds.
     /// </summary>
     private bool WatchTheTraffic(Vector3 walk)
     {
@@ -228,44 +225,43 @@ public sealed class PedController : BaseHelper
         _sinceLooked = 0f;
         IsLettingACarPass = false;
         s_nearby.Clear();
-        Physics.OverlapSphere(Transform.Position, LookRadius, s_nearby, trafficMask, QueryTriggerInteraction.Ignore);
+        var at = Transform.Position;
+        Physics.OverlapSphere(at, LookRadius, s_nearby, trafficMask, QueryTriggerInteraction.Ignore);
         Rigidbody? seen = null;
         foreach (var collider in s_nearby)
         {
             var car = collider.AttachedRigidbody;
             if (car == null || car == seen) continue;
             seen = car;
-            var velocity = car.Velocity with { Y = 0f };
-            var speed = velocity.Length();
-            if (speed < MovingCar) continue;
-            var heading = velocity / speed;
-            var offset = (Transform.Position - car.Position) with { Y = 0f };
-            var ahead = Vector3.Dot(offset, heading);
-            if (ahead < -CarHalfLength || ahead > CarHalfLength + speed * WatchSeconds) continue;
-            var side = new Vector3(heading.Z, 0f, -heading.X);
-            var now = Vector3.Dot(offset, side);
-            if (MathF.Abs(now) < PathHalfWidth)
+            var velocity = car.Velocity;
+            if (velocity.X * velocity.X + velocity.Z * velocity.Z < MovingCar * MovingCar) continue;
+            var course = new CarCourse(car.Position, car.Transform.Forward, velocity, car.AngularVelocity.Y, WatchSeconds);
+            if (!course.Meets(at, walk)) continue;
+            if (!course.Meets(at, Vector3.Zero))
             {
-                RunForTheNearerKerb();
-                break;
+                IsLettingACarPass = true;
+                continue;
             }
-            var soon = now + Vector3.Dot(walk, side) * StepLookSeconds;
-            if (MathF.Abs(soon) < PathHalfWidth || MathF.Sign(soon) != MathF.Sign(now)) IsLettingACarPass = true;
+            RunOutOfTheWayOf(course);
+            IsLettingACarPass = false;
+            break;
         }
         s_nearby.Clear();
         return IsLettingACarPass;
     }
 
     /// <summary>
-    /// Off the street the quickest way, back or on: the lanes a crossing meets first are those the traffic leaves the
-    /// junction by (turning cars among them), the far ones hold the traffic waiting at red.
+    /// Off the street the quickest way that keeps out of the car's course: to the nearer kerb, back or on (the lanes
+    /// a crossing meets first are those the traffic leaves the junction by, turning cars among them), or the other
+    /// one if the car would meet it on the way to the nearer.
     /// </summary>
-    private void RunForTheNearerKerb()
+    private void RunOutOfTheWayOf(in CarCourse course)
     {
-        var back = _crossingFrom - Transform.Position;
-        var on = targetPosition - Transform.Position;
-        back.Y = on.Y = 0f;
-        var to = back.LengthSquared() < on.LengthSquared() ? back : on;
+        var at = Transform.Position;
+        var back = (_crossingFrom - at) with { Y = 0f };
+        var on = (targetPosition - at) with { Y = 0f };
+        var (near, far) = back.LengthSquared() < on.LengthSquared() ? (back, on) : (on, back);
+        var to = course.Meets(at, Vector3.Normalize(near) * runSpeed) && !course.Meets(at, Vector3.Normalize(far) * runSpeed) ? far : near;
         GetAway(to, to.Length() / runSpeed, to.Length() / runSpeed);
     }
 

@@ -48,8 +48,10 @@ public sealed class CarHitDetection : CarHelper
     /// <summary>Set while the car edges on out of a circle of cars waiting for each other (<see cref="DeadlockBreaker"/>).</summary>
     internal bool edging;
 
-    // The positions of the rays' origins this step.
+    // The rays of this step: where from, which way, how far.
     private Vector3[] _origins = [];
+    private Vector3[] _directions = [];
+    private float[] _reaches = [];
 
     protected override void FixedUpdate()
     {
@@ -63,7 +65,8 @@ public sealed class CarHitDetection : CarHelper
     }
 
     // Towards the waypoint and, with reach to spare, from the waypoint towards the next one (one ray, the lane's
-    // middle); nothing when the car has no ray left.
+    // middle); nothing when the car has no ray left. The rays go out together and are read in order, the first to
+    // hit deciding, as if cast one by one.
     private bool? AlongTheWay(Car car, float reach)
     {
         var direction = car.direction;
@@ -75,31 +78,40 @@ public sealed class CarHitDetection : CarHelper
         var next = car.NextWaypoint;
         var turnsOn = next != null && next != car.currentWaypoint;
         var centre = _origins[0];
-        // Every ray reaches as far past the waypoint as the first one (the nose's middle).
+        // Every ray reaches as far past the waypoint as the first one (the nose's middle). Edging on, only what is in
+        // front of the nose's middle counts: the corners' rays graze the cars it squeezes past. A car facing away from
+        // its waypoint casts back through its own body, which is no obstacle: braking for it, the car would stand
+        // there for good.
         var firstReach = turnsOn ? MathF.Min(reach, MathF.Max(0f, Vector3.Dot(waypoint - centre, direction)) + PastWaypoint) : reach;
-        // Edging on, only what is in front of the nose's middle counts: the corners' rays graze the cars it squeezes
-        // past. The rays go out together and are read in order, the first to hit deciding. A car facing away from its
-        // waypoint casts back through its own body, which is no obstacle: braking for it, the car would stand there
-        // for good.
         int rays = edging ? 1 : count;
-        int first = Physics.RaycastFirst(_origins.AsSpan(0, rays), direction, out directionHit, firstReach, mask, getRigidbody);
-        for (int i = 0; i < (first >= 0 ? first : rays); i++) Debug.DrawRay(_origins[i], direction * firstReach, Color.Green);
-        if (first >= 0) return true;
-        if (edging || !turnsOn || firstReach >= reach) return false;
-        var onward = next!.Transform.Position + car.sideStep - waypoint;
-        var length = onward.Length();
-        if (length < 1e-3f) return false;
-        var start = waypoint + new Vector3(0f, centre.Y - Transform.Position.Y, 0f);
-        var rest = reach - firstReach;
-        if (Physics.Raycast(start, onward / length, out directionHit, rest, mask, getRigidbody)) return true;
-        Debug.DrawRay(start, onward / length * rest, Color.Green);
-        return false;
+        _directions.AsSpan(0, rays).Fill(direction);
+        _reaches.AsSpan(0, rays).Fill(firstReach);
+        if (!edging && turnsOn && firstReach < reach)
+        {
+            var onward = next!.Transform.Position + car.sideStep - waypoint;
+            var length = onward.Length();
+            if (length >= 1e-3f)
+            {
+                _origins[rays] = waypoint + new Vector3(0f, centre.Y - Transform.Position.Y, 0f);
+                _directions[rays] = onward / length;
+                _reaches[rays] = reach - firstReach;
+                rays++;
+            }
+        }
+        int first = Physics.RaycastFirst(_origins.AsSpan(0, rays), _directions.AsSpan(0, rays), _reaches.AsSpan(0, rays), out directionHit, mask, getRigidbody);
+        for (int i = 0; i < (first >= 0 ? first : rays); i++) Debug.DrawRay(_origins[i], _directions[i] * _reaches[i], Color.Green);
+        return first >= 0;
     }
 
-    // The positions of the ray origins still there, in order.
+    // The positions of the ray origins still there, in order (with room for the ray on from the waypoint).
     private int GatherOrigins()
     {
-        if (_origins.Length < rayPositions.Length) _origins = new Vector3[rayPositions.Length];
+        if (_origins.Length <= rayPositions.Length)
+        {
+            _origins = new Vector3[rayPositions.Length + 1];
+            _directions = new Vector3[rayPositions.Length + 1];
+            _reaches = new float[rayPositions.Length + 1];
+        }
         int count = 0;
         foreach (var origin in rayPositions)
         {

@@ -8,8 +8,9 @@ namespace Torvane;
 /// Puts an AI car that lies on its roof or side back on its wheels. Such a car can never drive on: its wheels spin
 /// in the air, and the cars behind brake for it until the end of the game. Once it has lain still for a few
 /// seconds it is set upright where it lies, facing the waypoint it was driving to, and drives on by its own rules.
-/// A car that overshot a turn and stands wedged (its waypoint behind it, rays clear, no brake, not moving) is
-/// turned to face its waypoint the same way.
+/// A car that stands wedged (rays clear, no brake, pushing, not moving: it overshot a turn with its waypoint
+/// behind it, or ran up onto the sidewalk with its nose against street furniture its rays leave out) is turned to
+/// face its waypoint the same way.
 /// A car the player drives or has left is the player's business.
 /// </summary>
 public sealed class OverturnRecovery : CarHelper
@@ -45,18 +46,15 @@ public sealed class OverturnRecovery : CarHelper
         }
         var speed = body.Velocity.Length();
         _overturned = IsOverturned && speed <= restingSpeed ? _overturned + Time.DeltaTime : 0f;
-        // A car that overshot a turn with its wheels on the kerb and its nose at a pole or a wall pushes on for good,
-        // its waypoint behind it, and the queue behind it grows all game.
-        _wedged = !IsOverturned && speed < wedgedSpeed && !car.brake && !car.IsParkedAtKerb && WaypointBehind(car) ? _wedged + Time.DeltaTime : 0f;
+        // A car with its wheels on the kerb and its nose at a pole, a tree or a wall pushes on for good, and the queue
+        // behind it grows all game. A car that waits for anything brakes, so a queue never counts as wedged.
+        _wedged = !IsOverturned && speed < wedgedSpeed && !car.brake && !car.IsParkedAtKerb ? _wedged + Time.DeltaTime : 0f;
         if (_overturned < overturnedSeconds && _wedged < wedgedSeconds) return;
         _overturned = 0f;
         _wedged = 0f;
         Recoveries++;
         Right(car, body);
     }
-
-    // A car waiting in a queue has its waypoint ahead; one that overshot a turn has it behind, and no reverse.
-    private bool WaypointBehind(Car car) => Transform.InverseTransformPoint(car.targetPosition).Z < -1f;
 
     private void Right(Car car, Engine.Physics.Rigidbody body)
     {

@@ -64,8 +64,13 @@ public sealed class MenuNavigator : Behaviour
             return;
         }
         InputManager.HoldForMenu(this);
-        // A key or pad button being bound is the binding's, not the menu's.
-        if (KitSettingsScreen.Current is { IsOpen: true, TakesInput: true }) return;
+        // A key or pad button being bound is the binding's, not the menu's. The held directions still follow the keys,
+        // so a bound key held on after the capture ended is no step either.
+        if (KitSettingsScreen.Current is { IsOpen: true, TakesInput: true })
+        {
+            Direction();
+            return;
+        }
         if (scope != _focusedScope)
         {
             _focusedScope = scope;

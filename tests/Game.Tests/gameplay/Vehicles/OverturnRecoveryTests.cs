@@ -46,4 +46,29 @@ public sealed class OverturnRecoveryTests : IDisposable
 
         Assert.True(car.Transform.Up.Y < 0f);
     }
+
+    // Run up onto the sidewalk, its nose against something the traffic's rays leave out (street furniture, a hedge),
+    // its waypoint ahead and off to its left: it pushes and never moves, until it is turned to face the waypoint
+    // and drives off.
+    [Fact]
+    public void An_ai_car_pushing_for_good_against_something_its_rays_do_not_see_is_turned_to_its_waypoint_and_drives_on()
+    {
+        var car = DrivingWorld.PlaceCity(CityCarTemplates.Van, new Vector3(0f, 0.05f, 0f), heading: 0f);
+        var tree = new GameObject("Hedge") { Layer = CarLayers.CityStatic };
+        tree.Transform.Position = new Vector3(0f, 1f, 3f);
+        tree.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(6f, 2f, 0.5f);
+        var way = new GameObject("Waypoint").AddComponent<Waypoint>();
+        way.Transform.Position = new Vector3(-7f, 0f, 3.7f);
+        var on = new GameObject("On").AddComponent<Waypoint>();
+        on.Transform.Position = new Vector3(-7f, 0f, 60f);
+        way.targetWaypoints = [on];
+        on.targetWaypoints = [on];
+        car.currentWaypoint = way;
+
+        _world.Run(3f);
+        Assert.True(car.Transform.Position.Length() < 1f, $"the van got free by itself, to {car.Transform.Position}");
+
+        Assert.True(_world.RunUntil(() => car.Transform.Position.Z > 20f, 15f), $"still stuck at {car.Transform.Position}");
+        Assert.Equal(1, car.GetComponent<OverturnRecovery>()!.Recoveries);
+    }
 }

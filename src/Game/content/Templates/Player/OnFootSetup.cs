@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Rendering;
 using Game.Content.Ui;
 using Platform.CarKit;
@@ -41,6 +42,9 @@ internal static class OnFootSetup
         var overhead = new GameObject("OverheadCamera");
         overhead.SetActive(false);
         overhead.AddComponent<Camera>().FieldOfView = 60f;
+        // The main camera's ears go off with it; without a listener of its own every engine in the city would sound
+        // at full volume (and keep the audio busy with every loop at once).
+        overhead.AddComponent<AudioListener>();
         var overheadView = overhead.AddComponent<OverheadView>();
         overheadView.player = player;
         var cameraSwitch = new GameObject("CameraSwitch").AddComponent<CameraSwitch>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Engine.Audio;
 using Engine.Input;
 using Engine.Rendering;
 using Game.Content.Scenes.City;
@@ -56,6 +57,28 @@ public sealed class CityCameraTests : IDisposable
         Assert.Equal("Main Camera", views[1]);
     }
 
+    // The city's cars loop their engines; a loop beyond earshot of the listener is held silent. The overhead view
+    // must hear from where it looks too: with no listener every engine in the city would sound at full volume.
+    [Fact]
+    public void The_overhead_view_hears_the_city_from_where_it_looks_and_far_engines_stay_silent()
+    {
+        var engines = new LoopCounter();
+        AudioSystem.Of(_host).Device = engines;
+        CityScene.Build();
+        _host.RunFor(3f, Frame);
+        var cars = EngineObject.FindObjectsByType<Car>().Count(c => c.aiControl);
+        var behind = engines.Audible;
+        Assert.Same(Shown().GameObject, AudioSystem.Of(_host).Listener!.GameObject);
+
+        Tap(KeyCode.C);
+        _host.RunFor(1f, Frame);
+
+        Assert.Equal("OverheadCamera", Shown().GameObject.Name);
+        Assert.Same(Shown().GameObject, AudioSystem.Of(_host).Listener?.GameObject);
+        Assert.True(engines.Audible <= behind + 10, $"{engines.Audible} loops sound from above, {behind} from behind the player");
+        Assert.True(engines.Audible < cars / 2, $"{engines.Audible} loops sound for {cars} traffic cars");
+    }
+
     private void Tap(KeyCode key)
     {
         _keys.Press(key);
@@ -69,5 +92,50 @@ public sealed class CityCameraTests : IDisposable
         var shown = EngineObject.FindObjectsByType<Camera>().Where(c => c.TargetTexture == null && c.GameObject.ActiveInHierarchy && c.Enabled).ToList();
         Assert.Single(shown);
         return shown[0];
+    }
+
+    /// <summary>The silent device, counting the looping voices that are playing and not held silent.</summary>
+    private sealed class LoopCounter : IAudioDevice
+    {
+        private readonly SilentAudioDevice _inner = new();
+        private readonly HashSet<int> _loops = new();
+        private readonly HashSet<int> _paused = new();
+
+        public int Audible => _loops.Count(v => _inner.IsAlive(v) && !_paused.Contains(v));
+
+        public int Play(AudioClip clip, VoiceSettings settings, bool loop)
+        {
+            int voice = _inner.Play(clip, settings, loop);
+            if (loop) _loops.Add(voice);
+            return voice;
+        }
+
+        public void Set(int voice, VoiceSettings settings) => _inner.Set(voice, settings);
+
+        public void Pause(int voice)
+        {
+            _paused.Add(voice);
+            _inner.Pause(voice);
+        }
+
+        public void Resume(int voice)
+        {
+            _paused.Remove(voice);
+            _inner.Resume(voice);
+        }
+
+        public void Stop(int voice)
+        {
+            _loops.Remove(voice);
+            _inner.Stop(voice);
+        }
+
+        public bool IsAlive(int voice) => _inner.IsAlive(voice);
+
+        public float GetTime(int voice) => _inner.GetTime(voice);
+
+        public void Update(float unscaledDeltaTime) => _inner.Update(unscaledDeltaTime);
+
+        public void Dispose() => _inner.Dispose();
     }
 }

@@ -431,6 +431,32 @@ public sealed class GarageSceneTests
         Assert.Equal(CamerasEnum.Start, GarageWorld.Find<CameraScreens>().Current);
     }
 
+    // A player's key press lasts several frames: the frames after the one that bound it are no menu steps either.
+    [Theory]
+    [InlineData(KeyCode.S, "Accelerate / walk is now on S")]
+    [InlineData(KeyCode.DownArrow, "DownArrow is kept for steering")]
+    [InlineData(KeyCode.Return, "Return is kept for confirming")]
+    public void A_key_held_to_bind_it_moves_no_focus_and_presses_nothing_in_the_settings(KeyCode key, string message)
+    {
+        using var world = new GarageWorld();
+        Assert.True(world.Click("Settings"));
+        var settings = Platform.CarKit.Settings.KitSettingsScreen.Current!;
+        var navigator = GarageWorld.Find<MenuNavigator>();
+        Assert.True(world.Click("Accelerate / walk key"));
+        Assert.Same(Platform.CarKit.Settings.KeyBindings.Accelerate, settings.Capturing);
+        Assert.Null(navigator.Focused);
+
+        world.Input.Press(key);
+        world.Run(0.15f);
+        world.Input.Release(key);
+        world.Run(0.1f);
+
+        Assert.Null(settings.Capturing);
+        Assert.Contains(message, settings.Message);
+        Assert.Null(navigator.Focused);
+        Assert.True(settings.IsOpen);
+    }
+
     [Fact]
     public void A_drag_circles_the_car_in_the_cars_view_spins_the_turntable_on_start_and_a_drag_from_a_button_turns_nothing()
     {
