@@ -4,7 +4,9 @@
 Builds a timed input script of random driving (keys held and let go, hand brake, camera, getting out and back in) with
 F12 screenshots at the given seconds, runs the built game under xvfb-run with it (its own preferences, data and state
 folders, ads off, seed 7), samples the game process's resident memory every 5 s, and stops what it started (xvfb-run,
-the game and the X server, one process group) at the end. Prints the samples, the largest and the last.
+the game and the X server, one process group) at the end. Prints the samples, the largest and the last, the true peak
+between samples (VmHWM) and what the largest sample was made of (anonymous memory: C heap, GC heap, GL driver buffers;
+mapped files: code of the runtime and the GL driver; shared memory: the runtime's double-mapped JIT code).
 
     python3 bench/Window/city_memory.py [SECONDS] [BUILD] [SHOTS] [PLAY-SEED]
         # default: 600 s of the Release build, screenshots at 120,122,300,480 s, play seed 7
@@ -46,6 +48,31 @@ def rss_mb(pid: int) -> int | None:
         with open(f"/proc/{pid}/status") as status:
             for line in status:
                 if line.startswith("VmRSS:"):
+                    return int(line.split()[1]) // 1024
+    except OSError:
+        return None
+    return None
+
+
+def rollup_mb(pid: int) -> dict[str, int]:
+    """Anonymous, file-backed and shared resident memory of the process, MB."""
+    parts = {}
+    try:
+        with open(f"/proc/{pid}/status") as status:
+            for line in status:
+                key, _, rest = line.partition(":")
+                if key in ("RssAnon", "RssFile", "RssShmem"):
+                    parts[key] = int(rest.split()[0]) // 1024
+    except OSError:
+        pass
+    return parts
+
+
+def peak_mb(pid: int) -> int | None:
+    try:
+        with open(f"/proc/{pid}/status") as status:
+            for line in status:
+                if line.startswith("VmHWM:"):
                     return int(line.split()[1]) // 1024
     except OSError:
         return None
@@ -100,6 +127,8 @@ def main() -> int:
         print(f"load average {os.getloadavg()[0]:.1f}; {seconds:.0f} s of random play, screenshots at {shots}")
         process = subprocess.Popen(command, stdout=subprocess.DEVNULL, stderr=subprocess.DEVNULL, env=env, start_new_session=True)
         samples = []
+        largest_parts: dict[str, int] = {}
+        peak = None
         try:
             start = time.monotonic()
             pid = None
@@ -110,7 +139,10 @@ def main() -> int:
                 mb = rss_mb(pid)
                 if mb is None:
                     break
+                if not samples or mb > max(m for _, m in samples):
+                    largest_parts = rollup_mb(pid)
                 samples.append((time.monotonic() - start, mb))
+                peak = peak_mb(pid) or peak
                 time.sleep(5)
         finally:
             stop_group(process.pid)
@@ -120,7 +152,8 @@ def main() -> int:
         print("no samples: the game did not start")
         return 1
     print(" ".join(f"{t:.0f}:{mb}" for t, mb in samples))
-    print(f"largest {max(mb for _, mb in samples)} MB, last {samples[-1][1]} MB, {shots_saved} screenshots saved, load average {os.getloadavg()[0]:.1f}")
+    print(f"largest {max(mb for _, mb in samples)} MB, last {samples[-1][1]} MB, true peak {peak} MB, {shots_saved} screenshots saved, load average {os.getloadavg()[0]:.1f}")
+    print(f"largest sample: anonymous {largest_parts.get('RssAnon')} MB, mapped files {largest_parts.get('RssFile')} MB, shared {largest_parts.get('RssShmem')} MB")
     return 0
 
 
