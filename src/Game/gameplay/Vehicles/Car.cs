@@ -82,7 +82,10 @@ public sealed partial class Car : CarHelper
 
     public float h => _hasDriver && !boarding ? InputManager.a_Horizlontal : 0f;
 
-    public float v => aiControl ? AiThrottle : _hasDriver && !boarding ? -InputManager.a_Vertical : 0f;
+    public float v => aiControl ? (backingUp ? -AiThrottle : AiThrottle) : _hasDriver && !boarding ? -InputManager.a_Vertical : 0f;
+
+    /// <summary>Set while the AI backs out of a nose-to-nose jam (<see cref="DeadlockBreaker"/>).</summary>
+    internal bool backingUp;
 
     public float steer { get; set; }
 
@@ -253,7 +256,8 @@ public sealed partial class Car : CarHelper
         var motion = CarRules.Motion(throttle, EngineRPM, RPMLimit, AIEngineTorque, ratio);
 
         steer = aiControl
-            ? CarRules.AiSteerAngle(Transform.InverseTransformPoint(targetPosition), minSteer)
+            // Backing up, the wheels turn the other way, so that the nose swings towards the waypoint.
+            ? CarRules.AiSteerAngle(Transform.InverseTransformPoint(targetPosition), minSteer) * (backingUp ? -1f : 1f)
             : CarRules.FollowSteer(steer, CarRules.DriverSteerAngle(speed, minSteer, maxSteer, highSpeed, h), steerRate, centreRate, Time.FixedDeltaTime);
 
         for (var i = 0; i < WheelsN; i++) UpdateWheel(i, handbrake, motion, brakeTorque, steer);

@@ -48,6 +48,11 @@ public sealed class CarHitDetection : CarHelper
     /// <summary>Set while the car edges on out of a circle of cars waiting for each other (<see cref="DeadlockBreaker"/>).</summary>
     internal bool edging;
 
+    /// <summary>Set while the car backs out of a nose-to-nose jam: it looks behind it instead.</summary>
+    internal bool backingUp;
+    // Backing up: room behind the tail.
+    private const float BackingReach = 2f;
+
     // The rays of this step: where from, which way, how far.
     private Vector3[] _origins = [];
     private Vector3[] _directions = [];
@@ -59,6 +64,11 @@ public sealed class CarHitDetection : CarHelper
         if (car == null) return;
         var speed = getRigidbody?.Velocity.Length() ?? 0f;
         WaitsForExit = false;
+        if (backingUp)
+        {
+            hitPreventing = speed > CrawlSpeed || SomethingBehind();
+            return;
+        }
         // With no ray left to cast the car keeps what it saw last.
         if (AlongTheWay(car, edging ? EdgingReach : Reach(speed)) is not { } seen) return;
         hitPreventing = edging ? seen || speed > CrawlSpeed : seen || ExitFull(car);
@@ -101,6 +111,16 @@ public sealed class CarHitDetection : CarHelper
         int first = Physics.RaycastFirst(_origins.AsSpan(0, rays), _directions.AsSpan(0, rays), _reaches.AsSpan(0, rays), out directionHit, mask, getRigidbody);
         for (int i = 0; i < (first >= 0 ? first : rays); i++) Debug.DrawRay(_origins[i], _directions[i] * _reaches[i], Color.Green);
         return first >= 0;
+    }
+
+    // One ray back from the tail, as far behind the car's middle as the nose's middle ray starts in front of it.
+    private bool SomethingBehind()
+    {
+        if (GatherOrigins() == 0) return true;
+        var back = -Transform.Forward;
+        var nose = Vector3.Dot(_origins[0] - Transform.Position, Transform.Forward);
+        var tail = _origins[0] + back * (2f * nose);
+        return Physics.Raycast(tail, back, out directionHit, BackingReach, mask, getRigidbody);
     }
 
     // The positions of the ray origins still there, in order (with room for the ray on from the waypoint).

@@ -8,7 +8,7 @@ namespace Torvane;
 /// next, and so round to the first, so none of them will ever move (two cars nose to nose in an intersection, a
 /// ring of them round a box). As drivers do, once every car of the circle has waited a while, the one with the most
 /// room ahead edges on: for a few seconds it creeps at walking pace, braking only for what is right in front of its
-/// nose, and the circle opens. A queue that ends at a red light, a parked car or anything else that is not itself
+/// nose, and the circle opens; with no room to creep into (nose to nose) it first backs up a couple of metres. A queue that ends at a red light, a parked car or anything else that is not itself
 /// waiting is no circle and is left as it is; so is a car the player drives.
 /// </summary>
 public sealed class DeadlockBreaker : CarHelper
@@ -23,17 +23,21 @@ public sealed class DeadlockBreaker : CarHelper
     internal float patienceSeconds = 5f;
     /// <summary>How long it creeps before it looks as far ahead as usual again.</summary>
     internal float edgeSeconds = 3f;
+    /// <summary>With less room than this ahead it cannot edge on: it backs up a little instead.</summary>
+    internal float edgeRoom = 1.5f;
+    internal float backSeconds = 2f;
 
     private float _waited;
     private float _sinceCheck;
     private float _edging;
+    private float _backing;
 
     /// <summary>How many times this car has edged on out of a circle.</summary>
     public int Edges { get; private set; }
 
     public bool IsEdging => _edging > 0f;
 
-    private bool WaitedLong => _waited >= patienceSeconds && _edging <= 0f;
+    private bool WaitedLong => _waited >= patienceSeconds && _edging <= 0f && _backing <= 0f;
 
     protected override void FixedUpdate()
     {
@@ -44,7 +48,9 @@ public sealed class DeadlockBreaker : CarHelper
         {
             _waited = 0f;
             _edging = 0f;
-            if (eyes != null) eyes.edging = false;
+            _backing = 0f;
+            if (eyes != null) eyes.edging = eyes.backingUp = false;
+            if (car != null) car.backingUp = false;
             return;
         }
         var dt = Time.FixedDeltaTime;
@@ -54,16 +60,29 @@ public sealed class DeadlockBreaker : CarHelper
             eyes.edging = _edging > 0f;
             return;
         }
+        if (_backing > 0f)
+        {
+            _backing -= dt;
+            eyes.backingUp = car.backingUp = _backing > 0f;
+            return;
+        }
         _waited = eyes.hitPreventing && body.Velocity.Length() < StandingSpeed ? _waited + dt : 0f;
         if (_waited < patienceSeconds) return;
         _sinceCheck += dt;
         if (_sinceCheck < CheckInterval) return;
         _sinceCheck = 0f;
         if (!MyTurnInACircle()) return;
-        _edging = edgeSeconds;
         _waited = 0f;
-        eyes.edging = true;
         Edges++;
+        // Nose to nose there is no room to edge into: as a driver would, it backs up a couple of metres first.
+        if (Room(this) < edgeRoom)
+        {
+            _backing = backSeconds;
+            eyes.backingUp = car.backingUp = true;
+            return;
+        }
+        _edging = edgeSeconds;
+        eyes.edging = true;
     }
 
     // Follows "the car it waits for" round; every car of the circle reaches the same choice from the same cars.

@@ -37,7 +37,7 @@ public sealed class AxisWriterTests : IDisposable
         _host.Dispose();
     }
 
-    private sealed record Change(string Name, Action Act, Func<object?> Writer, PlayerStates State, float Settle);
+    private sealed record Change(string Name, Action Act, Func<object?> Writer, PlayerStates State, float Settle, bool StickHeld = false);
 
     [Fact]
     public void Every_state_change_hands_the_axes_to_one_writer_from_zero_and_nothing_moves_without_input()
@@ -57,7 +57,7 @@ public sealed class AxisWriterTests : IDisposable
         Change[] changes =
         [
             // What players met: the car is taken while the stick is still pushed.
-            new("on foot, stick pushed", () => joystick.HoldKnob(new Vector2(0f, 50f)), () => stick, PlayerStates.free, 0f),
+            new("on foot, stick pushed", () => joystick.HoldKnob(new Vector2(0f, 50f)), () => stick, PlayerStates.free, 0f, StickHeld: true),
             new("getting in", ui.carInteractionButton_OnClick, () => carControls, PlayerStates.in_car, 0f),
             new("at the wheel of the city car", () => { }, () => carControls, PlayerStates.loop_car, 1.9f),
             new("getting out while the gas is held", () =>
@@ -66,6 +66,14 @@ public sealed class AxisWriterTests : IDisposable
                 ui.carInteractionButton_OnClick();
             }, () => stick, PlayerStates.out_car, 0f),
             new("on foot again", () => { }, () => stick, PlayerStates.free, 1.3f),
+            // Locked on, the stick strafes: it stays the one writer, and a stick let go while aiming leaves nothing.
+            new("aiming with the stick pushed", () =>
+            {
+                joystick.HoldKnob(new Vector2(50f, 0f));
+                ui.targetButton_OnClick();
+            }, () => stick, PlayerStates.aiming, 0.1f, StickHeld: true),
+            new("aiming, stick let go", joystick.ReleaseKnob, () => stick, PlayerStates.aiming, 0.1f),
+            new("aiming no more", ui.targetButton_OnClick, () => stick, PlayerStates.free, 0.1f),
             new("at the own car's door", () => MoveTo(player, ownCar.DoorPoint), () => stick, PlayerStates.free, 0.3f),
             new("at the wheel of the own car", ui.carInteractionButton_OnClick, () => null, PlayerStates.free, 0.1f),
             new("out of the own car", ui.carInteractionButton_OnClick, () => stick, PlayerStates.free, 0.1f),
@@ -87,7 +95,7 @@ public sealed class AxisWriterTests : IDisposable
             if (change.Settle > 0f) _host.RunFor(change.Settle, Step);
             Assert.True(ReferenceEquals(change.Writer(), InputManager.Writer), $"{change.Name}: writer is {Describe(InputManager.Writer)}");
             Assert.Equal(change.State, player.playerState);
-            if (change.Name.StartsWith("on foot, stick", StringComparison.Ordinal)) continue;
+            if (change.StickHeld) continue;
 
             var playerAt = player.Transform.Position;
             var sedanAt = sedan.Transform.Position;

@@ -87,20 +87,29 @@ public sealed class JunctionMannersTests(ITestOutputHelper output) : IDisposable
         ? car.getCarHitDetection.directionHit.Collider?.Transform.Root.GameObject.GetComponent<Car>()
         : null;
 
-    // Two jams the city soak found in an intersection's box, the cars where they stood and heading where they
-    // headed: a van going straight on and a car turning left across it, nose to nose; a car turning left and a van
-    // that had run wide of its right turn. Each car's rays see the other and each waits for ever, though one of them
-    // could pass. After a while the one with more room edges on, and both drive on.
+    // Three jams the city soak found in an intersection's box, the cars where they stood and heading where they
+    // headed: a van going straight on and a car turning left across it; a car turning left and a van that had run
+    // wide of its right turn; a van turning left and the oncoming taxi, half a metre apart. Each car's rays see the
+    // other and each waits for ever, though one of them could pass. After a while the one with more room edges on
+    // (backing up first when there is no room to edge into), and both drive on.
     [Theory]
     [InlineData("straight-on van and a car turning across it")]
     [InlineData("a car turning left and a van wide of its right turn")]
+    [InlineData("a van turning left and the oncoming taxi, nose to nose")]
     public void Two_cars_in_a_box_that_wait_for_each_other_get_going_again(string jam)
     {
-        var (a, b) = jam.StartsWith("straight", StringComparison.Ordinal)
-            ? (Staged("Van", new(0f, 0f), 0f, Way(new(0f, 12.2f), new(0f, 30f), new(0f, 80f))),
-               Staged("Sedan", new(-1.8f, 7.2f), 155f, Way(new(1f, 3.3f), new(15.4f, 2.1f), new(60f, 2.1f))))
-            : (Staged("Sedan", new(1.9f, 2.1f), 214f, Way(new(-0.55f, -15.3f), new(-0.8f, -40f), new(-0.8f, -80f))),
-               Staged("Van", new(-1.5f, -2.4f), 352f, Way(new(4.7f, -2.7f), new(18f, -0.8f), new(60f, -0.8f))));
+        var (a, b) = jam switch
+        {
+            "straight-on van and a car turning across it" =>
+                (Staged("Van", new(0f, 0f), 0f, Way(new(0f, 12.2f), new(0f, 30f), new(0f, 80f))),
+                 Staged("Sedan", new(-1.8f, 7.2f), 155f, Way(new(1f, 3.3f), new(15.4f, 2.1f), new(60f, 2.1f)))),
+            "a car turning left and a van wide of its right turn" =>
+                (Staged("Sedan", new(1.9f, 2.1f), 214f, Way(new(-0.55f, -15.3f), new(-0.8f, -40f), new(-0.8f, -80f))),
+                 Staged("Van", new(-1.5f, -2.4f), 352f, Way(new(4.7f, -2.7f), new(18f, -0.8f), new(60f, -0.8f)))),
+            // Half a metre apart: no room to edge into, one has to back up first.
+            _ => (Staged("Van", new(-0.6f, -0.4f), 60f, Way(new(2.7f, 3.9f), new(2.7f, 20f), new(2.7f, 80f))),
+                  Staged("Taxi", new(4f, 0.9f), 274f, Way(new(-6.3f, 0.7f), new(-30f, 0.9f), new(-80f, 0.9f)))),
+        };
         _world.Run(0.5f);
         Assert.Same(b, Seen(a));
         Assert.Same(a, Seen(b));
