@@ -9,8 +9,9 @@ namespace Torvane;
 /// in the air, and the cars behind brake for it until the end of the game. Once it has lain still for a few
 /// seconds it is set upright where it lies, facing the waypoint it was driving to, and drives on by its own rules.
 /// A car that stands wedged (rays clear, no brake, pushing, not moving: it overshot a turn with its waypoint
-/// behind it, or ran up onto the sidewalk with its nose against street furniture its rays leave out) is turned to
-/// face its waypoint the same way.
+/// behind it, or, for longer, stands with a wheel up on a kerb and its nose against street furniture its rays leave
+/// out) is turned to face its waypoint the same way. Turning cars that would have slid free by themselves lands them
+/// on new ground and grows the physics engine's tables, so the second case waits longer and needs the kerb.
 /// A car the player drives or has left is the player's business.
 /// </summary>
 public sealed class OverturnRecovery : CarHelper
@@ -22,8 +23,12 @@ public sealed class OverturnRecovery : CarHelper
     internal float restingSpeed = 1f;
     internal float lift = 0.6f;
 
-    /// <summary>Standing this long on its wheels with nothing ahead and the throttle on, it is wedged.</summary>
+    /// <summary>Standing this long on its wheels with nothing ahead and the throttle on, its waypoint behind it, it is wedged.</summary>
     internal float wedgedSeconds = 4f;
+    /// <summary>With its waypoint ahead it counts as wedged only with a wheel up on a kerb (against a pole, a tree), after this long.</summary>
+    internal float stuckSeconds = 8f;
+    // A wheel this much higher than the lowest one stands on a kerb.
+    private const float KerbStep = 0.08f;
     internal float wedgedSpeed = 0.3f;
 
     private float _overturned;
@@ -50,10 +55,26 @@ public sealed class OverturnRecovery : CarHelper
         // behind it grows all game. A car that waits for anything brakes, so a queue never counts as wedged.
         _wedged = !IsOverturned && speed < wedgedSpeed && !car.brake && !car.IsParkedAtKerb ? _wedged + Time.DeltaTime : 0f;
         if (_overturned < overturnedSeconds && _wedged < wedgedSeconds) return;
+        if (_overturned < overturnedSeconds && !WaypointBehind(car) && (_wedged < stuckSeconds || !UpOnAKerb(car))) return;
         _overturned = 0f;
         _wedged = 0f;
         Recoveries++;
         Right(car, body);
+    }
+
+    private bool WaypointBehind(Car car) => Transform.InverseTransformPoint(car.targetPosition).Z < -1f;
+
+    private static bool UpOnAKerb(Car car)
+    {
+        var lowest = float.MaxValue;
+        var highest = float.MinValue;
+        foreach (var wheel in car.wheels)
+        {
+            if (!wheel.wCollider.GetGroundHit(out var hit)) continue;
+            lowest = MathF.Min(lowest, hit.Point.Y);
+            highest = MathF.Max(highest, hit.Point.Y);
+        }
+        return highest - lowest > KerbStep;
     }
 
     private void Right(Car car, Engine.Physics.Rigidbody body)

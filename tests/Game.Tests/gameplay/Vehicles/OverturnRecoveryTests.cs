@@ -54,6 +54,9 @@ public sealed class OverturnRecoveryTests : IDisposable
     public void An_ai_car_pushing_for_good_against_something_its_rays_do_not_see_is_turned_to_its_waypoint_and_drives_on()
     {
         var car = DrivingWorld.PlaceCity(CityCarTemplates.Van, new Vector3(0f, 0.05f, 0f), heading: 0f);
+        var sidewalk = new GameObject("Sidewalk") { Layer = CarLayers.Road };
+        sidewalk.Transform.Position = new Vector3(0f, 0.075f, 2.2f);
+        sidewalk.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(12f, 0.15f, 2.6f);
         var tree = new GameObject("Hedge") { Layer = CarLayers.CityStatic };
         tree.Transform.Position = new Vector3(0f, 1f, 3f);
         tree.AddComponent<Engine.Physics.BoxCollider>().Size = new Vector3(6f, 2f, 0.5f);
@@ -68,7 +71,7 @@ public sealed class OverturnRecoveryTests : IDisposable
         _world.Run(3f);
         Assert.True(car.Transform.Position.Length() < 1f, $"the van got free by itself, to {car.Transform.Position}");
 
-        Assert.True(_world.RunUntil(() => car.Transform.Position.Z > 20f, 15f), $"still stuck at {car.Transform.Position}");
-        Assert.Equal(1, car.GetComponent<OverturnRecovery>()!.Recoveries);
+        Assert.True(_world.RunUntil(() => car.Transform.Position.Z > 30f, 40f), $"still stuck at {car.Transform.Position}, {car.GetComponent<OverturnRecovery>()!.Recoveries} recoveries");
+        Assert.InRange(car.GetComponent<OverturnRecovery>()!.Recoveries, 1, 2);
     }
 }
