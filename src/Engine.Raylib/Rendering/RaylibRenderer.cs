@@ -45,6 +45,11 @@ public sealed class RaylibRenderer : IEngineSystem
 
     public int LastFrameInstances { get; private set; }
 
+    public long LastFrameTriangles { get; private set; }
+
+    // How often the debug log reports what a frame drew.
+    private const int DrawReportFrames = 300;
+
     public int MeshUploads => _meshes?.UploadCount ?? 0;
 
     /// <summary>Instance buffers written last frame: only batches whose instances moved, came or went.</summary>
@@ -70,6 +75,7 @@ public sealed class RaylibRenderer : IEngineSystem
             Rl.ClearBackground(Raylib_cs.Color.Black);
             LastFrameDrawCalls = 0;
             LastFrameInstances = 0;
+            LastFrameTriangles = 0;
             return;
         }
         if (DebugView) PrepareDebugView(scene);
@@ -80,8 +86,13 @@ public sealed class RaylibRenderer : IEngineSystem
         _painter.Sweep(_host.Clock.FrameCount);
         LastFrameDrawCalls = _painter.DrawCalls;
         LastFrameInstances = _painter.Instances;
+        LastFrameTriangles = _painter.Triangles;
         LastFrameInstanceUploads = _painter.InstanceUploads;
         LastFrameInstanceBytes = _painter.InstanceBytes;
+        if (Debug.Level == LogLevel.Debug && _host.Clock.FrameCount % DrawReportFrames == 0)
+        {
+            Debug.LogDebug($"Frame {_host.Clock.FrameCount} drew {LastFrameTriangles} triangles in {LastFrameDrawCalls} draws ({LastFrameInstances} instances, {scene.Cameras.Length} cameras)");
+        }
     }
 
     public void OnShutdown() => ReleaseGpu();

@@ -58,10 +58,14 @@ internal sealed unsafe class ScenePainter : IDisposable
 
     public int Instances { get; private set; }
 
+    /// <summary>Triangles sent to the GPU since the counters were reset (meshes only: particles and lines are not counted).</summary>
+    public long Triangles { get; private set; }
+
     public void ResetCounters()
     {
         DrawCalls = 0;
         Instances = 0;
+        Triangles = 0;
         InstanceUploads = 0;
         InstanceBytes = 0;
     }
@@ -151,10 +155,12 @@ internal sealed unsafe class ScenePainter : IDisposable
             var renderer = renderers[r];
             var mesh = renderer.Mesh;
             if (mesh == null || renderer.MaterialCount == 0) continue;
-            if ((mask & (1 << renderer.GameObject.Layer)) == 0) continue;
+            int layer = renderer.GameObject.Layer;
+            if ((mask & (1 << layer)) == 0) continue;
             var state = RendererState.For(renderer, mesh);
             var bounds = state.WorldBounds;
-            if (!frustum.SeesSphere(bounds.Center, bounds.Extents.Length())) continue;
+            float radius = bounds.Extents.Length();
+            if (!frustum.SeesSphere(bounds.Center, radius) || !camera.InDrawDistance(layer, bounds.Center, radius)) continue;
 
             var gpu = _meshes.Get(mesh);
             foreach (var chunk in gpu.Chunks)
@@ -225,6 +231,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         Capturing?.Add(batch.Chunk.Mesh, batch.Material, instanced: true, transparent: false, RaylibLayout(batch.Matrices, batch.Count), _lighting);
         DrawCalls++;
         Instances += batch.Count;
+        Triangles += (long)batch.Chunk.Mesh.TriangleCount * batch.Count;
     }
 
     private void DrawSingle(GpuMeshChunk chunk, Material material, in Matrix4x4 matrix, Vector3 boundsMin, Vector3 boundsMax, bool transparent = false)
@@ -235,6 +242,7 @@ internal sealed unsafe class ScenePainter : IDisposable
         Capturing?.Add(chunk.Mesh, material, instanced: false, transparent, [matrix], _lighting);
         DrawCalls++;
         Instances++;
+        Triangles += chunk.Mesh.TriangleCount;
     }
 
     // Instance buffers hold mirrored matrices in System.Numerics order; raylib's own calls take them transposed.

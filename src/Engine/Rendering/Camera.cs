@@ -53,6 +53,38 @@ public sealed class Camera : Behaviour
     /// <summary>Layers this camera draws (bit n = layer n).</summary>
     public int CullingMask { get; set; } = ~0;
 
+    // Squared, per layer; infinite where none is set.
+    private readonly float[] _drawDistancesSquared = NoDrawDistances();
+
+    /// <summary>
+    /// Renderers on <paramref name="layer"/> whose bounds lie wholly farther than <paramref name="distance"/> from the
+    /// camera are not drawn: small things the fog hides long before the far plane. Infinity (the default) draws them
+    /// out to the far plane.
+    /// </summary>
+    public void SetDrawDistance(int layer, float distance)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(distance);
+        _drawDistancesSquared[layer] = float.IsPositiveInfinity(distance) ? float.PositiveInfinity : distance * distance;
+    }
+
+    public float DrawDistance(int layer) => MathF.Sqrt(_drawDistancesSquared[layer]);
+
+    /// <summary>Whether a sphere on <paramref name="layer"/> reaches within the layer's draw distance of the camera.</summary>
+    public bool InDrawDistance(int layer, Vector3 center, float radius)
+    {
+        float limitSquared = _drawDistancesSquared[layer];
+        if (float.IsPositiveInfinity(limitSquared)) return true;
+        float distance = Vector3.Distance(center, Transform.Position) - radius;
+        return distance <= 0f || distance * distance <= limitSquared;
+    }
+
+    private static float[] NoDrawDistances()
+    {
+        var distances = new float[32];
+        Array.Fill(distances, float.PositiveInfinity);
+        return distances;
+    }
+
     /// <summary>
     /// Draws as a map: an even, bright ambient light and no fog, whatever the scene's look, so a map camera reads at
     /// night too. Lights and materials are drawn as usual on top.

@@ -138,6 +138,7 @@ internal static class CityScene
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 62f;
         camera.Far = 900f;
+        CityDrawDistances.Apply(camera);
         cameraObject.Transform.Position = start + new Vector3(0f, 3f, -7f);
         cameraObject.AddComponent<Engine.Audio.AudioListener>();
 

@@ -217,7 +217,8 @@ internal static class CityTrafficLights
 
     private static MeshRenderer Bulb(Transform pole, string name, Vector3 at, Material material)
     {
-        var bulb = new GameObject(name, pole);
+        // On the pole's layer, so the camera's draw distance for street furniture takes the bulbs too.
+        var bulb = new GameObject(name, pole) { Layer = CarLayers.CityStatic };
         bulb.Transform.LocalPosition = at;
         var renderer = bulb.AddComponent<MeshRenderer>();
         renderer.Mesh = BulbMesh.Value;
