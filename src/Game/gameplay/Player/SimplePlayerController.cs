@@ -70,6 +70,7 @@ public sealed partial class SimplePlayerController : PlayerControllerHelper
         {
             case PlayerStates.free:
                 ChooseNearestDoor();
+                if (isCarTrigger && IsAlive(car)) car!.PlayerAtDoor();
                 Walk();
                 break;
             case PlayerStates.in_car:

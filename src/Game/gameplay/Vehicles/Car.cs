@@ -20,6 +20,12 @@ public sealed partial class Car : CarHelper
     private const float ParkApproachSqr = 144f;
     private const float ParkCrawlSqr = 6.25f;
     private float _parkedFor;
+    // Someone at the driver's door: the AI waits as a driver would, a little past their leaving, and not for ever.
+    private const float DoorLingerSeconds = 2.5f;
+    private const float MaxDoorWait = 12f;
+    private const float DoorWaitBelowSpeedSqr = 12.25f;
+    private float _doorLinger;
+    private float _doorWaited;
     // The way ahead, chosen for the current waypoint _plannedFor.
     private Waypoint? _plannedFor;
     private Waypoint? _next;
@@ -73,6 +79,17 @@ public sealed partial class Car : CarHelper
 
     /// <summary>Whether the AI has pulled up at a kerb spot and stands there for a while.</summary>
     public bool IsParkedAtKerb => aiControl && _parkedFor > 0f;
+
+    /// <summary>
+    /// Called every step the player stands on foot at this car's driver's door. An AI car that is standing or
+    /// only pulling away waits there; one going by at speed does not brake for someone beside it.
+    /// </summary>
+    public void PlayerAtDoor()
+    {
+        if (!aiControl || getRigidbody == null) return;
+        if (_doorLinger <= 0f && getRigidbody.Velocity.LengthSquared() > DoorWaitBelowSpeedSqr) return;
+        _doorLinger = DoorLingerSeconds;
+    }
 
     /// <summary>Speed along the car's heading in km/h, negative when rolling backwards.</summary>
     public float ForwardSpeed => getRigidbody == null ? 0f : Vector3.Dot(getRigidbody.Velocity, Transform.Forward) * 3.6f;
@@ -273,6 +290,7 @@ public sealed partial class Car : CarHelper
                 if (_parkedFor > 0f) return true;
                 SetNextWaypointIndex();
             }
+            if (WaitsAtDoor()) return true;
             var parkFor = currentWaypoint != null ? currentWaypoint.parkSeconds : 0f;
             var toWaypoint = Vector3.DistanceSquared(Transform.Position, targetPosition);
             // Pulling up at a kerb spot: slow to a crawl on the way in, so the car stops at the spot, not past it.
@@ -290,6 +308,18 @@ public sealed partial class Car : CarHelper
             return getCarHitDetection != null && getCarHitDetection.hitPreventing;
         }
         return !_hasDriver || boarding || Input.GetButton("Jump");
+    }
+
+    private bool WaitsAtDoor()
+    {
+        if (_doorLinger <= 0f)
+        {
+            _doorWaited = 0f;
+            return false;
+        }
+        _doorLinger -= Time.FixedDeltaTime;
+        _doorWaited += Time.FixedDeltaTime;
+        return _doorWaited < MaxDoorWait;
     }
 
     public void ShiftGears()

@@ -50,6 +50,103 @@ public sealed class TakingCarsTests : IDisposable
         Assert.False(car.boarding);
     }
 
+    // The player stands in a lane; an AI sedan stops short of it. The player walks round to the driver's door,
+    // the button names the car, and a second later (as long as a player takes to press) the car is still there
+    // and is taken.
+    [Fact]
+    public void A_car_stopped_for_the_player_waits_at_its_door_until_taken()
+    {
+        var (car, player, hud) = CarStoppedForThePlayer();
+        WalkToTheDoor(car, player, hud);
+        _world.Run(1.2f);
+        Assert.True(hud.CarButton.ActiveSelf, "the button still shows a while after reaching the door");
+        Assert.Same(car, player.car);
+        Assert.True(car.getRigidbody!.Velocity.Length() < 0.5f, $"the car waits at {car.getRigidbody!.Velocity.Length():F1} m/s");
+        hud.Ui.carInteractionButton_OnClick();
+        Assert.True(_world.RunUntil(() => player.playerState == PlayerStates.loop_car, 6f), "the car is taken");
+        Assert.True(car.hasDriver);
+    }
+
+    // Waiting at its door is only while the player is there: walking off again, the car drives on soon after.
+    [Fact]
+    public void A_car_waiting_at_the_door_drives_on_a_few_seconds_after_the_player_walks_away()
+    {
+        var (car, player, hud) = CarStoppedForThePlayer();
+        WalkToTheDoor(car, player, hud);
+        _world.Run(1f);
+        var waitedAt = car.Transform.Position.Z;
+        // Off the road to the driver's side, away from the car.
+        hud.Joystick.HoldKnob(new Vector2(-50f, 0f));
+        Assert.True(_world.RunUntil(() => !hud.CarButton.ActiveSelf, 3f), "the player leaves the door");
+        hud.Joystick.HoldKnob(new Vector2(-50f, 0f));
+        _world.Run(1f);
+        hud.Joystick.HoldKnob(Vector2.Zero);
+        Assert.True(_world.RunUntil(() => car.Transform.Position.Z > waitedAt + 5f, 8f), "the car drives on once the player has gone");
+    }
+
+    // Standing at the kerb as a car goes by at its cruising speed, the player's being beside its door for a moment
+    // does not stop it: only a car already standing or pulling away waits.
+    [Fact]
+    public void A_car_going_by_at_speed_does_not_stop_for_a_player_beside_its_door()
+    {
+        var lane = StraightLane.Build(8);
+        var car = OnFootWorld.PlaceCar(new Vector3(0f, 0.05f, 2f), parked: false);
+        car.Setup(lane, 0);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var player = _world.Player(new Vector3(-2.3f, 0.05f, 40f), heading: 90f);
+        var hud = OnFootHud.Build(camera, player.Transform, null);
+
+        var offered = false;
+        var slowest = float.MaxValue;
+        Assert.True(_world.RunUntil(() =>
+        {
+            offered |= hud.CarButton.ActiveSelf;
+            if (offered) slowest = MathF.Min(slowest, car.getRigidbody!.Velocity.Length());
+            return car.Transform.Position.Z > 55f;
+        }, 20f), "the car goes on past the player");
+        Assert.True(offered, "the button showed as it came by");
+        Assert.True(slowest > 3f, $"it slowed to {slowest:F1} m/s");
+    }
+
+    private (Car Car, SimplePlayerController Player, OnFootHud.Parts Hud) CarStoppedForThePlayer()
+    {
+        var lane = StraightLane.Build(8);
+        var car = OnFootWorld.PlaceCar(new Vector3(0f, 0.05f, 2f), parked: false);
+        car.Setup(lane, 0);
+        var camera = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        var player = _world.Player(new Vector3(0f, 0.05f, 30f), heading: 180f);
+        var hud = OnFootHud.Build(camera, player.Transform, null);
+        Assert.True(_world.RunUntil(() => car.getRigidbody!.Velocity.Length() > 3f, 10f), "the car sets off");
+        Assert.True(_world.RunUntil(() => car.getRigidbody!.Velocity.Length() < 0.3f, 15f), "the car stops for the player in its lane");
+        Assert.True(car.Transform.Position.Z < 29f, "it stopped short of the player");
+        return (car, player, hud);
+    }
+
+    // Round the front of the car to its driver's door, pushed towards it as the camera sees it.
+    private void WalkToTheDoor(Car car, SimplePlayerController player, OnFootHud.Parts hud)
+    {
+        var door = car.getCarRig!.leftEnterPivot;
+        var camera = Camera.Main!.Transform;
+        var aside = door.Position with { Z = player.Transform.Position.Z };
+        Assert.True(_world.RunUntil(() => Push(hud, camera, aside - player.Transform.Position) < 0.3f, 4f), "stepped out of the lane");
+        Assert.True(_world.RunUntil(() =>
+        {
+            Push(hud, camera, door.Position - player.Transform.Position);
+            return hud.CarButton.ActiveSelf && player.car == car;
+        }, 4f), "the button offers the car at its door");
+        hud.Joystick.HoldKnob(Vector2.Zero);
+    }
+
+    private static float Push(OnFootHud.Parts hud, Transform camera, Vector3 offset)
+    {
+        offset.Y = 0f;
+        var right = Vector3.Normalize(camera.Right with { Y = 0f });
+        var ahead = Vector3.Normalize(camera.Forward with { Y = 0f });
+        var push = new Vector2(Vector3.Dot(offset, right), Vector3.Dot(offset, ahead));
+        hud.Joystick.HoldKnob(push.LengthSquared() < 1e-6f ? Vector2.Zero : Vector2.Normalize(push) * 50f);
+        return offset.Length();
+    }
+
     // Two sedans parked nose to tail: walking along their driver's sides, the button always belongs to the car
     // whose door is nearer, and it never hides in the gap where the two volumes overlap.
     [Fact]
