@@ -59,7 +59,7 @@ internal static class CityScaleCommand
         // Which part grows faster than the population: the fixed steps (game FixedUpdate and physics) or the rest.
         double fixedOne = CityStepCommand.Percentile(smallFixed, 0.5), fixedMany = CityStepCommand.Percentile(largeFixed, 0.5);
         double restOne = CityStepCommand.Percentile(smallRest, 0.5), restMany = CityStepCommand.Percentile(largeRest, 0.5);
-        Console.WriteLine(FormattableString.Invariant($"fixed part median {fixedOne:0.000} and {fixedMany:0.000} ms, ratio {fixedMany / fixedOne:0.00}; the rest (update, animation, late update) {restOne:0.000} and {restMany:0.000} ms, ratio {restMany / restOne:0.00}"));
+        Console.WriteLine(FormattableString.Invariant($"fixed steps median {fixedOne:0.000} and {fixedMany:0.000} ms, ratio {fixedMany / fixedOne:0.00}; the rest (update, animation, late update) {restOne:0.000} and {restMany:0.000} ms, ratio {restMany / restOne:0.00}"));
         Console.WriteLine(FormattableString.Invariant($"load average {loadBefore} before, {LoadAverage()} after"));
         return 0;
     }

@@ -9,7 +9,7 @@ namespace Benchmarks.City;
 /// (default 60, 120, 1500). Builds the City scene with that population on a virtual clock, steps until all of it
 /// has spawned and settled (<see cref="HeadlessCity.Fill"/>), then steps one physics step per frame and reports the
 /// population it measured, the median, mean and 99th percentile of the whole step (physics single-threaded) and of
-/// its fixed part, from the host's frame timings. Exits 1 when the asked population never filled.
+/// its fixed steps, from the host's frame timings. Exits 1 when the asked population never filled.
 /// </summary>
 internal static class CityStepCommand
 {
@@ -27,7 +27,7 @@ internal static class CityStepCommand
         var result = Measure(new CityPopulation(cars, pedestrians), steps, frameTimes);
         if (result == null) return 1;
         Console.WriteLine(FormattableString.Invariant($"whole step  median {result.Median:0.000} ms, mean {result.Total.Average():0.000} ms, p99 {Percentile(result.Total, 0.99):0.000} ms (goal: median <= {GoalMilliseconds:0.0} ms with 60 cars and 120 pedestrians)"));
-        Console.WriteLine(FormattableString.Invariant($"fixed part  median {Percentile(result.Fixed, 0.5):0.000} ms, mean {result.Fixed.Average():0.000} ms, p99 {Percentile(result.Fixed, 0.99):0.000} ms"));
+        Console.WriteLine(FormattableString.Invariant($"fixed steps median {Percentile(result.Fixed, 0.5):0.000} ms, mean {result.Fixed.Average():0.000} ms, p99 {Percentile(result.Fixed, 0.99):0.000} ms"));
         Console.WriteLine(FormattableString.Invariant($"allocated {result.Allocated} B in {steps} steps, {result.Allocated / (double)steps:0.0} bytes per step (goal: 0)"));
         return 0;
     }
@@ -95,7 +95,7 @@ internal static class CityStepCommand
         return sorted[Math.Clamp((int)Math.Ceiling(share * sorted.Length) - 1, 0, sorted.Length - 1)];
     }
 
-    /// <summary>Per-step milliseconds of one measured run: the whole step and its fixed part.</summary>
+    /// <summary>Per-step milliseconds of one measured run: the whole step and its fixed steps.</summary>
     public sealed record StepResult(HeadlessCity.Population Population, double[] Total, double[] Fixed, long Allocated, double CpuMilliseconds)
     {
         public double Median => Percentile(Total, 0.5);
